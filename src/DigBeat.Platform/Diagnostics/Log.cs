@@ -1,0 +1,75 @@
+namespace DigBeat.Platform.Diagnostics;
+
+/// <summary>
+/// The runtime's diagnostic log. Lines fan out to every sink; the in-memory
+/// <see cref="Lines"/> keeps the most recent ones so tests can read them.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly List<LogLine> _lines = new();
+
+    /// <summary>How many recent lines the in-memory sink keeps.</summary>
+    public int Capacity { get; set; } = 4096;
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    /// <summary>Lowest level that reaches the sinks; lower lines are still kept in memory.</summary>
+    public LogLevel SinkLevel { get; set; } = LogLevel.Info;
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (_lines.Count >= Capacity)
+        {
+            // Drop the older half at once so trimming stays rare.
+            _lines.RemoveRange(0, Capacity / 2);
+        }
+        _lines.Add(new LogLine(level, message));
+        if (level < SinkLevel)
+        {
+            return;
+        }
+        for (int i = 0; i < _sinks.Count; i++)
+        {
+            _sinks[i].Write(level, message);
+        }
+    }
+
+    /// <summary>True when a line with exactly this message was logged.</summary>
+    public bool Contains(string message)
+    {
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Message == message)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Number of kept lines at the given level.</summary>
+    public int Count(LogLevel level)
+    {
+        int n = 0;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Level == level)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    public void Clear() => _lines.Clear();
+}
