@@ -1,0 +1,203 @@
+using System.Text;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+
+namespace DigBeat.Platform.Tests.Persistence;
+
+public sealed class FilePreferenceStoreTests : IDisposable
+{
+    private static readonly DateTime Now = new(2026, 1, 2, 3, 4, 5);
+
+    private readonly TempFolder _folder = new();
+    private readonly Log _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string PrefsPath => _folder.PathOf("prefs.json");
+
+    private FilePreferenceStore Open(string? path = null) => new(path ?? PrefsPath, _log, () => Now);
+
+    private int Warnings => _log.Count(LogLevel.Warning);
+
+    [Fact]
+    public void ValuesSurviveIntoANewInstanceAndKeysStayData()
+    {
+        FilePreferenceStore first = Open();
+        first.SetInt("Coins", int.MaxValue);
+        first.SetInt("Adder", int.MinValue);
+        first.SetInt("../Level", 4);
+        first.SetString("PlayerName", "Zoë \"the\" digger\n\t🙂 \\ </script>");
+        first.SetString("C:\\NameSet", "");
+        first.Flush();
+
+        FilePreferenceStore second = Open();
+
+        Assert.Equal(int.MaxValue, second.GetInt("Coins"));
+        Assert.Equal(int.MinValue, second.GetInt("Adder"));
+        Assert.Equal(4, second.GetInt("../Level"));
+        Assert.Equal("Zoë \"the\" digger\n\t🙂 \\ </script>", second.GetString("PlayerName"));
+        Assert.True(second.HasKey("C:\\NameSet"));
+        Assert.False(second.IsDirty);
+        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.False(Directory.Exists(_folder.PathOf("..", "Level")));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void FileHoldsSortedIndentedIntsAndTextsMaps()
+    {
+        FilePreferenceStore store = Open();
+        store.SetString("PlayerName", "Player");
+        store.SetInt("Times", 1);
+        store.SetInt("Coins", 250);
+        store.Flush();
+
+        string expected = "{\n  \"ints\": {\n    \"Coins\": 250,\n    \"Times\": 1\n  },\n  \"texts\": {\n    \"PlayerName\": \"Player\"\n  }\n}";
+        Assert.Equal(expected, File.ReadAllText(PrefsPath).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void WritesOnlyWhenDirtyAndCreatesMissingFolders()
+    {
+        string nested = _folder.PathOf("a", "b", "prefs.json");
+        FilePreferenceStore store = Open(nested);
+        store.Flush();
+        Assert.False(Directory.Exists(_folder.PathOf("a")));
+
+        store.SetInt("Level", 2);
+        store.Flush();
+
+        Assert.Equal(2, Open(nested).GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"ints\": {\"Level\": 3}}")]
+    [InlineData("{\"version\": 2, \"ints\": {\"Level\": 3}, \"texts\": {}}")]
+    public void AcceptsMissingMapsAndUnknownMembers(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        FilePreferenceStore store = Open();
+
+        Assert.Equal(content.Contains("Level") ? 3 : 0, store.GetInt("Level"));
+        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.Equal(0, Warnings);
+    }
+
+    // Latin-1 so "\u00c3(" lands on disk as the invalid UTF-8 pair C3 28.
+    [Theory]
+    [InlineData("this is not json")]
+    [InlineData("{\n  \"ints\": {\n    \"Coins\": 12")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": [1]}")]
+    [InlineData("{\"texts\": \"Player\"}")]
+    [InlineData("{\"ints\": {\"Level\": 2, \"Coins\": \"12\"}}")]
+    [InlineData("{\"ints\": {\"Coins\": 1.5}}")]
+    [InlineData("{\"ints\": {\"Coins\": 4294967296}}")]
+    [InlineData("{\"ints\": {\"Coins\": true}}")]
+    [InlineData("{\"texts\": {\"PlayerName\": 7}}")]
+    [InlineData("{\"texts\": {\"PlayerName\": null}}")]
+    [InlineData("{\"ints\": {\"A\": 1, \"A\": 2}}")]
+    [InlineData("{\"ints\": {\"A\": 1}, \"texts\": {\"A\": \"x\"}}")]
+    [InlineData("{\"texts\": {\"PlayerName\": \"\u00c3(\"}}")]
+    public void DamagedFileIsSetAsideWithOneWarningAndTheStoreStartsEmpty(string content)
+    {
+        byte[] bytes = Encoding.Latin1.GetBytes(content);
+        File.WriteAllBytes(PrefsPath, bytes);
+        string aside = _folder.PathOf("prefs.json.bad-20260102030405");
+
+        FilePreferenceStore store = Open();
+
+        Assert.Empty(store.Keys);
+        Assert.False(store.IsDirty);
+        Assert.Equal(new[] { "prefs.json.bad-20260102030405" }, _folder.Entries());
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        LogLine warning = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(PrefsPath, warning.Message);
+        Assert.Contains(aside, warning.Message);
+
+        store.SetInt("Level", 1);
+        store.Flush();
+        Assert.Equal(1, Open().GetInt("Level"));
+    }
+
+    [Fact]
+    public void ASecondDamagedFileInTheSameSecondDoesNotOverwriteTheFirst()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        Open();
+        File.WriteAllText(PrefsPath, "second");
+        Open();
+
+        Assert.Equal("first", File.ReadAllText(_folder.PathOf("prefs.json.bad-20260102030405")));
+        Assert.Equal("second", File.ReadAllText(_folder.PathOf("prefs.json.bad-20260102030405-2")));
+        Assert.Equal(2, Warnings);
+    }
+
+    [Theory]
+    [InlineData("writer throws midway")]
+    [InlineData("temp path is a folder")]
+    public void FailedWriteKeepsTheOldFileLeavesNoTempAndKeepsTheChanges(string failure)
+    {
+        FilePreferenceStore store = Open();
+        store.SetInt("Coins", 100);
+        store.Flush();
+        byte[] before = File.ReadAllBytes(PrefsPath);
+
+        if (failure == "writer throws midway")
+        {
+            store.ContentWriter = (stream, _) =>
+            {
+                stream.Write("{\"ints\": {\"Coi"u8);
+                throw new IOException("disk full");
+            };
+        }
+        else
+        {
+            Directory.CreateDirectory(store.TempPath);
+        }
+        store.SetInt("Coins", 200);
+        store.Flush();
+
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.False(File.Exists(store.TempPath));
+        Assert.True(store.IsDirty);
+        Assert.Equal(200, store.GetInt("Coins"));
+        Assert.Equal(1, Warnings);
+        Assert.Equal(100, new FilePreferenceStore(PrefsPath, new Log()).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void AFailingFolderWarnsOnceUntilAWriteSucceeds()
+    {
+        // A file where the folder should be: unwritable even for root.
+        string blocker = _folder.PathOf("data");
+        File.WriteAllText(blocker, "");
+        string path = Path.Combine(blocker, "prefs.json");
+        FilePreferenceStore store = Open(path);
+
+        for (int frame = 0; frame < 5; frame++)
+        {
+            store.SetInt("Tries", frame + 1);
+            store.Flush();
+        }
+        Assert.Equal(1, Warnings);
+        Assert.Contains(path, _log.Lines[0].Message);
+        Assert.True(store.IsDirty);
+
+        File.Delete(blocker);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, Open(path).GetInt("Tries"));
+
+        Directory.CreateDirectory(store.TempPath);
+        store.SetInt("Tries", 6);
+        store.Flush();
+        store.Flush();
+        Assert.Equal(2, Warnings);
+    }
+}
