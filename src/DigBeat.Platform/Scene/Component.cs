@@ -1,0 +1,150 @@
+using DigBeat.Platform.Physics;
+using DigBeat.Platform.Timing;
+
+namespace DigBeat.Platform.Scene;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="SceneObject"/>.
+/// <para>Lifecycle, in order:</para>
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when the object is first active (during a scene load, for
+/// every active object before any <see cref="OnStart"/>).</item>
+/// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object.</item>
+/// <item><see cref="OnStart"/> once, before the component's first frame update.</item>
+/// <item>Each frame: physics steps (<see cref="OnPhysicsStep"/>, then trigger and collision
+/// reports), then <see cref="OnUpdate"/>, then <see cref="OnLateUpdate"/> after all frame updates.</item>
+/// <item><see cref="OnDisable"/> each time it stops being enabled and active.</item>
+/// <item><see cref="OnDestroy"/> once, at the end of the frame in which its object was destroyed
+/// or when the scene is torn down.</item>
+/// </list>
+/// An exception thrown by a callback is logged and ends only that callback.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+    internal readonly List<SequenceHandle> Sequences = new();
+
+    internal bool IsCreated;
+    internal bool IsStarted;
+    internal bool IsLive;
+    internal bool IsDestroyedInternal;
+    internal bool StartQueued;
+
+    /// <summary>Deterministic order of attachment across the world.</summary>
+    public long ComponentOrder { get; private set; }
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
+
+    public SceneNode Node => SceneObject.Node;
+
+    public World World => SceneObject.World;
+
+    public string Name => SceneObject.Name;
+
+    /// <summary>True while enabled on an active object (the state in which it updates).</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    /// <summary>Disabling stops updates and calls <see cref="OnDisable"/>; sequences keep running.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (_sceneObject is not null)
+            {
+                World.RefreshComponent(this);
+            }
+        }
+    }
+
+    internal void Bind(SceneObject owner, long order)
+    {
+        _sceneObject = owner;
+        ComponentOrder = order;
+    }
+
+    internal void SetEnabledSilently(bool value) => _enabled = value;
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnPhysicsStep()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Another collider entered a trigger on this object, or this object's trigger entered it.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Once per physics step for every collider still inside.</summary>
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
+    /// <summary>
+    /// Starts a timed sequence owned by this component. It runs at once up to its first wait,
+    /// and is dropped when this object is deactivated or destroyed, or the scene reloads.
+    /// </summary>
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
+
+    /// <summary>Cancels every sequence this component owns.</summary>
+    public void StopAllSequences()
+    {
+        for (int i = Sequences.Count - 1; i >= 0; i--)
+        {
+            Sequences[i].Cancel();
+        }
+        Sequences.Clear();
+    }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    public override string ToString() => $"{GetType().Name}({(_sceneObject is null ? "detached" : Name)})";
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace DigBeat.Platform.Scene;
+
+/// <summary>
+/// Where a scene object sits: local position, rotation and scale relative to its
+/// parent node. World values are derived on read by walking up the (shallow) hierarchy.
+/// </summary>
+public sealed class SceneNode
+{
+    private readonly List<SceneNode> _children = new();
+    private SceneNode? _parent;
+
+    internal SceneNode(SceneObject owner)
+    {
+        SceneObject = owner;
+    }
+
+    public SceneObject SceneObject { get; }
+
+    public SceneNode? Parent => _parent;
+
+    public IReadOnlyList<SceneNode> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => EulerDegrees.FromQuaternion(LocalRotation);
+        set => LocalRotation = EulerDegrees.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get => _parent is null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => _parent is null ? LocalRotation : Quaternion.Normalize(_parent.Rotation * LocalRotation);
+        set => LocalRotation = _parent is null
+            ? value
+            : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * value);
+    }
+
+    /// <summary>World rotation as Euler angles in degrees.</summary>
+    public Vector3 EulerAngles
+    {
+        get => EulerDegrees.FromQuaternion(Rotation);
+        set => Rotation = EulerDegrees.ToQuaternion(value);
+    }
+
+    /// <summary>Product of the scales up the hierarchy (rotation ignored, as our hierarchies are uniform).</summary>
+    public Vector3 LossyScale => _parent is null ? LocalScale : _parent.LossyScale * LocalScale;
+
+    /// <summary>The node's +z axis in world space.</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Vector3 p = Vector3.Transform(local * LocalScale, LocalRotation) + LocalPosition;
+        return _parent is null ? p : _parent.TransformPoint(p);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Vector3 p = _parent is null ? world : _parent.InverseTransformPoint(world);
+        p = Vector3.Transform(p - LocalPosition, Quaternion.Inverse(LocalRotation));
+        return new Vector3(
+            LocalScale.X == 0 ? 0 : p.X / LocalScale.X,
+            LocalScale.Y == 0 ? 0 : p.Y / LocalScale.Y,
+            LocalScale.Z == 0 ? 0 : p.Z / LocalScale.Z);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    /// <summary>World matrix (scale, rotation, translation) for the renderer.</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Matrix4x4 local = Matrix4x4.CreateScale(LocalScale)
+                * Matrix4x4.CreateFromQuaternion(LocalRotation)
+                * Matrix4x4.CreateTranslation(LocalPosition);
+            return _parent is null ? local : local * _parent.WorldMatrix;
+        }
+    }
+
+    public SceneNode GetChild(int index) => _children[index];
+
+    /// <summary>
+    /// Moves this node under <paramref name="parent"/> (null for the root).
+    /// With <paramref name="keepWorld"/> the world position and rotation stay as they were.
+    /// </summary>
+    public void SetParent(SceneNode? parent, bool keepWorld = true)
+    {
+        if (parent == _parent)
+        {
+            return;
+        }
+        for (SceneNode? p = parent; p is not null; p = p._parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException("A node cannot become its own descendant.");
+            }
+        }
+        Vector3 pos = Position;
+        Quaternion rot = Rotation;
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (keepWorld)
+        {
+            Position = pos;
+            Rotation = rot;
+        }
+        SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a '/'-separated path.</summary>
+    public SceneNode? Find(string path)
+    {
+        SceneNode current = this;
+        foreach (string part in path.Split('/'))
+        {
+            SceneNode? next = null;
+            for (int i = 0; i < current._children.Count; i++)
+            {
+                if (current._children[i].SceneObject.Name == part)
+                {
+                    next = current._children[i];
+                    break;
+                }
+            }
+            if (next is null)
+            {
+                return null;
+            }
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Turns the node so that its forward axis points at <paramref name="target"/>.</summary>
+    public void LookAt(Vector3 target)
+    {
+        Vector3 dir = target - Position;
+        if (dir.LengthSquared() < 1e-12f)
+        {
+            return;
+        }
+        Rotation = EulerDegrees.LookRotation(Vector3.Normalize(dir));
+    }
+
+    /// <summary>Parents without keeping world values or touching activation (used while copying).</summary>
+    internal void AttachUnder(SceneNode? parent)
+    {
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+    }
+
+    internal void DetachFromParent()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+}

@@ -1,0 +1,16 @@
+namespace DigBeat.Platform.Scene;
+
+/// <summary>
+/// Orders a component type's frame, after-frame and physics-step updates relative to other
+/// types: lower runs first; equal orders run in scene order. The default is 0.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class UpdateOrderAttribute : Attribute
+{
+    public UpdateOrderAttribute(int order)
+    {
+        Order = order;
+    }
+
+    public int Order { get; }
+}

@@ -1,0 +1,143 @@
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Platform.Tweening;
+
+/// <summary>
+/// A value animated over time. Owned by a scene object: it dies when that object is destroyed
+/// or the scene reloads. On its last frame it writes the end value, then completes.
+/// </summary>
+public abstract class Tween
+{
+    private Action? _onComplete;
+
+    protected Tween(SceneObject owner, float duration)
+    {
+        Owner = owner;
+        Duration = duration < 0 ? 0 : duration;
+    }
+
+    public SceneObject Owner { get; }
+
+    /// <summary>Seconds from start to end (scaled time unless <see cref="IgnoreTimeScale"/>).</summary>
+    public float Duration { get; }
+
+    public float Delay { get; private set; }
+
+    public float Elapsed { get; private set; }
+
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    public bool IgnoreTimeScale { get; private set; }
+
+    public TweenState State { get; private set; } = TweenState.Running;
+
+    public bool IsAlive => State is TweenState.Running or TweenState.Delayed;
+
+    /// <summary>Number of loops still to play after this one; -1 loops for ever.</summary>
+    public int LoopsLeft { get; private set; }
+
+    public bool Yoyo { get; private set; }
+
+    private bool _reversed;
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        Delay = seconds < 0 ? 0 : seconds;
+        if (Delay > 0 && State == TweenState.Running && Elapsed == 0)
+        {
+            State = TweenState.Delayed;
+        }
+        return this;
+    }
+
+    public Tween SetUnscaled(bool ignoreTimeScale = true)
+    {
+        IgnoreTimeScale = ignoreTimeScale;
+        return this;
+    }
+
+    /// <summary>Plays the tween <paramref name="loops"/> extra times (-1 for ever), optionally back and forth.</summary>
+    public Tween SetLoops(int loops, bool yoyo = false)
+    {
+        LoopsLeft = loops;
+        Yoyo = yoyo;
+        return this;
+    }
+
+    public Tween OnComplete(Action callback)
+    {
+        _onComplete += callback;
+        return this;
+    }
+
+    /// <summary>Stops at once; the completion callback does not run unless <paramref name="complete"/>.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsAlive)
+        {
+            return;
+        }
+        if (complete)
+        {
+            Apply(_reversed ? 0f : 1f);
+            State = TweenState.Completed;
+            _onComplete?.Invoke();
+            return;
+        }
+        State = TweenState.Killed;
+    }
+
+    /// <summary>Advances by the frame's seconds; returns false once over.</summary>
+    internal bool Advance(float scaledSeconds, float unscaledSeconds)
+    {
+        if (!IsAlive)
+        {
+            return false;
+        }
+        float step = IgnoreTimeScale ? unscaledSeconds : scaledSeconds;
+        if (State == TweenState.Delayed)
+        {
+            Delay -= step;
+            if (Delay > 0)
+            {
+                return true;
+            }
+            step = -Delay;
+            Delay = 0;
+            State = TweenState.Running;
+        }
+        Elapsed += step;
+        if (Elapsed < Duration)
+        {
+            float t = Easing.Apply(Ease, Elapsed / Duration);
+            Apply(_reversed ? 1f - t : t);
+            return State == TweenState.Running;
+        }
+        Apply(_reversed ? 0f : 1f);
+        if (LoopsLeft != 0)
+        {
+            if (LoopsLeft > 0)
+            {
+                LoopsLeft--;
+            }
+            Elapsed = 0;
+            if (Yoyo)
+            {
+                _reversed = !_reversed;
+            }
+            return State == TweenState.Running;
+        }
+        State = TweenState.Completed;
+        _onComplete?.Invoke();
+        return false;
+    }
+
+    /// <summary>Writes the value at eased progress <paramref name="t"/> (0 = start, 1 = end).</summary>
+    protected abstract void Apply(float t);
+}
