@@ -1,0 +1,21 @@
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Platform.Rendering;
+
+/// <summary>
+/// Stand-in for a skinned mesh with blend shapes: the renderer derives the shape from the
+/// weights (0 to 100). Index 0 is the main shape; more indexes are kept for the game's use.
+/// </summary>
+public sealed class BlendShapeRenderer : MeshRenderer
+{
+    private readonly float[] _weights = new float[4];
+
+    public BlendShapeKind Shape { get; set; } = BlendShapeKind.Mound;
+
+    public int BlendShapeCount => _weights.Length;
+
+    public float GetBlendShapeWeight(int index) => _weights[index];
+
+    /// <summary>Sets a weight, clamped to [0, 100].</summary>
+    public void SetBlendShapeWeight(int index, float weight) => _weights[index] = Math.Clamp(weight, 0f, 100f);
+}

@@ -1,0 +1,14 @@
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Platform.Rendering;
+
+/// <summary>Draws a primitive with a material at its node. Disabled or hidden renderers are not drawn.</summary>
+public class MeshRenderer : Component
+{
+    public PrimitiveKind Kind { get; set; } = PrimitiveKind.Cube;
+
+    public Material? Material { get; set; }
+
+    /// <summary>Faceted (flat-shaded, fewer segments) look; on by default for the low-poly style.</summary>
+    public bool LowPoly { get; set; } = true;
+}

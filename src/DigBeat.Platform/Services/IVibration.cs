@@ -1,0 +1,15 @@
+namespace DigBeat.Platform.Services;
+
+/// <summary>The device's vibration motor.</summary>
+public interface IVibration
+{
+    void Vibrate(long milliseconds);
+
+    /// <summary>
+    /// Plays alternating off/on durations in milliseconds (starting with a pause). With
+    /// <paramref name="repeat"/> ≥ 0 it loops from that index until cancelled; -1 plays once.
+    /// </summary>
+    void Vibrate(long[] pattern, int repeat);
+
+    void Cancel();
+}

@@ -1,0 +1,9 @@
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Platform.UI;
+
+/// <summary>A screen-space layer of UI; higher <see cref="SortOrder"/> draws on top and takes pointer input first.</summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace DigBeat.Platform.UI;
+
+/// <summary>Called when a press and release on this element without dragging.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEvent e);
+}

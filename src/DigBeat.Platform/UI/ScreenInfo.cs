@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace DigBeat.Platform.UI;
+
+/// <summary>
+/// The window as the UI sees it: size in pixels and density. Canvases are authored at
+/// <see cref="ReferenceWidth"/>×<see cref="ReferenceHeight"/> and scaled to the window.
+/// </summary>
+public sealed class ScreenInfo
+{
+    public const float ReferenceWidth = 1280f;
+    public const float ReferenceHeight = 720f;
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    /// <summary>Dots per inch as the platform reports it; 0 where unknown.</summary>
+    public float Dpi { get; set; }
+
+    /// <summary>
+    /// Pixels per canvas unit: the geometric mean of the width and height ratios, so the UI
+    /// neither overflows a narrow window nor shrinks to nothing in a wide one.
+    /// </summary>
+    public float Scale => MathF.Sqrt(Width / ReferenceWidth * (Height / ReferenceHeight));
+
+    /// <summary>The whole window in canvas units.</summary>
+    public Vector2 CanvasSize => new(Width / Scale, Height / Scale);
+}

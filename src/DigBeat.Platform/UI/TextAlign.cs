@@ -1,0 +1,8 @@
+namespace DigBeat.Platform.UI;
+
+public enum TextAlign
+{
+    Center = 0,
+    Left = 1,
+    Right = 2,
+}
