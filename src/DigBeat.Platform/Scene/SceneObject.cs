@@ -52,8 +52,31 @@ public sealed class SceneObject
         }
     }
 
-    /// <summary>Set once <see cref="World.Destroy"/> was asked for; the object goes at the end of the frame.</summary>
+    /// <summary>
+    /// Set at the end of the frame in which <see cref="World.Destroy"/> was asked for, when the
+    /// object and its descendants go (until then they still update).
+    /// </summary>
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set by <see cref="World.Destroy"/>; the destroy itself waits for the end of the frame.</summary>
+    internal bool DestroyRequested;
+
+    /// <summary>True when this object or an ancestor is destroyed or about to be.</summary>
+    internal bool IsGoing
+    {
+        get
+        {
+            for (SceneNode? n = Node; n is not null; n = n.Parent)
+            {
+                SceneObject o = n.SceneObject;
+                if (o.DestroyRequested || o.IsDestroyed)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
 
     public IReadOnlyList<Component> Components => ComponentList;
 

@@ -132,10 +132,11 @@ public sealed class World
     /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (obj.IsDestroyed)
+        if (obj.IsDestroyed || obj.DestroyRequested)
         {
             return;
         }
+        obj.DestroyRequested = true;
         _destroyQueue.Add(obj);
     }
 
@@ -487,9 +488,16 @@ public sealed class World
         }
         catch (Exception ex)
         {
-            ReportException(c, kind.ToString(), ex);
+            ReportException(c, CallbackName(kind), ex);
         }
     }
+
+    private static string CallbackName(UpdateKind kind) => kind switch
+    {
+        UpdateKind.Frame => "OnUpdate",
+        UpdateKind.Late => "OnLateUpdate",
+        _ => "OnPhysicsStep",
+    };
 
     private void Guard(Component c, UpdateKind _, Action<Component> call, string what)
     {

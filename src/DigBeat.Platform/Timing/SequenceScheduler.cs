@@ -8,6 +8,10 @@ namespace DigBeat.Platform.Timing;
 /// </summary>
 public sealed class SequenceScheduler
 {
+    // Frame lengths are floats summed over many frames: a wait of exactly N frames must not
+    // slip to N + 1 by rounding.
+    private const double TimeTolerance = 1e-6;
+
     private readonly World _world;
     private List<SequenceHandle> _physics = new();
     private List<SequenceHandle> _seconds = new();
@@ -48,7 +52,7 @@ public sealed class SequenceScheduler
     public SequenceHandle Start(Component owner, IEnumerator<Wait> routine)
     {
         var handle = new SequenceHandle(owner, routine);
-        if (owner.IsDestroyedInternal || !owner.SceneObject.ActiveInHierarchy)
+        if (owner.IsDestroyedInternal || !owner.SceneObject.ActiveInHierarchy || owner.SceneObject.IsGoing)
         {
             // Like a sequence dropped with its owner: an inactive owner cannot run one.
             handle.State = SequenceState.Cancelled;
@@ -127,7 +131,14 @@ public sealed class SequenceScheduler
             {
                 continue;
             }
-            if (checkTime && h.ResumeAt > now)
+            if (h.Owner.SceneObject.IsGoing)
+            {
+                // A destroy asked for earlier in the frame: the object still updates until the end
+                // of the frame, but what it scheduled must never run.
+                h.Cancel();
+                continue;
+            }
+            if (checkTime && h.ResumeAt > now + TimeTolerance)
             {
                 queue.Add(h);
                 continue;

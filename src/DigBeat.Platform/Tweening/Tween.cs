@@ -21,9 +21,15 @@ public abstract class Tween
     /// <summary>Seconds from start to end (scaled time unless <see cref="IgnoreTimeScale"/>).</summary>
     public float Duration { get; }
 
-    public float Delay { get; private set; }
+    // Summed in double and compared with a tolerance, so a tween of exactly N frames ends on
+    // frame N rather than N + 1 through float rounding.
+    private const double TimeTolerance = 1e-6;
+    private double _delay;
+    private double _elapsed;
 
-    public float Elapsed { get; private set; }
+    public float Delay => (float)_delay;
+
+    public float Elapsed => (float)_elapsed;
 
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
@@ -48,8 +54,8 @@ public abstract class Tween
 
     public Tween SetDelay(float seconds)
     {
-        Delay = seconds < 0 ? 0 : seconds;
-        if (Delay > 0 && State == TweenState.Running && Elapsed == 0)
+        _delay = seconds < 0 ? 0 : seconds;
+        if (_delay > 0 && State == TweenState.Running && _elapsed == 0)
         {
             State = TweenState.Delayed;
         }
@@ -103,19 +109,19 @@ public abstract class Tween
         float step = IgnoreTimeScale ? unscaledSeconds : scaledSeconds;
         if (State == TweenState.Delayed)
         {
-            Delay -= step;
-            if (Delay > 0)
+            _delay -= step;
+            if (_delay > TimeTolerance)
             {
                 return true;
             }
-            step = -Delay;
-            Delay = 0;
+            step = (float)Math.Max(0, -_delay);
+            _delay = 0;
             State = TweenState.Running;
         }
-        Elapsed += step;
-        if (Elapsed < Duration)
+        _elapsed += step;
+        if (_elapsed + TimeTolerance < Duration)
         {
-            float t = Easing.Apply(Ease, Elapsed / Duration);
+            float t = Easing.Apply(Ease, (float)(_elapsed / Duration));
             Apply(_reversed ? 1f - t : t);
             return State == TweenState.Running;
         }
@@ -126,7 +132,7 @@ public abstract class Tween
             {
                 LoopsLeft--;
             }
-            Elapsed = 0;
+            _elapsed = 0;
             if (Yoyo)
             {
                 _reversed = !_reversed;

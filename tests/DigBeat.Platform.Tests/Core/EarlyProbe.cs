@@ -1,0 +1,8 @@
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Platform.Tests.Core;
+
+[UpdateOrder(-10)]
+public sealed class EarlyProbe : Probe
+{
+}
