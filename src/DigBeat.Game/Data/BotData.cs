@@ -1,0 +1,4 @@
+namespace DigBeat.Game.Data;
+
+/// <summary>One bot: its competitor number (the player is 0) and its body colour.</summary>
+public sealed record BotData(int Id, ColorRgba Color);

@@ -1,0 +1,58 @@
+namespace DigBeat.Game.Data;
+
+/// <summary>One authored level (one file under data/levels/).</summary>
+public sealed class LevelData
+{
+    /// <summary>Bots when a level does not say.</summary>
+    public const int DefaultBots = 4;
+
+    /// <summary>Most bots a level may have: the leaderboard has a plate for the player and each bot.</summary>
+    public const int MaxBots = 7;
+
+    /// <summary>Radius of a hole's clay mound; obstacles must stay this far from a hole's centre.</summary>
+    public const float HoleRadius = 0.6f;
+
+    /// <summary>Closest two hole centres may be, so mounds do not merge.</summary>
+    public const float MinHoleSpacing = 1.5f;
+
+    public required string Name { get; init; }
+
+    /// <summary>The level timer, in seconds.</summary>
+    public required float LengthSeconds { get; init; }
+
+    /// <summary>Treasures buried when the level starts: templates 0 … m_NoOfProps − 1, once each.</summary>
+    public required int m_NoOfProps { get; init; }
+
+    /// <summary>Clay removed by one dig stroke; 100 empties a hole.</summary>
+    public required int m_DigValue { get; init; }
+
+    /// <summary>Bots' walking speed in metres per second.</summary>
+    public required float BotSpeed { get; init; }
+
+    public required GroundPoint PlayerStart { get; init; }
+
+    public required FieldBounds Bounds { get; init; }
+
+    /// <summary>[0] clay of a filled hole, [1] a dug-out hole, [2] highlighted clay; more may follow.</summary>
+    public required IReadOnlyList<ColorRgba> Materials { get; init; }
+
+    /// <summary>The heap of dug-out earth beside a digger.</summary>
+    public required ColorRgba HeapMaterial { get; init; }
+
+    /// <summary>Sky and fog; <see cref="EnvironmentRenderSettings.skyBox"/> is null for sky "none".</summary>
+    public required EnvironmentRenderSettings Environment { get; init; }
+
+    public required ColorRgba AmbientColor { get; init; }
+
+    public required ColorRgba LightColor { get; init; }
+
+    public required CompetitorsData Competitors { get; init; }
+
+    /// <summary>The treasure templates (the level's m_Props), in template-index order.</summary>
+    public required IReadOnlyList<TreasureTemplateData> Treasures { get; init; }
+
+    /// <summary>The dig holes in refill scan order.</summary>
+    public required IReadOnlyList<HoleData> Holes { get; init; }
+
+    public required IReadOnlyList<ObstacleData> Obstacles { get; init; }
+}

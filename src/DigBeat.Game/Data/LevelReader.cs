@@ -1,0 +1,241 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace DigBeat.Game.Data;
+
+/// <summary>Turns a level file's JSON into <see cref="LevelData"/>, reporting shape problems (missing, wrong type, unknown).</summary>
+internal static class LevelReader
+{
+    // Bot colours for levels that only give a count.
+    private static readonly ColorRgba[] DefaultBotColors =
+    {
+        ColorRgba.FromHex("#D94B3D"), ColorRgba.FromHex("#3D7DD9"), ColorRgba.FromHex("#3DB35A"),
+        ColorRgba.FromHex("#D9B03D"), ColorRgba.FromHex("#9B4DD9"), ColorRgba.FromHex("#3DC7C7"),
+        ColorRgba.FromHex("#E07AB0"),
+    };
+
+    public static LevelData? Read(JsonElement root, ProblemSink problems)
+    {
+        JsonObjectReader? level = JsonObjectReader.Open(root, JsonPath.Root, problems);
+        if (level is null)
+        {
+            return null;
+        }
+        List<TreasureTemplateData> treasures = level.List<TreasureTemplateData>("treasures", ReadTreasure);
+        List<HoleDraft> holes = level.List<HoleDraft>("holes", ReadHole);
+        ReadEnvironment(level, out EnvironmentRenderSettings environment, out ColorRgba ambient, out ColorRgba light);
+        var data = new LevelData
+        {
+            Name = level.Text("name"),
+            LengthSeconds = level.Number("lengthSeconds"),
+            m_NoOfProps = level.Int("m_NoOfProps"),
+            m_DigValue = level.Int("m_DigValue"),
+            BotSpeed = level.Number("botSpeed"),
+            PlayerStart = ReadPoint(level.Object("playerStart")),
+            Bounds = ReadBounds(level.Object("bounds")),
+            Materials = level.List<ColorRgba>("materials", JsonValues.Color),
+            HeapMaterial = level.Color("heapMaterial"),
+            Environment = environment,
+            AmbientColor = ambient,
+            LightColor = light,
+            Competitors = ReadCompetitors(level.OptionalObject("competitors"), level.Has("competitors")),
+            Treasures = treasures,
+            Holes = ResolveHoles(holes, treasures),
+            Obstacles = level.OptionalList<ObstacleData>("obstacles", ReadObstacle) ?? new List<ObstacleData>(),
+        };
+        level.End();
+        return data;
+    }
+
+    private static void ReadEnvironment(
+        JsonObjectReader level, out EnvironmentRenderSettings settings, out ColorRgba ambient, out ColorRgba light)
+    {
+        settings = new EnvironmentRenderSettings();
+        ambient = ColorRgba.White;
+        light = ColorRgba.White;
+        JsonObjectReader? env = level.Object("environment");
+        if (env is null)
+        {
+            return;
+        }
+        bool hasSky = ReadSky(env, settings);
+        JsonObjectReader? fog = env.OptionalObject("fog");
+        if (fog is not null)
+        {
+            if (!hasSky)
+            {
+                // Applying an environment without a sky changes neither sky nor fog.
+                env.Problems.Add(env.FieldPath("fog"), "is never applied when the sky is \"none\"; leave it out");
+            }
+            ReadFog(fog, settings);
+        }
+        else if (hasSky && !env.Has("fog"))
+        {
+            env.Problems.Add(env.FieldPath("fog"), "missing");
+        }
+        ambient = env.Color("ambient");
+        light = env.Color("light");
+        env.End();
+    }
+
+    /// <summary>Returns whether the level sets a sky (anything but "none").</summary>
+    private static bool ReadSky(JsonObjectReader env, EnvironmentRenderSettings settings)
+    {
+        string path = env.FieldPath("sky");
+        if (!env.TryGet("sky", out JsonElement e))
+        {
+            env.Problems.Add(path, "missing");
+            return true;
+        }
+        if (e.ValueKind == JsonValueKind.String && e.GetString() == "none")
+        {
+            return false;
+        }
+        if (e.ValueKind != JsonValueKind.Object)
+        {
+            env.Problems.Add(path, "must be \"none\" or an object with top and horizon colours");
+            return true;
+        }
+        JsonObjectReader sky = JsonObjectReader.Open(e, path, env.Problems)!;
+        settings.skyBox = new SkyMaterial(sky.Color("top"), sky.Color("horizon"));
+        sky.End();
+        return true;
+    }
+
+    private static void ReadFog(JsonObjectReader fog, EnvironmentRenderSettings settings)
+    {
+        settings.enableFog = fog.Bool("enabled");
+        // Fog that is off still sets its mode and colour when applied, so they may be given but need not be.
+        settings.fogMode = (FogMode)(settings.enableFog ? fog.Int("mode") : fog.Int("mode", (int)FogMode.Linear));
+        settings.FogColor = settings.enableFog || fog.Has("color") ? fog.Color("color") : ColorRgba.White;
+        bool linear = settings.enableFog && settings.fogMode == FogMode.Linear;
+        settings.StartFog = linear ? fog.Number("start") : fog.Number("start", 0f);
+        settings.EndFog = linear ? fog.Number("end") : fog.Number("end", 0f);
+        settings.expValue = fog.Number("density", settings.expValue);
+        fog.End();
+    }
+
+    private static GroundPoint ReadPoint(JsonObjectReader? point)
+    {
+        if (point is null)
+        {
+            return default;
+        }
+        var p = new GroundPoint(point.Number("x"), point.Number("z"));
+        point.End();
+        return p;
+    }
+
+    private static FieldBounds ReadBounds(JsonObjectReader? bounds)
+    {
+        if (bounds is null)
+        {
+            return new FieldBounds(0f, 0f, 0f, 0f);
+        }
+        var b = new FieldBounds(bounds.Number("minX"), bounds.Number("maxX"), bounds.Number("minZ"), bounds.Number("maxZ"));
+        bounds.End();
+        return b;
+    }
+
+    private static CompetitorsData ReadCompetitors(JsonObjectReader? competitors, bool given)
+    {
+        if (competitors is null)
+        {
+            return given ? new CompetitorsData(0, Array.Empty<BotData>()) : DefaultCompetitors(LevelData.DefaultBots);
+        }
+        List<BotData>? bots = competitors.OptionalList<BotData>("bots", ReadBot);
+        int count = competitors.Int("count", bots?.Count ?? LevelData.DefaultBots);
+        competitors.End();
+        return bots is null ? DefaultCompetitors(count) : new CompetitorsData(count, bots);
+    }
+
+    /// <summary>Bots numbered 1 … count in the default colours; none when the count is out of range (the rules say why).</summary>
+    private static CompetitorsData DefaultCompetitors(int count)
+    {
+        var bots = new List<BotData>();
+        if (count >= 0 && count <= LevelData.MaxBots)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                bots.Add(new BotData(i + 1, DefaultBotColors[i]));
+            }
+        }
+        return new CompetitorsData(count, bots);
+    }
+
+    private static bool ReadBot(JsonElement e, string path, ProblemSink problems, out BotData bot)
+    {
+        bot = new BotData(0, ColorRgba.White);
+        JsonObjectReader? r = JsonObjectReader.Open(e, path, problems);
+        if (r is null)
+        {
+            return false;
+        }
+        bot = new BotData(r.Int("id"), r.Color("color"));
+        r.End();
+        return true;
+    }
+
+    private static bool ReadTreasure(JsonElement e, string path, ProblemSink problems, out TreasureTemplateData treasure)
+    {
+        treasure = new TreasureTemplateData("", TreasureLook.Coins, 0, Vector3.Zero);
+        JsonObjectReader? r = JsonObjectReader.Open(e, path, problems);
+        if (r is null)
+        {
+            return false;
+        }
+        treasure = new TreasureTemplateData(r.Text("id"), r.Enum<TreasureLook>("look"), r.Int("value"), r.Vector("orientation"));
+        r.End();
+        return true;
+    }
+
+    private static bool ReadHole(JsonElement e, string path, ProblemSink problems, out HoleDraft hole)
+    {
+        hole = default;
+        JsonObjectReader? r = JsonObjectReader.Open(e, path, problems);
+        if (r is null)
+        {
+            return false;
+        }
+        hole = new HoleDraft(new GroundPoint(r.Number("x"), r.Number("z")), r.OptionalList<Vector3>("localRot", JsonValues.Vector));
+        r.End();
+        return true;
+    }
+
+    private static List<HoleData> ResolveHoles(List<HoleDraft> drafts, List<TreasureTemplateData> treasures)
+    {
+        var fromTemplates = new Vector3[treasures.Count];
+        for (int i = 0; i < treasures.Count; i++)
+        {
+            fromTemplates[i] = treasures[i].Orientation;
+        }
+        var holes = new List<HoleData>(drafts.Count);
+        foreach (HoleDraft draft in drafts)
+        {
+            holes.Add(new HoleData(draft.Position, draft.LocalRot ?? (IReadOnlyList<Vector3>)fromTemplates));
+        }
+        return holes;
+    }
+
+    private static bool ReadObstacle(JsonElement e, string path, ProblemSink problems, out ObstacleData obstacle)
+    {
+        obstacle = new ObstacleData(ObstacleShape.Box, ObstacleLook.Rock, default, 0f, 0f, 0f, 0f);
+        JsonObjectReader? r = JsonObjectReader.Open(e, path, problems);
+        if (r is null)
+        {
+            return false;
+        }
+        ObstacleShape shape = r.Enum<ObstacleShape>("shape");
+        ObstacleLook look = r.Enum<ObstacleLook>("look");
+        var at = new GroundPoint(r.Number("x"), r.Number("z"));
+        float height = r.Number("height");
+        obstacle = shape == ObstacleShape.Cylinder
+            ? new ObstacleData(shape, look, at, height, 0f, 0f, r.Number("radius"))
+            : new ObstacleData(shape, look, at, height, r.Number("width"), r.Number("depth"), 0f);
+        r.End();
+        return true;
+    }
+
+    /// <summary>A hole before its orientation table is filled in from the templates.</summary>
+    private readonly record struct HoleDraft(GroundPoint Position, List<Vector3>? LocalRot);
+}

@@ -1,0 +1,9 @@
+namespace DigBeat.Game.Data;
+
+public enum ObstacleLook
+{
+    Rock,
+    Tree,
+    Crate,
+    Fence,
+}

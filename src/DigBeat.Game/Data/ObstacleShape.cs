@@ -1,0 +1,7 @@
+namespace DigBeat.Game.Data;
+
+public enum ObstacleShape
+{
+    Box,
+    Cylinder,
+}
