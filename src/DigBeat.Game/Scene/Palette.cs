@@ -1,0 +1,19 @@
+using DigBeat.Platform.Rendering;
+
+namespace DigBeat.Game.Scene;
+
+/// <summary>The game's bright colours, in one place so screens stay consistent.</summary>
+public static class Palette
+{
+    public static readonly Color4 Ink = Color4.FromHex("#1E2A3A");
+    public static readonly Color4 PanelDark = Color4.FromHex("#1E2A3AD8");
+    public static readonly Color4 PanelLight = Color4.FromHex("#FFFFFFE6");
+    public static readonly Color4 Green = Color4.FromHex("#3CC46B");
+    public static readonly Color4 Blue = Color4.FromHex("#3D8BFF");
+    public static readonly Color4 Orange = Color4.FromHex("#FF9F1C");
+    public static readonly Color4 Red = Color4.FromHex("#FF4D5A");
+    public static readonly Color4 Purple = Color4.FromHex("#9B5DE5");
+    public static readonly Color4 Gold = Color4.FromHex("#FFD23F");
+    public static readonly Color4 Gray = Color4.FromHex("#8A94A6");
+    public static readonly Color4 White = Color4.White;
+}
