@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Data;
 
@@ -64,10 +65,10 @@ internal sealed class JsonObjectReader
     public bool Bool(string name) =>
         Required(name, out JsonElement e) && JsonValues.Bool(e, FieldPath(name), Problems, out bool v) && v;
 
-    public ColorRgba Color(string name) =>
-        Required(name, out JsonElement e) && JsonValues.Color(e, FieldPath(name), Problems, out ColorRgba v)
+    public Color4 Color(string name) =>
+        Required(name, out JsonElement e) && JsonValues.Color(e, FieldPath(name), Problems, out Color4 v)
             ? v
-            : ColorRgba.White;
+            : Color4.White;
 
     public Vector3 Vector(string name) =>
         Required(name, out JsonElement e) && JsonValues.Vector(e, FieldPath(name), Problems, out Vector3 v) ? v : default;

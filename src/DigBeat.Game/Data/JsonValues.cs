@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Data;
 
@@ -59,10 +60,10 @@ internal static class JsonValues
         return true;
     }
 
-    public static bool Color(JsonElement e, string path, ProblemSink problems, out ColorRgba value)
+    public static bool Color(JsonElement e, string path, ProblemSink problems, out Color4 value)
     {
         value = default;
-        if (e.ValueKind != JsonValueKind.String || !ColorRgba.TryParseHex(e.GetString(), out value))
+        if (e.ValueKind != JsonValueKind.String || !HexColor.TryParse(e.GetString(), out value))
         {
             problems.Add(path, "must be a colour \"#RRGGBB\"");
             return false;

@@ -1,3 +1,5 @@
+using DigBeat.Platform.Rendering;
+
 namespace DigBeat.Game.Data;
 
 /// <summary>One authored level (one file under data/levels/).</summary>
@@ -34,17 +36,17 @@ public sealed class LevelData
     public required FieldBounds Bounds { get; init; }
 
     /// <summary>[0] clay of a filled hole, [1] a dug-out hole, [2] highlighted clay; more may follow.</summary>
-    public required IReadOnlyList<ColorRgba> Materials { get; init; }
+    public required IReadOnlyList<Material> Materials { get; init; }
 
     /// <summary>The heap of dug-out earth beside a digger.</summary>
-    public required ColorRgba HeapMaterial { get; init; }
+    public required Material HeapMaterial { get; init; }
 
     /// <summary>Sky and fog; <see cref="EnvironmentRenderSettings.skyBox"/> is null for sky "none".</summary>
     public required EnvironmentRenderSettings Environment { get; init; }
 
-    public required ColorRgba AmbientColor { get; init; }
+    public required Color4 AmbientColor { get; init; }
 
-    public required ColorRgba LightColor { get; init; }
+    public required Color4 LightColor { get; init; }
 
     public required CompetitorsData Competitors { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Data;
 
@@ -7,11 +8,11 @@ namespace DigBeat.Game.Data;
 internal static class LevelReader
 {
     // Bot colours for levels that only give a count.
-    private static readonly ColorRgba[] DefaultBotColors =
+    private static readonly Color4[] DefaultBotColors =
     {
-        ColorRgba.FromHex("#D94B3D"), ColorRgba.FromHex("#3D7DD9"), ColorRgba.FromHex("#3DB35A"),
-        ColorRgba.FromHex("#D9B03D"), ColorRgba.FromHex("#9B4DD9"), ColorRgba.FromHex("#3DC7C7"),
-        ColorRgba.FromHex("#E07AB0"),
+        Color4.FromHex("#D94B3D"), Color4.FromHex("#3D7DD9"), Color4.FromHex("#3DB35A"),
+        Color4.FromHex("#D9B03D"), Color4.FromHex("#9B4DD9"), Color4.FromHex("#3DC7C7"),
+        Color4.FromHex("#E07AB0"),
     };
 
     public static LevelData? Read(JsonElement root, ProblemSink problems)
@@ -23,7 +24,7 @@ internal static class LevelReader
         }
         List<TreasureTemplateData> treasures = level.List<TreasureTemplateData>("treasures", ReadTreasure);
         List<HoleDraft> holes = level.List<HoleDraft>("holes", ReadHole);
-        ReadEnvironment(level, out EnvironmentRenderSettings environment, out ColorRgba ambient, out ColorRgba light);
+        ReadEnvironment(level, out EnvironmentRenderSettings environment, out Color4 ambient, out Color4 light);
         var data = new LevelData
         {
             Name = level.Text("name"),
@@ -33,8 +34,8 @@ internal static class LevelReader
             BotSpeed = level.Number("botSpeed"),
             PlayerStart = ReadPoint(level.Object("playerStart")),
             Bounds = ReadBounds(level.Object("bounds")),
-            Materials = level.List<ColorRgba>("materials", JsonValues.Color),
-            HeapMaterial = level.Color("heapMaterial"),
+            Materials = ToMaterials(level.List<Color4>("materials", JsonValues.Color)),
+            HeapMaterial = new Material("heap", level.Color("heapMaterial")),
             Environment = environment,
             AmbientColor = ambient,
             LightColor = light,
@@ -48,11 +49,11 @@ internal static class LevelReader
     }
 
     private static void ReadEnvironment(
-        JsonObjectReader level, out EnvironmentRenderSettings settings, out ColorRgba ambient, out ColorRgba light)
+        JsonObjectReader level, out EnvironmentRenderSettings settings, out Color4 ambient, out Color4 light)
     {
         settings = new EnvironmentRenderSettings();
-        ambient = ColorRgba.White;
-        light = ColorRgba.White;
+        ambient = Color4.White;
+        light = Color4.White;
         JsonObjectReader? env = level.Object("environment");
         if (env is null)
         {
@@ -97,7 +98,11 @@ internal static class LevelReader
             return true;
         }
         JsonObjectReader sky = JsonObjectReader.Open(e, path, env.Problems)!;
-        settings.skyBox = new SkyMaterial(sky.Color("top"), sky.Color("horizon"));
+        settings.skyBox = new SkyMaterial { Top = sky.Color("top"), Horizon = sky.Color("horizon") };
+        if (sky.Has("bottom"))
+        {
+            settings.skyBox.Bottom = sky.Color("bottom");
+        }
         sky.End();
         return true;
     }
@@ -107,12 +112,24 @@ internal static class LevelReader
         settings.enableFog = fog.Bool("enabled");
         // Fog that is off still sets its mode and colour when applied, so they may be given but need not be.
         settings.fogMode = (FogMode)(settings.enableFog ? fog.Int("mode") : fog.Int("mode", (int)FogMode.Linear));
-        settings.FogColor = settings.enableFog || fog.Has("color") ? fog.Color("color") : ColorRgba.White;
+        settings.FogColor = settings.enableFog || fog.Has("color") ? fog.Color("color") : Color4.White;
         bool linear = settings.enableFog && settings.fogMode == FogMode.Linear;
         settings.StartFog = linear ? fog.Number("start") : fog.Number("start", 0f);
         settings.EndFog = linear ? fog.Number("end") : fog.Number("end", 0f);
         settings.expValue = fog.Number("density", settings.expValue);
         fog.End();
+    }
+
+    // Clay of a filled hole, a dug-out hole, highlighted clay; any further entries are extras.
+    private static List<Material> ToMaterials(List<Color4> colors)
+    {
+        string[] names = { "clay", "dug", "highlight" };
+        var materials = new List<Material>(colors.Count);
+        for (int i = 0; i < colors.Count; i++)
+        {
+            materials.Add(new Material(i < names.Length ? names[i] : "extra" + i, colors[i]));
+        }
+        return materials;
     }
 
     private static GroundPoint ReadPoint(JsonObjectReader? point)
@@ -165,7 +182,7 @@ internal static class LevelReader
 
     private static bool ReadBot(JsonElement e, string path, ProblemSink problems, out BotData bot)
     {
-        bot = new BotData(0, ColorRgba.White);
+        bot = new BotData(0, Color4.White);
         JsonObjectReader? r = JsonObjectReader.Open(e, path, problems);
         if (r is null)
         {

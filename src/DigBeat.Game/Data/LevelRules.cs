@@ -1,4 +1,5 @@
 using System.Globalization;
+using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Data;
 

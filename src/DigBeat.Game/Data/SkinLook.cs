@@ -1,7 +1,9 @@
+using DigBeat.Platform.Rendering;
+
 namespace DigBeat.Game.Data;
 
 /// <summary>How a skin dresses the digger: body and accent colours and a hat.</summary>
-public sealed record SkinLook(ColorRgba Body, ColorRgba Accent, HatKind Hat)
+public sealed record SkinLook(Color4 Body, Color4 Accent, HatKind Hat)
 {
-    public static SkinLook Plain { get; } = new(ColorRgba.White, ColorRgba.White, HatKind.None);
+    public static SkinLook Plain { get; } = new(Color4.White, Color4.White, HatKind.None);
 }

@@ -1,4 +1,4 @@
-using DigBeat.Game.Data;
+using DigBeat.Platform.Rendering;
 
 /// <summary>A level's sky and fog (data asset). Applying it to the scene is the environment component's job.</summary>
 public sealed class EnvironmentRenderSettings
@@ -12,7 +12,7 @@ public sealed class EnvironmentRenderSettings
     /// <summary>Distance where linear fog is complete.</summary>
     public float EndFog;
 
-    public ColorRgba FogColor = ColorRgba.White;
+    public Color4 FogColor = Color4.White;
 
     public FogMode fogMode = FogMode.Linear;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
+using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Tests.Data;
 
@@ -48,7 +49,8 @@ public sealed class GameDataLoaderTests
         // A hole without its own table takes the templates' orientations.
         Assert.Equal(new[] { Vector3.Zero, new Vector3(0, 90, 0) }, level.Holes[0].LocalRot);
         Assert.Equal(new[] { Vector3.Zero, new Vector3(0, 45, 0) }, level.Holes[2].LocalRot);
-        Assert.Equal(ColorRgba.FromHex("#C0E0FF"), level.Environment.skyBox!.Horizon);
+        Assert.Equal(Color4.FromHex("#C0E0FF"), level.Environment.skyBox!.Horizon);
+        Assert.Equal(new Color4(0xD9 / 255f, 0xA0 / 255f, 0x66 / 255f), level.Materials[2].Color);
         Assert.Equal(0.004f, level.Environment.expValue);
         Assert.Equal(SkinStat.Locked, data.Skins.allSkinsBoys[0].allSkins[1].status);
         Assert.Equal(HatKind.Cap, data.Skins.allSkinsBoys[0].allSkins[0].look.Hat);
@@ -66,6 +68,8 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "obstacles[0].shape=\"sphere\"", "obstacles[0].shape", "must be one of \"box\", \"cylinder\"")]
     [InlineData(L, "obstacles[0].radius=1", "obstacles[0].radius", "unknown field")]
     [InlineData(L, "heapMaterial=\"#12345\"", "heapMaterial", "must be a colour \"#RRGGBB\"")]
+    [InlineData(L, "heapMaterial=\"#11223344\"", "heapMaterial", "must be a colour \"#RRGGBB\"")]
+    [InlineData(L, "materials[2]=\"# 12345\"", "materials[2]", "must be a colour \"#RRGGBB\"")]
     [InlineData(L, "environment.sky.top=\"#GG0000\"", "environment.sky.top", "must be a colour \"#RRGGBB\"")]
     [InlineData(L, "competitors.bots[0].color=\"red\"", "competitors.bots[0].color", "must be a colour \"#RRGGBB\"")]
     [InlineData(L, "environment.sky=42", "environment.sky", "must be \"none\" or an object")]
