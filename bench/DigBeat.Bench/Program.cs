@@ -1,1 +1,8 @@
-namespace DigBeat.Bench; internal static class Program { private static int Main(string[] args) => 0; }
+using BenchmarkDotNet.Running;
+
+namespace DigBeat.Bench;
+
+internal static class Program
+{
+    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+}

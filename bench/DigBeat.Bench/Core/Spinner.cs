@@ -1,0 +1,14 @@
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Bench.Core;
+
+/// <summary>A frame-updating component with a little real work: turning its node.</summary>
+public sealed class Spinner : Component
+{
+    public float DegreesPerSecond = 90f;
+
+    protected override void OnUpdate()
+    {
+        Node.LocalRotation *= EulerDegrees.Yaw(DegreesPerSecond * World.Time.DeltaTime);
+    }
+}

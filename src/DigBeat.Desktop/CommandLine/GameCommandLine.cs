@@ -1,0 +1,99 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+
+namespace DigBeat.Desktop.CommandLine;
+
+/// <summary>
+/// The game's options and their parsing. A bad command line gets one line on the error
+/// stream and exit code <see cref="UsageError"/>, not a usage dump: CI logs stay readable.
+/// </summary>
+public sealed class GameCommandLine
+{
+    public const int UsageError = 2;
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run without a window (for CI and soak runs).",
+    };
+
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = $"Step this many frames of 1/60 s, then exit (headless default {GameOptions.DefaultHeadlessFrames}).",
+        HelpName = "N",
+    };
+
+    private readonly Option<long?> _seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers, to repeat a run.",
+        HelpName = "N",
+    };
+
+    private readonly Option<string?> _prefs = new("--prefs")
+    {
+        Description = "Preferences file to load and save instead of the one in the data folder.",
+        HelpName = "PATH",
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Save a picture of the last frame to this PNG file (window runs).",
+        HelpName = "PATH",
+    };
+
+    public GameCommandLine()
+    {
+        // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
+        _frames.CustomParser = static result => ParseNumber<int>(result, "--frames", "a whole number of 0 or more",
+            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
+        _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number",
+            static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null);
+        _prefs.AcceptLegalFilePathsOnly();
+        _screenshot.AcceptLegalFilePathsOnly();
+        Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
+        {
+            _headless, _frames, _seed, _prefs, _screenshot,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and hands the options to <paramref name="run"/>, whose
+    /// result is the exit code. Help goes to <paramref name="output"/>, errors to <paramref name="error"/>.
+    /// </summary>
+    public int Run(string[] args, Func<GameOptions, int> run, TextWriter output, TextWriter error)
+    {
+        ParseResult result = Root.Parse(args);
+        if (result.Errors.Count > 0 && result.Action is not HelpAction)
+        {
+            error.WriteLine("digbeat: " + result.Errors[0].Message + " (see --help)");
+            return UsageError;
+        }
+        Root.SetAction(parsed => run(Bind(parsed)));
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>The options of a parse that had no errors.</summary>
+    public GameOptions Bind(ParseResult parsed) => new()
+    {
+        Headless = parsed.GetValue(_headless),
+        Frames = parsed.GetValue(_frames),
+        Seed = parsed.GetValue(_seed),
+        PrefsPath = parsed.GetValue(_prefs),
+        ScreenshotPath = parsed.GetValue(_screenshot),
+    };
+
+    private static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
+        where T : struct
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        T? value = parse(text);
+        if (value is null)
+        {
+            result.AddError($"Option '{option}' needs {expected}, not '{text}'.");
+        }
+        return value;
+    }
+}

@@ -1,0 +1,23 @@
+namespace DigBeat.Desktop.CommandLine;
+
+/// <summary>What the player (or CI) asked for on the command line.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Frames a headless run steps when <c>--frames</c> is not given: ten seconds of play.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>Run without a window, stepping a fixed number of frames.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to step before exiting; null runs a window until it is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seed of the game's random source; null draws one at start.</summary>
+    public long? Seed { get; init; }
+
+    /// <summary>The preferences file; null uses the platform's data folder.</summary>
+    public string? PrefsPath { get; init; }
+
+    /// <summary>Where the window writes a picture of its last frame; a headless run ignores it.</summary>
+    public string? ScreenshotPath { get; init; }
+}

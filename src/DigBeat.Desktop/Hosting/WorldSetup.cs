@@ -1,0 +1,25 @@
+using DigBeat.Desktop.CommandLine;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+using DigBeat.Platform.Randomness;
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Desktop.Hosting;
+
+/// <summary>Makes the world every host runs: the file store, the seeded random source and the log.</summary>
+public static class WorldSetup
+{
+    public static World Create(GameOptions options, ISceneFactory scenes, ILogSink sink)
+    {
+        var log = new Log();
+        log.AddSink(sink);
+        long seed = options.Seed ?? Random.Shared.NextInt64();
+        if (options.Seed is null)
+        {
+            // Logged so that a surprising run can be repeated with --seed.
+            log.Info($"random seed {seed}");
+        }
+        var prefs = new FilePreferenceStore(options.PrefsPath ?? DataFolder.PrefsPath(), log);
+        return new World(prefs, new SeededRandom(seed), log) { SceneFactory = scenes };
+    }
+}
