@@ -69,7 +69,7 @@ internal sealed class TemplateCopier
             case SceneObject or SceneNode or Component:
                 return _map.TryGetValue(value, out object? mapped) ? mapped : value;
             case EventList list:
-                var el = new EventList();
+                var el = (EventList)Activator.CreateInstance(list.GetType(), nonPublic: true)!;
                 foreach (Action a in list.Callbacks)
                 {
                     el.Add((Action)RemapDelegate(a));
@@ -92,18 +92,27 @@ internal sealed class TemplateCopier
                 }
                 return copy;
             default:
-                Type t = value.GetType();
-                if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(EventList<>))
-                {
-                    return RemapGenericEventList(value, t);
-                }
-                return value;
+                Type? eventList = GenericEventListBase(value.GetType());
+                return eventList is null ? value : RemapGenericEventList(value, eventList);
         }
+    }
+
+    /// <summary>The <c>EventList&lt;T&gt;</c> a value's type is or derives from (game code may name its own argument types).</summary>
+    private static Type? GenericEventListBase(Type? type)
+    {
+        for (; type is not null && type != typeof(object); type = type.BaseType)
+        {
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(EventList<>))
+            {
+                return type;
+            }
+        }
+        return null;
     }
 
     private object RemapGenericEventList(object value, Type t)
     {
-        object copy = Activator.CreateInstance(t)!;
+        object copy = Activator.CreateInstance(value.GetType(), nonPublic: true)!;
         var callbacks = (IEnumerable)t.GetProperty("Callbacks", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(value)!;
         MethodInfo add = t.GetMethod("Add")!;
         foreach (object cb in callbacks)
