@@ -20,4 +20,7 @@ public sealed class EnvironmentRenderSettings
     public float expValue = 0.004f;
 
     public bool enableFog;
+
+    /// <summary>Puts this sky and fog on the scene; without a sky nothing changes.</summary>
+    public void SetMats(DigBeat.Platform.Rendering.SceneEnvironment scene) => throw new NotImplementedException();
 }

@@ -3,7 +3,7 @@ using System.Runtime.ExceptionServices;
 namespace DigBeat.Platform.Events;
 
 /// <summary>An <see cref="EventList"/> whose callbacks take one argument of a fixed type.</summary>
-public sealed class EventList<T>
+public class EventList<T>
 {
     private readonly List<Action<T>> _callbacks = new();
 
