@@ -32,6 +32,7 @@ public sealed class InstantiateTests
         linker.Peers = new[] { childMarker, outsideMarker };
         linker.Fired.Add(linker.Ping);
         linker.FiredWith.Add(linker.PingWith);
+        linker.Named.Add(linker.Rename);
         return (world, template, linker, outside);
     }
 
@@ -60,10 +61,14 @@ public sealed class InstantiateTests
         // The wired callbacks call the copy's method, not the template's.
         linker.Fired.Invoke();
         linker.FiredWith.Invoke(42);
+        linker.Named.Invoke("copy");
+        Assert.IsType<NamedEvent>(linker.Named);
         Assert.Equal(1, linker.Pings);
         Assert.Equal(42, linker.LastArgument);
+        Assert.Equal("copy", linker.LastName);
         Assert.Equal(0, original.Pings);
         Assert.Equal(0, original.LastArgument);
+        Assert.Equal("", original.LastName);
         original.Fired.Invoke();
         Assert.Equal(1, original.Pings);
         Assert.Equal(1, linker.Pings);

@@ -15,10 +15,14 @@ public sealed class Linker : Component
     public Marker[] Peers = Array.Empty<Marker>();
     public EventList Fired = new();
     public EventList<int> FiredWith = new();
+    public NamedEvent Named = new();
+    public string LastName = "";
     public int Pings;
     public int LastArgument;
 
     public void Ping() => Pings++;
 
     public void PingWith(int value) => LastArgument = value;
+
+    public void Rename(string name) => LastName = name;
 }
