@@ -1,3 +1,4 @@
+using DigBeat.Platform.Physics.Geometry;
 using DigBeat.Platform.Scene;
 
 namespace DigBeat.Platform.Physics;
@@ -5,9 +6,49 @@ namespace DigBeat.Platform.Physics;
 /// <summary>
 /// A physics volume on a scene object. A trigger reports enter, stay and exit; a solid
 /// collider reports collision entries and keeps characters out. Its tag is its object's tag.
+/// <para>It takes part in physics while enabled on an active object: hiding the object or
+/// disabling the collider drops all its contacts without exit reports, and showing it again
+/// makes every overlap enter afresh.</para>
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Registration id in the physics world; -1 while not registered.</summary>
+    [NotCopied]
+    internal int PhysicsId = -1;
+
+    /// <summary>Position in the physics world's collider list, for O(1) removal.</summary>
+    [NotCopied]
+    internal int RegistryIndex = -1;
+
+    [NotCopied]
+    internal PhysicsWorld? Physics;
+
+    /// <summary>World shape as of the last physics step (or registration).</summary>
+    [NotCopied]
+    internal ColliderShape Shape;
+
     /// <summary>Trigger volumes report overlaps and never push anything.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The tag of the collider's scene object.</summary>
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>World-space bounds of the volume as it stands now.</summary>
+    public Aabb Bounds => ComputeShape().Bounds;
+
+    /// <summary>The body on this object or its nearest ancestor that has one.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    /// <summary>The volume in world space from the node's current position, rotation and scale.</summary>
+    internal abstract ColliderShape ComputeShape();
+
+    protected internal sealed override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
+
+    protected internal sealed override void OnDisable() => Physics?.Unregister(this);
+
+    /// <summary>A size or offset changed: the broadphase learns it now rather than at the next step.</summary>
+    private protected void ShapeChanged() => Physics?.Refresh(this);
+
+    /// <summary>Largest absolute value of two scale factors: a round shape grows with its widest axis.</summary>
+    private protected static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

@@ -1,0 +1,471 @@
+using System.Numerics;
+using DigBeat.Platform.Physics.Geometry;
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Platform.Physics;
+
+/// <summary>
+/// The physics of one world: keeps every enabled collider in a spatial hash and, once per
+/// physics step, reports contacts to the components of the objects involved.
+/// <para>Each step: every enabled <see cref="CharacterMotor"/> is pushed out of solids; every
+/// collider's volume is refreshed; overlapping pairs are found and handled in the order the
+/// colliders registered. A pair with a trigger reports <see cref="Component.OnTriggerExit"/> when
+/// it separated (exits first), then <see cref="Component.OnTriggerEnter"/> on first contact and
+/// <see cref="Component.OnTriggerStay"/> in every step it overlaps, the first included. Two solid
+/// colliders of which at least one belongs to a <see cref="Rigidbody"/> or
+/// <see cref="CharacterMotor"/> (on the object or an ancestor) report
+/// <see cref="Component.OnCollisionEnter"/> on first contact. Each report goes to every enabled
+/// component on each collider's own object, which receives the other collider.</para>
+/// <para>A collider that is disabled or whose object is hidden leaves its contacts silently;
+/// when it comes back its overlaps enter again. Colliders on the same object never pair.</para>
+/// <para>Steps allocate nothing once the collections have grown, except the
+/// <see cref="Collision"/> records handed to collision entries.</para>
+/// </summary>
+public sealed class PhysicsWorld : IWorldSystem
+{
+    /// <summary>Gravity used when no physics world sets another.</summary>
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    // A contact key holds both registration ids (lower one high) and whether it is a trigger pair,
+    // so a collider turning trigger mid-contact ends one kind of contact and starts the other.
+    private const long TriggerBit = 0x8000_0000L;
+    private const long IdMask = 0x7FFF_FFFFL;
+
+    private readonly World _world;
+    private readonly SpatialHash _hash;
+    private readonly Dictionary<int, Collider> _byId = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<CharacterMotor> _motors = new();
+    private readonly List<IdPair> _pairs = new();
+    private readonly List<int> _queryScratch = new();
+    private List<long> _contacts = new();
+    private List<long> _lastContacts = new();
+    private HashSet<long> _contactSet = new(CellKeyComparer.Instance);
+    private HashSet<long> _lastContactSet = new(CellKeyComparer.Instance);
+    private int _nextId;
+
+    /// <summary>
+    /// Physics for <paramref name="world"/>; add it with <see cref="World.AddSystem"/>. Colliders
+    /// and motors already enabled in the world are taken in at once.
+    /// </summary>
+    /// <param name="world">The world whose colliders this tracks.</param>
+    /// <param name="cellSize">Broadphase cell side in metres; about the size of a typical volume.</param>
+    public PhysicsWorld(World world, float cellSize = 2f)
+    {
+        _world = world;
+        _hash = new SpatialHash(cellSize, 256);
+        IReadOnlyList<SceneObject> objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            List<Component> components = objects[i].ComponentList;
+            for (int j = 0; j < components.Count; j++)
+            {
+                Component c = components[j];
+                if (!c.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                if (c is Collider collider)
+                {
+                    Register(collider);
+                }
+                else if (c is CharacterMotor motor)
+                {
+                    Register(motor);
+                }
+            }
+        }
+    }
+
+    /// <summary>Acceleration of non-kinematic bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>
+    /// Gap within which two solids count as touching, so a character pushed out to just touching
+    /// a wall still reports its contact. Triggers use their exact volumes.
+    /// </summary>
+    public float ContactOffset { get; set; } = 0.01f;
+
+    /// <summary>Colliders now taking part in physics.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Contacts (trigger overlaps and solid touches) found in the last step.</summary>
+    public int ContactCount => _contacts.Count;
+
+    internal List<int> MotorScratch { get; } = new();
+
+    // ---- registration ----------------------------------------------------------------
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Physics is not null)
+        {
+            return;
+        }
+        int id = _nextId++;
+        collider.Physics = this;
+        collider.PhysicsId = id;
+        collider.RegistryIndex = _colliders.Count;
+        collider.Shape = collider.ComputeShape();
+        _colliders.Add(collider);
+        _byId.Add(id, collider);
+        _hash.Insert(id, Grow(collider.Shape.Bounds, ContactOffset));
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        if (collider.Physics != this)
+        {
+            return;
+        }
+        // Its contacts stay in the books under an id that is never handed out again, so the next
+        // step drops them without an exit report.
+        _hash.Remove(collider.PhysicsId);
+        _byId.Remove(collider.PhysicsId);
+        int index = collider.RegistryIndex;
+        int last = _colliders.Count - 1;
+        Collider moved = _colliders[last];
+        _colliders[index] = moved;
+        moved.RegistryIndex = index;
+        _colliders.RemoveAt(last);
+        Forget(collider);
+    }
+
+    /// <summary>Takes a collider's volume as it stands now into the broadphase.</summary>
+    internal void Refresh(Collider collider)
+    {
+        if (collider.Physics != this)
+        {
+            return;
+        }
+        collider.Shape = collider.ComputeShape();
+        _hash.Update(collider.PhysicsId, Grow(collider.Shape.Bounds, ContactOffset));
+    }
+
+    internal void Register(CharacterMotor motor)
+    {
+        if (motor.Physics is not null)
+        {
+            return;
+        }
+        motor.Physics = this;
+        motor.RegistryIndex = _motors.Count;
+        _motors.Add(motor);
+    }
+
+    internal void Unregister(CharacterMotor motor)
+    {
+        if (motor.Physics != this)
+        {
+            return;
+        }
+        int index = motor.RegistryIndex;
+        int last = _motors.Count - 1;
+        CharacterMotor moved = _motors[last];
+        _motors[index] = moved;
+        moved.RegistryIndex = index;
+        _motors.RemoveAt(last);
+        motor.Physics = null;
+        motor.RegistryIndex = -1;
+    }
+
+    internal Collider? ColliderById(int id) => _byId.TryGetValue(id, out Collider? c) ? c : null;
+
+    /// <summary>Ids whose broadphase bounds touch <paramref name="area"/>, in registration order.</summary>
+    internal void QueryIds(in Aabb area, List<int> ids)
+    {
+        _hash.Query(area, ids);
+        ids.Sort();
+    }
+
+    // ---- the step ----------------------------------------------------------------------
+
+    public void PhysicsStep(World world)
+    {
+        for (int i = 0; i < _motors.Count; i++)
+        {
+            _motors[i].ResolveOverlaps();
+        }
+
+        float skin = ContactOffset;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            c.Shape = c.ComputeShape();
+            _hash.Update(c.PhysicsId, Grow(c.Shape.Bounds, skin));
+        }
+
+        _hash.FindPairs(_pairs);
+        _pairs.Sort();
+        (_contacts, _lastContacts) = (_lastContacts, _contacts);
+        (_contactSet, _lastContactSet) = (_lastContactSet, _contactSet);
+        _contacts.Clear();
+        _contactSet.Clear();
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            IdPair pair = _pairs[i];
+            Collider a = _byId[pair.A];
+            Collider b = _byId[pair.B];
+            if (a.SceneObject == b.SceneObject)
+            {
+                continue;
+            }
+            bool trigger = a.IsTrigger || b.IsTrigger;
+            if (trigger)
+            {
+                if (!a.Shape.Overlaps(b.Shape))
+                {
+                    continue;
+                }
+            }
+            else if (!(IsMover(a) || IsMover(b)) || !a.Shape.Inflated(skin).Overlaps(b.Shape))
+            {
+                continue;
+            }
+            long key = ((long)pair.A << 32) | (uint)pair.B | (trigger ? TriggerBit : 0L);
+            _contacts.Add(key);
+            _contactSet.Add(key);
+        }
+
+        for (int i = 0; i < _lastContacts.Count; i++)
+        {
+            long key = _lastContacts[i];
+            if ((key & TriggerBit) != 0 && !_contactSet.Contains(key))
+            {
+                ReportTrigger(key, ContactReport.Exit);
+            }
+        }
+        for (int i = 0; i < _contacts.Count; i++)
+        {
+            long key = _contacts[i];
+            bool fresh = !_lastContactSet.Contains(key);
+            if ((key & TriggerBit) != 0)
+            {
+                if (fresh)
+                {
+                    ReportTrigger(key, ContactReport.Enter);
+                }
+                ReportTrigger(key, ContactReport.Stay);
+            }
+            else if (fresh)
+            {
+                ReportCollision(key);
+            }
+        }
+    }
+
+    public void FrameUpdate(World world)
+    {
+    }
+
+    public void SceneUnloaded(World world)
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Forget(_colliders[i]);
+        }
+        for (int i = 0; i < _motors.Count; i++)
+        {
+            _motors[i].Physics = null;
+            _motors[i].RegistryIndex = -1;
+        }
+        _colliders.Clear();
+        _motors.Clear();
+        _byId.Clear();
+        _hash.Clear();
+        _pairs.Clear();
+        _contacts.Clear();
+        _lastContacts.Clear();
+        _contactSet.Clear();
+        _lastContactSet.Clear();
+    }
+
+    // ---- queries -----------------------------------------------------------------------
+
+    /// <summary>
+    /// Clears <paramref name="results"/> and fills it, in registration order, with the colliders
+    /// whose volumes meet the ball (touching counts). Volumes are taken as they stand now; the
+    /// broadphase knows them where they stood at the last physics step.
+    /// </summary>
+    /// <returns>The number of colliders found.</returns>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers)
+    {
+        results.Clear();
+        var probe = ColliderShape.Of(new SphereShape(center, MathF.Abs(radius)));
+        List<int> ids = _queryScratch;
+        QueryIds(probe.Bounds, ids);
+        for (int i = 0; i < ids.Count; i++)
+        {
+            Collider c = _byId[ids[i]];
+            if ((includeTriggers || !c.IsTrigger) && probe.Overlaps(c.ComputeShape()))
+            {
+                results.Add(c);
+            }
+        }
+        ids.Clear();
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Casts a ray and gives the nearest collider it enters within <paramref name="maxDistance"/>
+    /// (a ray starting inside a volume hits it at distance 0). On equal distances the collider
+    /// registered first wins.
+    /// </summary>
+    /// <param name="origin">Start of the ray.</param>
+    /// <param name="direction">Direction; need not be unit length, must not be zero.</param>
+    /// <param name="maxDistance">Farthest distance looked at; may be infinite.</param>
+    /// <param name="includeTriggers">Whether trigger volumes can be hit.</param>
+    /// <param name="hit">The hit, or the default value on a miss.</param>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, bool includeTriggers, out RaycastHit hit)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+        Vector3 dir = direction / length;
+        Collider? best = null;
+        float bestDistance = 0f;
+        Vector3 bestNormal = Vector3.Zero;
+        if (float.IsFinite(maxDistance))
+        {
+            Vector3 end = origin + dir * maxDistance;
+            List<int> ids = _queryScratch;
+            _hash.Query(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), ids);
+            for (int i = 0; i < ids.Count; i++)
+            {
+                TryRay(_byId[ids[i]], origin, dir, maxDistance, includeTriggers, ref best, ref bestDistance, ref bestNormal);
+            }
+            ids.Clear();
+        }
+        else
+        {
+            for (int i = 0; i < _colliders.Count; i++)
+            {
+                TryRay(_colliders[i], origin, dir, maxDistance, includeTriggers, ref best, ref bestDistance, ref bestNormal);
+            }
+        }
+        if (best is null)
+        {
+            return false;
+        }
+        hit = new RaycastHit(best, origin + dir * bestDistance, bestNormal, bestDistance);
+        return true;
+    }
+
+    // ---- helpers -----------------------------------------------------------------------
+
+    private static void TryRay(Collider c, Vector3 origin, Vector3 dir, float maxDistance, bool includeTriggers,
+        ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    {
+        if (!includeTriggers && c.IsTrigger)
+        {
+            return;
+        }
+        float limit = best is null ? maxDistance : bestDistance;
+        if (!c.ComputeShape().Raycast(origin, dir, limit, out float distance, out Vector3 normal))
+        {
+            return;
+        }
+        if (best is null || distance < bestDistance || (distance == bestDistance && c.PhysicsId < best.PhysicsId))
+        {
+            best = c;
+            bestDistance = distance;
+            bestNormal = normal;
+        }
+    }
+
+    private static Aabb Grow(in Aabb bounds, float by)
+    {
+        var pad = new Vector3(by);
+        return new Aabb(bounds.Min - pad, bounds.Max + pad);
+    }
+
+    /// <summary>True when a body or a motor moves this collider (on its object or an ancestor).</summary>
+    private static bool IsMover(Collider c) =>
+        c.GetComponentInParent<Rigidbody>() is not null || c.GetComponentInParent<CharacterMotor>() is not null;
+
+    private static void Forget(Collider collider)
+    {
+        collider.Physics = null;
+        collider.PhysicsId = -1;
+        collider.RegistryIndex = -1;
+    }
+
+    private void ReportTrigger(long key, ContactReport report)
+    {
+        // A handler may have hidden either side meanwhile; a gone collider is no longer found.
+        if (!_byId.TryGetValue((int)(key >> 32), out Collider? a) ||
+            !_byId.TryGetValue((int)(key & IdMask), out Collider? b))
+        {
+            return;
+        }
+        Deliver(a.SceneObject, b, report, null);
+        if (a.Physics == this && b.Physics == this)
+        {
+            Deliver(b.SceneObject, a, report, null);
+        }
+    }
+
+    private void ReportCollision(long key)
+    {
+        if (!_byId.TryGetValue((int)(key >> 32), out Collider? a) ||
+            !_byId.TryGetValue((int)(key & IdMask), out Collider? b))
+        {
+            return;
+        }
+        // The middle of the region the two bounds share (or of the gap between them).
+        Aabb ab = a.Shape.Bounds;
+        Aabb bb = b.Shape.Bounds;
+        Vector3 point = (Vector3.Max(ab.Min, bb.Min) + Vector3.Min(ab.Max, bb.Max)) * 0.5f;
+        Deliver(a.SceneObject, b, ContactReport.Collision, new Collision(b, point));
+        if (a.Physics == this && b.Physics == this)
+        {
+            Deliver(b.SceneObject, a, ContactReport.Collision, new Collision(a, point));
+        }
+    }
+
+    private void Deliver(SceneObject receiver, Collider other, ContactReport report, Collision? collision)
+    {
+        List<Component> components = receiver.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                switch (report)
+                {
+                    case ContactReport.Enter:
+                        c.OnTriggerEnter(other);
+                        break;
+                    case ContactReport.Stay:
+                        c.OnTriggerStay(other);
+                        break;
+                    case ContactReport.Exit:
+                        c.OnTriggerExit(other);
+                        break;
+                    default:
+                        c.OnCollisionEnter(collision!);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _world.ReportException(c, CallbackName(report), ex);
+            }
+        }
+    }
+
+    private static string CallbackName(ContactReport report) => report switch
+    {
+        ContactReport.Enter => "OnTriggerEnter",
+        ContactReport.Stay => "OnTriggerStay",
+        ContactReport.Exit => "OnTriggerExit",
+        _ => "OnCollisionEnter",
+    };
+}
