@@ -2,6 +2,7 @@ using DigBeat.Platform.Audio;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Input;
 using DigBeat.Platform.Persistence;
+using DigBeat.Platform.Physics;
 using DigBeat.Platform.Randomness;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
@@ -30,6 +31,7 @@ public static class GameRuntime
 
     public static void Configure(World world)
     {
+        world.AddSystem(new PhysicsWorld(world));
         world.AddSystem(new UiEventSystem(world));
         AudioSystem.Of(world);
         world.Services.Set(new InputAxes());
