@@ -1,0 +1,81 @@
+using System.Numerics;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+
+namespace DigBeat.Game.Scene.Authoring;
+
+/// <summary>
+/// Builds the live leaderboard: the ranking component on an always-active object and a column
+/// of rounded plates ("Name: X" and "120$") on the in-play HUD, with the crown beside rank 0.
+/// </summary>
+public static class LeaderboardAuthoring
+{
+    public static readonly Vector2 PlateSize = new(250f, 42f);
+
+    public const float PlateGap = 8f;
+
+    /// <summary>Canvas units from the HUD's top edge to the first plate.</summary>
+    public const float TopMargin = 96f;
+
+    public const float SideMargin = 20f;
+
+    /// <summary>
+    /// Builds the leaderboard for the player (competitor 0) and <paramref name="bots"/> bots.
+    /// </summary>
+    /// <param name="managerParent">Where the <see cref="DataManager"/> lives; it must be active
+    /// from the load on, since competitors insert their rows on their first activation.</param>
+    /// <param name="hud">The in-play screen that carries the plates (may be hidden at load).</param>
+    /// <param name="colors">Optional tint per competitor number, shown as a dot on its plate.</param>
+    /// <param name="rightColumn">Column at the top right instead of the top left.</param>
+    public static DataManager Build(World world, SceneNode? managerParent, SceneNode hud, int bots,
+        IReadOnlyList<Color4>? colors = null, bool rightColumn = false)
+    {
+        int competitors = bots + 1;
+        DataManager board = SceneKit.Obj(world, "DataManager", managerParent).AddComponent<DataManager>();
+        board.Names = new UiText[competitors];
+        board.Scores = new UiText[competitors];
+        board.SCPlate = new SceneObject[competitors];
+        board.Pos = new Vector3[competitors];
+
+        float ax = rightColumn ? 1f : 0f;
+        float columnHeight = competitors * (PlateSize.Y + PlateGap);
+        UiRect column = SceneKit.Rect(world, "Leaderboard", hud, ax, 0f,
+            new Vector2(rightColumn ? -SideMargin : SideMargin, TopMargin), new Vector2(PlateSize.X + 40f, columnHeight));
+
+        for (int r = 0; r < competitors; r++)
+        {
+            board.Pos[r] = new Vector3(rightColumn ? -4f : 40f, r * (PlateSize.Y + PlateGap), 0f);
+        }
+        for (int id = 0; id < competitors; id++)
+        {
+            Color4 tint = colors is not null && id < colors.Count ? colors[id] : Palette.Gray;
+            BuildPlate(world, board, column.Node, id, ax, tint);
+        }
+
+        // The crown marks the first place; plates slide under it as the ranking changes.
+        float crownX = rightColumn ? -(PlateSize.X + 8f) : 0f;
+        UiImage crown = SceneKit.Panel(world, "Crown", column.Node, ax, 0f,
+            new Vector2(crownX, (PlateSize.Y - 34f) * 0.5f), new Vector2(34f, 34f), Palette.Gold, 0f, "crown");
+        crown.RaycastTarget = false;
+        return board;
+    }
+
+    private static void BuildPlate(World world, DataManager board, SceneNode column, int id, float ax, Color4 tint)
+    {
+        bool player = id == 0;
+        UiImage plate = SceneKit.Panel(world, "Plate" + id, column, ax, 0f, Vector2.Zero, PlateSize,
+            player ? Palette.Blue.WithAlpha(0.9f) : Palette.PanelDark, 0.5f);
+        plate.RaycastTarget = false;
+        plate.Node.LocalPosition = board.Pos[id];
+        board.SCPlate[id] = plate.SceneObject;
+
+        UiImage dot = SceneKit.Panel(world, "Dot", plate.Node, 0f, 0.5f, new Vector2(10f, 0f), new Vector2(18f, 18f), tint, 1f);
+        dot.RaycastTarget = false;
+
+        board.Names[id] = SceneKit.Label(world, "Name", plate.Node, 0f, 0.5f, new Vector2(36f, 0f),
+            new Vector2(PlateSize.X - 110f, PlateSize.Y - 8f), "Name: ", 22f, Palette.White, TextAlign.Left);
+        board.Scores[id] = SceneKit.Label(world, "Score", plate.Node, 1f, 0.5f, new Vector2(-12f, 0f),
+            new Vector2(70f, PlateSize.Y - 8f), "0$", 22f, Palette.Gold, TextAlign.Right);
+    }
+}
