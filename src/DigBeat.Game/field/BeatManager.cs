@@ -1,5 +1,3 @@
-#pragma warning disable CS0169, CS0414 // private state the bodies fill in
-
 using DigBeat.Platform.Scene;
 
 /// <summary>The beat timer of a dig hole: full beats and eighth beats at a settable rate.</summary>
@@ -26,10 +24,36 @@ public partial class BeatManager : Component
 
     protected override void OnUpdate()
     {
-        // Advance both beat timers while playing.
+        // Outside play the timers hold, so a paused beacon resumes where it left off.
+        if (!UiManager.IsPlaying)
+        {
+            return;
+        }
+        float dt = World.Time.DeltaTime;
+
+        m_beatFull = false;
+        m_beatInterval = 60f / m_bpm;
+        m_beatTimer += dt;
+        // One beat per frame at most: after a jump to a faster rate the backlog drains over the next frames.
+        if (m_beatTimer >= m_beatInterval)
+        {
+            m_beatTimer -= m_beatInterval;
+            m_beatFull = true;
+            m_beatCounterFull++;
+        }
+
+        m_beatD8 = false;
+        m_beatIntervalD8 = m_beatInterval * 0.125f;
+        m_beatTimerD8 += dt;
+        if (m_beatTimerD8 >= m_beatIntervalD8)
+        {
+            m_beatTimerD8 -= m_beatIntervalD8;
+            m_beatD8 = true;
+            m_beatCounterD8++;
+        }
     }
 
-    public void SetBpm(float bpm) => throw new NotImplementedException();
+    public void SetBpm(float bpm) => m_bpm = bpm;
 
-    public bool GetFullBeat() => throw new NotImplementedException();
+    public bool GetFullBeat() => m_beatFull;
 }

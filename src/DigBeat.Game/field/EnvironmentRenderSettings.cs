@@ -1,6 +1,6 @@
 using DigBeat.Platform.Rendering;
 
-/// <summary>A level's sky and fog (data asset). Applying it to the scene is the environment component's job.</summary>
+/// <summary>A level's sky and fog (data asset), put on the scene when the level starts.</summary>
 public sealed class EnvironmentRenderSettings
 {
     /// <summary>The sky; null leaves the previous sky and fog in place when applied.</summary>
@@ -16,11 +16,36 @@ public sealed class EnvironmentRenderSettings
 
     public FogMode fogMode = FogMode.Linear;
 
-    /// <summary>Fog density for the exponential mode.</summary>
+    /// <summary>Fog density for the exponential modes.</summary>
     public float expValue = 0.004f;
 
     public bool enableFog;
 
     /// <summary>Puts this sky and fog on the scene; without a sky nothing changes.</summary>
-    public void SetMats(DigBeat.Platform.Rendering.SceneEnvironment scene) => throw new NotImplementedException();
+    public void SetMats(SceneEnvironment scene)
+    {
+        if (skyBox is null)
+        {
+            return;
+        }
+        scene.Sky = skyBox;
+        scene.FogColor = FogColor;
+        scene.FogMode = fogMode;
+        if (fogMode == FogMode.Exponential)
+        {
+            scene.FogDensity = expValue;
+        }
+        else
+        {
+            scene.FogStartDistance = StartFog;
+            scene.FogEndDistance = EndFog;
+            // Squared-exponential fog is shaped by its density alone; keeping the previous
+            // level's density would leave this level's fog at someone else's thickness.
+            if (fogMode == FogMode.ExponentialSquared)
+            {
+                scene.FogDensity = expValue;
+            }
+        }
+        scene.FogEnabled = enableFog;
+    }
 }

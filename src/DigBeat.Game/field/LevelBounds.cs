@@ -8,11 +8,46 @@ public partial class LevelBounds : Component
 
     public Limits allLimits = new();
 
-    public Vector3 GivePosition(Vector3 currentPos) => throw new NotImplementedException();
+    public Vector3 GivePosition(Vector3 currentPos)
+    {
+        float x = Clamp(currentPos.X, allLimits.leftBorder.Position.X, allLimits.rightBorder.Position.X);
+        float z = Clamp(currentPos.Z, allLimits.bottomBorder.Position.Z, allLimits.topBorder.Position.Z);
+        return new Vector3(x, currentPos.Y, z);
+    }
 
-    public Vector3 GetCenterPos() => throw new NotImplementedException();
+    public Vector3 GetCenterPos() => GetCenterPoint(limiters);
 
-    private Vector3 GetCenterPoint(List<SceneNode> nodes) => throw new NotImplementedException();
+    private Vector3 GetCenterPoint(List<SceneNode> nodes)
+    {
+        if (nodes.Count == 1)
+        {
+            return nodes[0].Position;
+        }
+        Vector3 min = nodes[0].Position;
+        Vector3 max = min;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            Vector3 p = nodes[i].Position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min + max) * 0.5f;
+    }
 
-    private Vector3 GetGreatestDistance(List<SceneNode> nodes) => throw new NotImplementedException();
+    /// <summary>Size of the box around the nodes; only the authoring view draws it.</summary>
+    private Vector3 GetGreatestDistance(List<SceneNode> nodes)
+    {
+        Vector3 min = nodes[^1].Position;
+        Vector3 max = min;
+        for (int i = 0; i < nodes.Count; i++)
+        {
+            Vector3 p = nodes[i].Position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return max - min;
+    }
+
+    // Not Math.Clamp: borders authored the wrong way round must not throw.
+    private static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
 }

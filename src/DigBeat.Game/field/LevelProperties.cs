@@ -32,30 +32,62 @@ public partial class LevelProperties : Component
 
     public SceneNode[] WayPointsLevel = [];
 
-    protected override void OnStart()
+    protected override void OnStart() => SpawnObjects();
+
+    /// <summary>Buries templates 0 … m_NoOfProps − 1 once each; stops early when the holes run out.</summary>
+    public void SpawnObjects()
     {
-        // Initial placement: spawnAtPoint for the first m_NoOfProps templates.
+        for (int id = 0; id < m_NoOfProps; id++)
+        {
+            if (!TrySpawnAtPoint(id))
+            {
+                return;
+            }
+        }
     }
 
-    public void SpawnObjects() => throw new NotImplementedException();
+    public void spawnAtPoint(int id) => TrySpawnAtPoint(id);
 
-    public void spawnAtPoint(int id) => throw new NotImplementedException();
+    public void spawnInstant(Slot st) => Bury(World.Random.Range(0, m_Props.Length), st);
 
-    public void spawnInstant(Slot st) => throw new NotImplementedException();
+    public Material GetMaterial(bool st) => m_TreasureManager.AvailableMats[st ? 1 : 0];
 
-    public Material GetMaterial(bool st) => throw new NotImplementedException();
+    public Material GetClayMat(bool st) => m_TreasureManager.AvailableMats[st ? 2 : 0];
 
-    public Material GetClayMat(bool st) => throw new NotImplementedException();
+    public int GetDiggingData() => m_DigValue;
 
-    public int GetDiggingData() => throw new NotImplementedException();
+    public SceneNode GetTarget() => m_TreasureManager.GetTarget();
 
-    public SceneNode GetTarget() => throw new NotImplementedException();
+    public void SetLastSlot(Slot lastSlot) => m_TreasureManager.SetPlayerSlot(lastSlot);
 
-    public void SetLastSlot(Slot lastSlot) => throw new NotImplementedException();
+    public void ReFillTreasure(Slot lastSlot) => m_TreasureManager.ReFillObject(lastSlot);
 
-    public void ReFillTreasure(Slot lastSlot) => throw new NotImplementedException();
+    public void SetParameters() => environment.SetMats(World.Services.Require<SceneEnvironment>());
 
-    public void SetParameters() => throw new NotImplementedException();
+    public void UpdateData() => m_MainPlayer.UpdateMyData();
 
-    public void UpdateData() => throw new NotImplementedException();
+    private bool TrySpawnAtPoint(int id)
+    {
+        Slot? slot = m_TreasureManager.GetEmpty();
+        if (slot is null)
+        {
+            return false;
+        }
+        Bury(id, slot);
+        return true;
+    }
+
+    private void Bury(int id, Slot slot)
+    {
+        SceneObject copy = World.Instantiate(m_Props[id], m_PropsParent);
+        copy.Node.Position = slot.Node.Position;
+        copy.Node.Rotation = System.Numerics.Quaternion.Identity;
+        TreasureObject treasure = copy.GetComponent<TreasureObject>()!;
+        slot.myObject = treasure;
+        // The treasure beeps to its hole's beat.
+        treasure._MyBM = slot.BPMManager;
+        slot.m_SlotState = true;
+        slot.mSoundTower.SetActive(true);
+        copy.Node.LocalEulerAngles = slot.GetLocalRot(id);
+    }
 }

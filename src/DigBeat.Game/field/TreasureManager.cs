@@ -13,11 +13,53 @@ public partial class TreasureManager : Component
     /// <summary>The hole the player most recently started digging.</summary>
     public Slot? selectedByPlayer;
 
-    public Slot GetEmpty() => throw new NotImplementedException();
+    /// <summary>A uniformly random empty hole, or null (with a warning) when every hole is filled.</summary>
+    public Slot? GetEmpty()
+    {
+        // Level data that buries more treasures than it has holes would otherwise draw for ever.
+        if (!HasEmpty())
+        {
+            World.Log.Warning("No empty hole left to bury a treasure in");
+            return null;
+        }
+        while (true)
+        {
+            Slot s = AvailableHoles[World.Random.Range(0, AvailableHoles.Length)];
+            if (!s.m_SlotState)
+            {
+                return s;
+            }
+        }
+    }
 
-    public SceneNode GetTarget() => throw new NotImplementedException();
+    public SceneNode GetTarget() => AvailableHoles[World.Random.Range(0, AvailableHoles.Length)].Node;
 
-    public void SetPlayerSlot(Slot playerSlot) => throw new NotImplementedException();
+    public void SetPlayerSlot(Slot playerSlot) => selectedByPlayer = playerSlot;
 
-    public void ReFillObject(Slot last) => throw new NotImplementedException();
+    /// <summary>Buries one treasure in the first empty hole in array order that is neither <paramref name="last"/> nor the player's.</summary>
+    public void ReFillObject(Slot last)
+    {
+        for (int i = 0; i < AvailableHoles.Length; i++)
+        {
+            Slot s = AvailableHoles[i];
+            if (s.m_SlotState || s == last || (selectedByPlayer is not null && s == selectedByPlayer))
+            {
+                continue;
+            }
+            s.ReFillSlot();
+            return;
+        }
+    }
+
+    private bool HasEmpty()
+    {
+        for (int i = 0; i < AvailableHoles.Length; i++)
+        {
+            if (!AvailableHoles[i].m_SlotState)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

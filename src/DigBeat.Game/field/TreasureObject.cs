@@ -1,6 +1,9 @@
+using System.Numerics;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.Services;
+using DigBeat.Platform.Tweening;
 
 /// <summary>A buried treasure: beeps to its hole's beat while targeted, and rises and bursts once dug out.</summary>
 public partial class TreasureObject : Component
@@ -58,20 +61,135 @@ public partial class TreasureObject : Component
 
     public int pingPong;
 
+    /// <summary>Stored sound switch; 0 or absent means on.</summary>
+    public const string SoundSwitchKey = "IsSoundOn";
+
+    /// <summary>Stored vibration switch; 0 or absent means on.</summary>
+    public const string VibrateSwitchKey = "IsVibrateOn";
+
+    private const float BeaconRange = 40f;
+
+    private const float RiseHeight = 6f;
+
+    private const float RiseSeconds = 1f;
+
     protected override void OnStart()
     {
-        // Clip player, player node, silent sources, beacon tuning from GameManager.
+        m_Player = GameManager.instance.getPlayer();
+
+        smallestSound.Volume = 0f;
+        mediumSound.Volume = 0f;
+        largestSound.Volume = 0f;
+        mediumLarge.Volume = 0f;
+        smallestSound.MaxDistance = BeaconRange;
+        mediumSound.MaxDistance = BeaconRange;
+        largestSound.MaxDistance = BeaconRange;
+        mediumLarge.MaxDistance = BeaconRange;
+        smallestSound.Loop = false;
+        mediumSound.Loop = false;
+        largestSound.Loop = false;
+        mediumLarge.Loop = false;
+
+        StopAudios = true;
+
+        m_NearDist = GameManager.instance.getDistance();
+        m_playerNearOffset = GameManager.instance.getNearOffset();
+        m_playerFarOffset = GameManager.instance.getFarOffset();
     }
 
     protected override void OnUpdate()
     {
-        // Distance band, beat rate and the beat step while sounding.
+        if (!UiManager.IsPlaying || StopAudios)
+        {
+            return;
+        }
+        // The listening point is the player's first child, not its feet.
+        Vector3 listener = m_Player.GetChild(0).Position;
+        float d = Vector3.Distance(Node.Position, listener);
+        m_Dist = d;
+
+        float r = smallestSound.MaxDistance;
+        int band;
+        float bpm;
+        AudioSource bandSound;
+        if (d < r * 0.125f)
+        {
+            band = 4;
+            bpm = 240f;
+            bandSound = smallestSound;
+        }
+        else if (d < r / 6f)
+        {
+            band = 3;
+            bpm = 180f;
+            bandSound = mediumSound;
+        }
+        else if (d < r / 3f)
+        {
+            band = 2;
+            bpm = 120f;
+            bandSound = mediumLarge;
+        }
+        else
+        {
+            band = 1;
+            bpm = 60f;
+            bandSound = largestSound;
+        }
+
+        _MyBM.m_bpm = bpm;
+        BPM_Pick = band >= 3;
+        ChangeAudio(bandSound.Clip?.LengthSeconds ?? 0f);
+        m_State = band;
     }
 
     /// <summary>The beat step: beep, blink the detector, pulse the haptics.</summary>
-    public void ChangeAudio(float clipLen) => throw new NotImplementedException();
+    public void ChangeAudio(float clipLen)
+    {
+        if (!_MyBM.m_beatFull)
+        {
+            return;
+        }
+        largestSound.Volume = 0f;
+        mediumSound.Volume = 0f;
+        mediumLarge.Volume = 0f;
+        smallestSound.Volume = 1f;
+        if (SwitchOn(SoundSwitchKey))
+        {
+            smallestSound.Play();
+        }
 
-    public int GetTreasureAmount() => throw new NotImplementedException();
+        if (myDetector is not null)
+        {
+            myDetector.ChangeDetectorColor(pingPong % 2 == 0);
+            pingPong++;
+        }
 
-    public void MoveUp() => throw new NotImplementedException();
+        if (SwitchOn(VibrateSwitchKey))
+        {
+            World.Services.Get<IHaptics>()?.LightImpact();
+        }
+    }
+
+    public int GetTreasureAmount() => m_TreasureVal;
+
+    /// <summary>The reveal: rise 6 units with a sparkle over 1 s, then burst and vanish.</summary>
+    public void MoveUp()
+    {
+        m_Stars.SceneObject.SetActive(true);
+        Vector3 from = Node.LocalPosition;
+        Node.MoveLocal(from + new Vector3(0f, RiseHeight, 0f), RiseSeconds).OnComplete(OnRisen);
+    }
+
+    private void OnRisen()
+    {
+        m_Stars.SceneObject.SetActive(false);
+        // The burst outlives the treasure, so it leaves the treasure's tree first.
+        m_Blast.Node.SetParent(null, keepWorld: true);
+        m_Blast.SceneObject.SetActive(true);
+        World.Destroy(SceneObject);
+    }
+
+    // The user's switches are stored inverted: 0 or absent means on.
+    private bool SwitchOn(string key) => World.Prefs.GetInt(key) == 0;
 }

@@ -16,6 +16,6 @@ public sealed class BlendShapeRenderer : MeshRenderer
 
     public float GetBlendShapeWeight(int index) => _weights[index];
 
-    /// <summary>Sets a weight, clamped to [0, 100].</summary>
-    public void SetBlendShapeWeight(int index, float weight) => _weights[index] = Math.Clamp(weight, 0f, 100f);
+    /// <summary>Sets a weight as given: a last dig stroke may take it past 100, so the renderer clamps when it shapes the mesh.</summary>
+    public void SetBlendShapeWeight(int index, float weight) => _weights[index] = weight;
 }
