@@ -12,9 +12,13 @@ namespace DigBeat.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>Registration id in the physics world; -1 while not registered.</summary>
+    /// <summary>Slot in the physics world's broadphase (reused after removal); -1 while not registered.</summary>
     [NotCopied]
     internal int PhysicsId = -1;
+
+    /// <summary>When it registered, counting up and never reused: the order contacts are reported in.</summary>
+    [NotCopied]
+    internal int RegistrationOrder = -1;
 
     /// <summary>Position in the physics world's collider list, for O(1) removal.</summary>
     [NotCopied]
@@ -26,6 +30,10 @@ public abstract class Collider : Component
     /// <summary>World shape as of the last physics step (or registration).</summary>
     [NotCopied]
     internal ColliderShape Shape;
+
+    /// <summary>Bounds of <see cref="Shape"/>, kept to see cheaply whether the volume moved.</summary>
+    [NotCopied]
+    internal Aabb ShapeBounds;
 
     /// <summary>Trigger volumes report overlaps and never push anything.</summary>
     public bool IsTrigger { get; set; }

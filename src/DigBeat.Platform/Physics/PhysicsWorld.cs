@@ -26,23 +26,20 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Gravity used when no physics world sets another.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
-    // A contact key holds both registration ids (lower one high) and whether it is a trigger pair,
-    // so a collider turning trigger mid-contact ends one kind of contact and starts the other.
-    private const long TriggerBit = 0x8000_0000L;
-    private const long IdMask = 0x7FFF_FFFFL;
-
     private readonly World _world;
     private readonly SpatialHash _hash;
-    private readonly Dictionary<int, Collider> _byId = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<CharacterMotor> _motors = new();
     private readonly List<IdPair> _pairs = new();
     private readonly List<int> _queryScratch = new();
-    private List<long> _contacts = new();
-    private List<long> _lastContacts = new();
-    private HashSet<long> _contactSet = new(CellKeyComparer.Instance);
-    private HashSet<long> _lastContactSet = new(CellKeyComparer.Instance);
-    private int _nextId;
+    private readonly Stack<int> _freeSlots = new();
+    private Collider?[] _slots = new Collider?[256];
+    private int _slotHighWater;
+    private List<Contact> _contacts = new();
+    private List<Contact> _lastContacts = new();
+    private HashSet<long> _contactSet = new();
+    private HashSet<long> _lastContactSet = new();
+    private int _nextOrder;
 
     /// <summary>
     /// Physics for <paramref name="world"/>; add it with <see cref="World.AddSystem"/>. Colliders
@@ -102,14 +99,28 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        int id = _nextId++;
+        int slot;
+        if (_freeSlots.Count > 0)
+        {
+            slot = _freeSlots.Pop();
+        }
+        else
+        {
+            if (_slotHighWater == _slots.Length)
+            {
+                Array.Resize(ref _slots, _slots.Length * 2);
+            }
+            slot = _slotHighWater++;
+        }
         collider.Physics = this;
-        collider.PhysicsId = id;
+        collider.PhysicsId = slot;
+        collider.RegistrationOrder = _nextOrder++;
         collider.RegistryIndex = _colliders.Count;
         collider.Shape = collider.ComputeShape();
+        collider.ShapeBounds = collider.Shape.Bounds;
+        _slots[slot] = collider;
         _colliders.Add(collider);
-        _byId.Add(id, collider);
-        _hash.Insert(id, Grow(collider.Shape.Bounds, ContactOffset));
+        _hash.Insert(slot, Grow(collider.ShapeBounds, ContactOffset));
     }
 
     internal void Unregister(Collider collider)
@@ -118,10 +129,11 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        // Its contacts stay in the books under an id that is never handed out again, so the next
-        // step drops them without an exit report.
+        // Its contacts stay in the books until the next step, which drops them without an exit
+        // report: a returning collider gets a new registration order, so it never matches them.
         _hash.Remove(collider.PhysicsId);
-        _byId.Remove(collider.PhysicsId);
+        _slots[collider.PhysicsId] = null;
+        _freeSlots.Push(collider.PhysicsId);
         int index = collider.RegistryIndex;
         int last = _colliders.Count - 1;
         Collider moved = _colliders[last];
@@ -139,7 +151,8 @@ public sealed class PhysicsWorld : IWorldSystem
             return;
         }
         collider.Shape = collider.ComputeShape();
-        _hash.Update(collider.PhysicsId, Grow(collider.Shape.Bounds, ContactOffset));
+        collider.ShapeBounds = collider.Shape.Bounds;
+        _hash.Update(collider.PhysicsId, Grow(collider.ShapeBounds, ContactOffset));
     }
 
     internal void Register(CharacterMotor motor)
@@ -169,9 +182,9 @@ public sealed class PhysicsWorld : IWorldSystem
         motor.RegistryIndex = -1;
     }
 
-    internal Collider? ColliderById(int id) => _byId.TryGetValue(id, out Collider? c) ? c : null;
+    internal Collider? ColliderById(int id) => (uint)id < (uint)_slotHighWater ? _slots[id] : null;
 
-    /// <summary>Ids whose broadphase bounds touch <paramref name="area"/>, in registration order.</summary>
+    /// <summary>Broadphase ids whose bounds touch <paramref name="area"/>, sorted so that runs repeat.</summary>
     internal void QueryIds(in Aabb area, List<int> ids)
     {
         _hash.Query(area, ids);
@@ -191,12 +204,17 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
+            Aabb was = c.ShapeBounds;
             c.Shape = c.ComputeShape();
-            _hash.Update(c.PhysicsId, Grow(c.Shape.Bounds, skin));
+            Aabb now = c.Shape.Bounds;
+            if (now.Min != was.Min || now.Max != was.Max)
+            {
+                c.ShapeBounds = now;
+                _hash.Update(c.PhysicsId, Grow(now, skin));
+            }
         }
 
         _hash.FindPairs(_pairs);
-        _pairs.Sort();
         (_contacts, _lastContacts) = (_lastContacts, _contacts);
         (_contactSet, _lastContactSet) = (_lastContactSet, _contactSet);
         _contacts.Clear();
@@ -204,8 +222,8 @@ public sealed class PhysicsWorld : IWorldSystem
         for (int i = 0; i < _pairs.Count; i++)
         {
             IdPair pair = _pairs[i];
-            Collider a = _byId[pair.A];
-            Collider b = _byId[pair.B];
+            Collider a = _slots[pair.A]!;
+            Collider b = _slots[pair.B]!;
             if (a.SceneObject == b.SceneObject)
             {
                 continue;
@@ -222,34 +240,35 @@ public sealed class PhysicsWorld : IWorldSystem
             {
                 continue;
             }
-            long key = ((long)pair.A << 32) | (uint)pair.B | (trigger ? TriggerBit : 0L);
-            _contacts.Add(key);
-            _contactSet.Add(key);
+            var contact = new Contact(a, b, trigger);
+            _contacts.Add(contact);
+            _contactSet.Add(contact.Key);
         }
+        _contacts.Sort();
 
         for (int i = 0; i < _lastContacts.Count; i++)
         {
-            long key = _lastContacts[i];
-            if ((key & TriggerBit) != 0 && !_contactSet.Contains(key))
+            Contact c = _lastContacts[i];
+            if (c.IsTrigger && !_contactSet.Contains(c.Key))
             {
-                ReportTrigger(key, ContactReport.Exit);
+                Report(c, ContactReport.Exit);
             }
         }
         for (int i = 0; i < _contacts.Count; i++)
         {
-            long key = _contacts[i];
-            bool fresh = !_lastContactSet.Contains(key);
-            if ((key & TriggerBit) != 0)
+            Contact c = _contacts[i];
+            bool fresh = !_lastContactSet.Contains(c.Key);
+            if (c.IsTrigger)
             {
                 if (fresh)
                 {
-                    ReportTrigger(key, ContactReport.Enter);
+                    Report(c, ContactReport.Enter);
                 }
-                ReportTrigger(key, ContactReport.Stay);
+                Report(c, ContactReport.Stay);
             }
             else if (fresh)
             {
-                ReportCollision(key);
+                Report(c, ContactReport.Collision);
             }
         }
     }
@@ -271,7 +290,9 @@ public sealed class PhysicsWorld : IWorldSystem
         }
         _colliders.Clear();
         _motors.Clear();
-        _byId.Clear();
+        Array.Clear(_slots);
+        _slotHighWater = 0;
+        _freeSlots.Clear();
         _hash.Clear();
         _pairs.Clear();
         _contacts.Clear();
@@ -296,10 +317,16 @@ public sealed class PhysicsWorld : IWorldSystem
         QueryIds(probe.Bounds, ids);
         for (int i = 0; i < ids.Count; i++)
         {
-            Collider c = _byId[ids[i]];
+            Collider c = _slots[ids[i]]!;
             if ((includeTriggers || !c.IsTrigger) && probe.Overlaps(c.ComputeShape()))
             {
-                results.Add(c);
+                // Insertion by registration order: the list is short, and a comparer would allocate.
+                int at = results.Count;
+                while (at > 0 && results[at - 1].RegistrationOrder > c.RegistrationOrder)
+                {
+                    at--;
+                }
+                results.Insert(at, c);
             }
         }
         ids.Clear();
@@ -335,7 +362,7 @@ public sealed class PhysicsWorld : IWorldSystem
             _hash.Query(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), ids);
             for (int i = 0; i < ids.Count; i++)
             {
-                TryRay(_byId[ids[i]], origin, dir, maxDistance, includeTriggers, ref best, ref bestDistance, ref bestNormal);
+                TryRay(_slots[ids[i]]!, origin, dir, maxDistance, includeTriggers, ref best, ref bestDistance, ref bestNormal);
             }
             ids.Clear();
         }
@@ -368,7 +395,7 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        if (best is null || distance < bestDistance || (distance == bestDistance && c.PhysicsId < best.PhysicsId))
+        if (best is null || distance < bestDistance || (distance == bestDistance && c.RegistrationOrder < best.RegistrationOrder))
         {
             best = c;
             bestDistance = distance;
@@ -390,39 +417,36 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         collider.Physics = null;
         collider.PhysicsId = -1;
+        collider.RegistrationOrder = -1;
         collider.RegistryIndex = -1;
     }
 
-    private void ReportTrigger(long key, ContactReport report)
-    {
-        // A handler may have hidden either side meanwhile; a gone collider is no longer found.
-        if (!_byId.TryGetValue((int)(key >> 32), out Collider? a) ||
-            !_byId.TryGetValue((int)(key & IdMask), out Collider? b))
-        {
-            return;
-        }
-        Deliver(a.SceneObject, b, report, null);
-        if (a.Physics == this && b.Physics == this)
-        {
-            Deliver(b.SceneObject, a, report, null);
-        }
-    }
+    /// <summary>A handler may have hidden either side meanwhile; such a contact ends silently.</summary>
+    private bool IsCurrent(in Contact c) =>
+        c.A.Physics == this && c.A.RegistrationOrder == c.OrderA &&
+        c.B.Physics == this && c.B.RegistrationOrder == c.OrderB;
 
-    private void ReportCollision(long key)
+    private void Report(in Contact c, ContactReport report)
     {
-        if (!_byId.TryGetValue((int)(key >> 32), out Collider? a) ||
-            !_byId.TryGetValue((int)(key & IdMask), out Collider? b))
+        if (!IsCurrent(c))
         {
             return;
         }
-        // The middle of the region the two bounds share (or of the gap between them).
-        Aabb ab = a.Shape.Bounds;
-        Aabb bb = b.Shape.Bounds;
-        Vector3 point = (Vector3.Max(ab.Min, bb.Min) + Vector3.Min(ab.Max, bb.Max)) * 0.5f;
-        Deliver(a.SceneObject, b, ContactReport.Collision, new Collision(b, point));
-        if (a.Physics == this && b.Physics == this)
+        Collision? toA = null;
+        Collision? toB = null;
+        if (report == ContactReport.Collision)
         {
-            Deliver(b.SceneObject, a, ContactReport.Collision, new Collision(a, point));
+            // The middle of the region the two bounds share (or of the gap between them).
+            Aabb ab = c.A.ShapeBounds;
+            Aabb bb = c.B.ShapeBounds;
+            Vector3 point = (Vector3.Max(ab.Min, bb.Min) + Vector3.Min(ab.Max, bb.Max)) * 0.5f;
+            toA = new Collision(c.B, point);
+            toB = new Collision(c.A, point);
+        }
+        Deliver(c.A.SceneObject, c.B, report, toA);
+        if (IsCurrent(c))
+        {
+            Deliver(c.B.SceneObject, c.A, report, toB);
         }
     }
 
