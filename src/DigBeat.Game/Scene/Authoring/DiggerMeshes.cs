@@ -1,0 +1,115 @@
+using System.Numerics;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Game.Scene.Authoring;
+
+/// <summary>
+/// The low-poly digger shared by the player and the bots: capsule torso, sphere head, swinging
+/// arms and legs, a metal detector and a shovel in the right hand, a crown and a heap pivot.
+/// About 1.5 m tall, standing at its parent's origin and facing +z.
+/// </summary>
+public static class DiggerMeshes
+{
+    public static readonly Color4 SkinColor = Color4.FromHex("#F2C29B");
+    public static readonly Color4 MetalColor = Color4.FromHex("#B8C2CC");
+    public static readonly Color4 WoodColor = Color4.FromHex("#8B5A2B");
+    public static readonly Color4 EyeColor = Color4.FromHex("#1E2A3A");
+
+    private const float ShoulderY = 0.98f;
+    private const float HipY = 0.42f;
+    private const float ArmLength = 0.42f;
+
+    public static DiggerParts Build(World world, SceneNode parent, Color4 bodyColor, Color4 accentColor)
+    {
+        var body = new Material("DiggerBody", bodyColor);
+        var accent = new Material("DiggerAccent", accentColor);
+        var skin = new Material("DiggerSkin", SkinColor);
+        var metal = new Material("DiggerMetal", MetalColor);
+        var wood = new Material("DiggerWood", WoodColor);
+        var eye = new Material("DiggerEye", EyeColor);
+        var gold = new Material("DiggerCrown", Palette.Gold) { Emission = Palette.Gold.Scale(0.25f) };
+
+        SceneObject model = SceneKit.Obj(world, "Model", parent);
+        SceneNode m = model.Node;
+
+        SceneNode legL = Leg(world, m, "LegL", -0.11f, accent);
+        SceneNode legR = Leg(world, m, "LegR", 0.11f, accent);
+
+        SceneNode torso = SceneKit.Obj(world, DiggerParts.TorsoPath, m, new Vector3(0f, 0.72f, 0f)).Node;
+        SceneKit.Mesh(world, "Chest", torso, PrimitiveKind.Capsule, body, Vector3.Zero, new Vector3(0.46f, 0.3f, 0.38f));
+        SceneKit.Mesh(world, "Belt", torso, PrimitiveKind.Cylinder, accent, new Vector3(0f, -0.2f, 0f), new Vector3(0.47f, 0.06f, 0.39f));
+
+        SceneNode head = SceneKit.Obj(world, DiggerParts.HeadPath, m, new Vector3(0f, 1.26f, 0f)).Node;
+        SceneKit.Mesh(world, "Face", head, PrimitiveKind.Sphere, skin, Vector3.Zero, new Vector3(0.42f));
+        SceneKit.Mesh(world, "EyeL", head, PrimitiveKind.Sphere, eye, new Vector3(-0.08f, 0.03f, 0.19f), new Vector3(0.06f));
+        SceneKit.Mesh(world, "EyeR", head, PrimitiveKind.Sphere, eye, new Vector3(0.08f, 0.03f, 0.19f), new Vector3(0.06f));
+        SceneNode hatPivot = SceneKit.Obj(world, "HatPivot", head, new Vector3(0f, 0.17f, 0f)).Node;
+
+        SceneNode armL = Arm(world, m, DiggerParts.ArmLPath, -0.3f, body, skin);
+        SceneNode armR = Arm(world, m, DiggerParts.ArmRPath, 0.3f, body, skin);
+        var hand = new Vector3(0f, -ArmLength, 0.04f);
+
+        // Pitched forward so the coil sweeps just above the ground ahead of the digger.
+        SceneObject detector = SceneKit.Obj(world, "Detector", armR, hand);
+        detector.Node.LocalEulerAngles = new Vector3(-60f, 0f, 0f);
+        SceneKit.Mesh(world, "Stick", detector.Node, PrimitiveKind.Cylinder, metal, new Vector3(0f, -0.38f, 0f), new Vector3(0.04f, 0.76f, 0.04f));
+        MeshRenderer coil = SceneKit.Mesh(world, "Coil", detector.Node, PrimitiveKind.Cylinder, accent,
+            new Vector3(0f, -0.8f, 0f), new Vector3(0.34f, 0.04f, 0.34f), new Vector3(60f, 0f, 0f));
+        // Its own material, so a blink recolours this coil only.
+        coil.Material = new Material("DetectorCoil", accentColor);
+
+        SceneObject shovel = SceneKit.Obj(world, "Shovel", armR, hand);
+        shovel.Node.LocalEulerAngles = new Vector3(-53f, 0f, 0f);
+        SceneKit.Mesh(world, "Handle", shovel.Node, PrimitiveKind.Cylinder, wood, new Vector3(0f, -0.3f, 0f), new Vector3(0.05f, 0.72f, 0.05f));
+        SceneKit.Mesh(world, "Blade", shovel.Node, PrimitiveKind.Cube, metal, new Vector3(0f, -0.76f, 0f), new Vector3(0.24f, 0.28f, 0.03f));
+        shovel.SetActive(false);
+
+        SceneObject crown = SceneKit.Obj(world, "Crown", hatPivot, new Vector3(0f, 0.16f, 0f));
+        SceneKit.Mesh(world, "Band", crown.Node, PrimitiveKind.Cylinder, gold, Vector3.Zero, new Vector3(0.3f, 0.1f, 0.3f));
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5f;
+            SceneKit.Mesh(world, "Point" + i, crown.Node, PrimitiveKind.Cone, gold,
+                new Vector3(0.12f * MathF.Sin(a), 0.05f, 0.12f * MathF.Cos(a)), new Vector3(0.08f, 0.13f, 0.08f));
+        }
+        crown.SetActive(false);
+
+        SceneNode heapPivot = SceneKit.Obj(world, "HeapPivot", m, new Vector3(-0.6f, 0f, 0.5f)).Node;
+
+        return new DiggerParts
+        {
+            Model = model,
+            Torso = torso,
+            Head = head,
+            ArmL = armL,
+            ArmR = armR,
+            LegL = legL,
+            LegR = legR,
+            HatPivot = hatPivot,
+            Detector = detector,
+            DetectorCoil = coil,
+            Shovel = shovel,
+            Crown = crown,
+            HeapPivot = heapPivot,
+            BodyMaterial = body,
+            AccentMaterial = accent,
+        };
+    }
+
+    private static SceneNode Leg(World world, SceneNode model, string name, float x, Material trousers)
+    {
+        SceneNode hip = SceneKit.Obj(world, name, model, new Vector3(x, HipY, 0f)).Node;
+        SceneKit.Mesh(world, "Thigh", hip, PrimitiveKind.Cylinder, trousers, new Vector3(0f, -0.19f, 0f), new Vector3(0.15f, 0.38f, 0.15f));
+        SceneKit.Mesh(world, "Boot", hip, PrimitiveKind.Cube, trousers, new Vector3(0f, -0.38f, 0.04f), new Vector3(0.17f, 0.08f, 0.25f));
+        return hip;
+    }
+
+    private static SceneNode Arm(World world, SceneNode model, string name, float x, Material sleeve, Material skin)
+    {
+        SceneNode shoulder = SceneKit.Obj(world, name, model, new Vector3(x, ShoulderY, 0f)).Node;
+        SceneKit.Mesh(world, "Sleeve", shoulder, PrimitiveKind.Capsule, sleeve, new Vector3(0f, -0.19f, 0f), new Vector3(0.13f, 0.19f, 0.13f));
+        SceneKit.Mesh(world, "Hand", shoulder, PrimitiveKind.Sphere, skin, new Vector3(0f, -ArmLength, 0f), new Vector3(0.13f));
+        return shoulder;
+    }
+}
