@@ -1,0 +1,157 @@
+using System.Numerics;
+using DigBeat.Platform.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace DigBeat.Desktop.Rendering;
+
+/// <summary>
+/// Our lit shader and the Raylib material that carries it. Per frame: <see cref="SetFrame"/>
+/// with the scene environment and camera, inside BeginMode3D. Per surface: <see cref="Draw"/>
+/// a cached mesh with a world matrix and colours; repeated uniform values are not re-sent.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private readonly Shader _shader;
+    private RlMaterial _material;
+
+    private readonly int _locEmission;
+    private readonly int _locUnlit;
+    private readonly int _locFlat;
+    private readonly int _locLightDir;
+    private readonly int _locLightColor;
+    private readonly int _locAmbient;
+    private readonly int _locViewPos;
+    private readonly int _locFogMode;
+    private readonly int _locFogColor;
+    private readonly int _locFogDensity;
+    private readonly int _locFogStart;
+    private readonly int _locFogEnd;
+
+    private Vector3 _lastEmission = new(float.NaN);
+    private int _lastUnlit = -1;
+    private int _lastFlat = -1;
+    private bool _disposed;
+
+    /// <summary>Compiles the shader; needs an open window.</summary>
+    public unsafe LitShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (!Raylib.IsShaderValid(_shader))
+        {
+            throw new InvalidOperationException("the lit shader did not compile");
+        }
+        _shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(_shader, "mvp");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(_shader, "matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(_shader, "matNormal");
+        _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(_shader, "colDiffuse");
+        _locEmission = Raylib.GetShaderLocation(_shader, "emission");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locFlat = Raylib.GetShaderLocation(_shader, "flatShading");
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
+        _locFogMode = Raylib.GetShaderLocation(_shader, "fogMode");
+        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
+        _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
+        _locFogStart = Raylib.GetShaderLocation(_shader, "fogStart");
+        _locFogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
+
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+    }
+
+    public Shader Shader => _shader;
+
+    /// <summary>
+    /// Sets the light, fog and eye for this frame from our scene settings (our world space;
+    /// converted to Raylib's here). <paramref name="eye"/> is the camera position in our world.
+    /// </summary>
+    public void SetFrame(SceneEnvironment environment, Vector3 eye)
+    {
+        int fogMode = environment.FogEnabled ? (int)environment.FogMode : 0;
+        SetFrame(
+            WorldSpace.ToRaylib(environment.LightDirection),
+            ColorConvert.ToVector3(environment.LightColor),
+            ColorConvert.ToVector3(environment.AmbientColor),
+            WorldSpace.ToRaylib(eye),
+            fogMode,
+            ColorConvert.ToVector3(environment.FogColor),
+            environment.FogDensity,
+            environment.FogStartDistance,
+            environment.FogEndDistance);
+    }
+
+    /// <summary>The same in Raylib space with raw values; <paramref name="fogMode"/> 0 turns fog off.</summary>
+    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye,
+        int fogMode, Vector3 fogColor, float fogDensity, float fogStart, float fogEnd)
+    {
+        Vector3 dir = lightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
+        Raylib.SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogMode, fogMode, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locFogColor, fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogDensity, fogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locFogStart, fogStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locFogEnd, fogEnd, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Draws one of our materials on a mesh at a world matrix of our scene.</summary>
+    public void Draw(Mesh mesh, in Matrix4x4 world, DigBeat.Platform.Rendering.Material material, bool flatShading = true)
+    {
+        DrawRaylib(mesh, WorldSpace.ToRaylibModel(world), material.Color, material.Emission, material.Unlit, flatShading);
+    }
+
+    /// <summary>Draws with a model matrix already in Raylib's layout and space.</summary>
+    public unsafe void DrawRaylib(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission,
+        bool unlit = false, bool flatShading = true)
+    {
+        var e = new Vector3(emission.R, emission.G, emission.B);
+        if (e != _lastEmission)
+        {
+            Raylib.SetShaderValue(_shader, _locEmission, e, ShaderUniformDataType.Vec3);
+            _lastEmission = e;
+        }
+        int u = unlit ? 1 : 0;
+        if (u != _lastUnlit)
+        {
+            Raylib.SetShaderValue(_shader, _locUnlit, u, ShaderUniformDataType.Int);
+            _lastUnlit = u;
+        }
+        int f = flatShading ? 1 : 0;
+        if (f != _lastFlat)
+        {
+            Raylib.SetShaderValue(_shader, _locFlat, f, ShaderUniformDataType.Int);
+            _lastFlat = f;
+        }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
+        Raylib.DrawMesh(mesh, _material, raylibModel);
+    }
+
+    /// <summary>See-through surfaces: drawn after opaque ones, far to near, without depth writes.</summary>
+    public static void BeginTransparent()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+    }
+
+    public static void EndTransparent()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        // Frees the maps and our shader; Raylib's default texture is left alone.
+        Raylib.UnloadMaterial(_material);
+    }
+}

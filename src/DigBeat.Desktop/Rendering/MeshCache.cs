@@ -1,0 +1,126 @@
+using System.Numerics;
+using DigBeat.Platform.Rendering;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Rendering;
+
+/// <summary>
+/// One GPU mesh per primitive kind and detail level, built on first use and kept until disposed.
+/// Every mesh is baked to the unit sizes <see cref="PrimitiveKind"/> documents, so a node's
+/// scale sizes it directly. Needs an open window (a GL context).
+/// </summary>
+public sealed class MeshCache : IDisposable
+{
+    private static readonly int s_kindCount = Enum.GetValues<PrimitiveKind>().Length;
+
+    private readonly Mesh[] _meshes;
+    private readonly bool[] _built;
+    private readonly bool _forMirroredWorld;
+
+    /// <param name="forMirroredWorld">
+    /// Wind triangles for drawing through <see cref="WorldSpace.ToRaylibModel"/> (our left-handed
+    /// world). False for meshes drawn with plain Raylib right-handed matrices.
+    /// </param>
+    public MeshCache(bool forMirroredWorld = true)
+    {
+        _forMirroredWorld = forMirroredWorld;
+        _meshes = new Mesh[s_kindCount * 2];
+        _built = new bool[s_kindCount * 2];
+    }
+
+    /// <summary>The mesh for a kind; low-poly ones have few segments, which keeps software GL fast.</summary>
+    public Mesh Get(PrimitiveKind kind, bool lowPoly = true)
+    {
+        int slot = (int)kind * 2 + (lowPoly ? 0 : 1);
+        if (!_built[slot])
+        {
+            _meshes[slot] = Build(kind, lowPoly);
+            _built[slot] = true;
+        }
+        return _meshes[slot];
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            if (_built[i])
+            {
+                Raylib.UnloadMesh(_meshes[i]);
+                _built[i] = false;
+            }
+        }
+    }
+
+    private Mesh Build(PrimitiveKind kind, bool lowPoly)
+    {
+        var builder = new MeshBuilder();
+        var half = new Vector3(0.5f);
+        switch (kind)
+        {
+            case PrimitiveKind.Cube:
+                AddFitted(builder, Raylib.GenMeshCube(1f, 1f, 1f), -half, half);
+                break;
+            case PrimitiveKind.Sphere:
+                AddFitted(builder, Raylib.GenMeshSphere(0.5f, lowPoly ? 6 : 14, lowPoly ? 10 : 22), -half, half);
+                break;
+            case PrimitiveKind.Cylinder:
+                AddFitted(builder, Raylib.GenMeshCylinder(0.5f, 1f, lowPoly ? 10 : 24), -half, half);
+                break;
+            case PrimitiveKind.Cone:
+                AddFitted(builder, Raylib.GenMeshCone(0.5f, 1f, lowPoly ? 10 : 24), -half, half);
+                break;
+            case PrimitiveKind.Plane:
+                AddFitted(builder, Raylib.GenMeshPlane(1f, 1f, 1, 1), new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f));
+                break;
+            case PrimitiveKind.Capsule:
+                AddCapsule(builder, lowPoly);
+                break;
+            case PrimitiveKind.Torus:
+                AddTorus(builder, lowPoly);
+                break;
+            case PrimitiveKind.Dome:
+                LatheProfile.Spin(builder, LatheProfile.Dome(lowPoly ? 3 : 8), lowPoly ? 10 : 22, _forMirroredWorld);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+        return builder.Build();
+    }
+
+    private void AddCapsule(MeshBuilder builder, bool lowPoly) =>
+        LatheProfile.Spin(builder, LatheProfile.Capsule(lowPoly ? 3 : 8), lowPoly ? 10 : 24, _forMirroredWorld);
+
+    private void AddTorus(MeshBuilder builder, bool lowPoly)
+    {
+        Mesh raw = Raylib.GenMeshTorus(0.35f, 1f, lowPoly ? 6 : 14, lowPoly ? 12 : 28);
+        (Vector3 min, Vector3 max) = MeshBuilder.Bounds(raw);
+        Vector3 extent = max - min;
+        // Lay the ring in x–z whichever plane the generator used.
+        Matrix4x4 lay = extent.Z < extent.Y ? Matrix4x4.CreateRotationX(MathF.PI / 2f) : Matrix4x4.Identity;
+        Vector3 centre = (min + max) * 0.5f;
+        float scale = 1f / MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
+        Matrix4x4 fit = Matrix4x4.CreateTranslation(-centre) * lay * Matrix4x4.CreateScale(scale);
+        builder.Append(raw, fit, _forMirroredWorld);
+        Raylib.UnloadMesh(raw);
+    }
+
+    private void AddFitted(MeshBuilder builder, Mesh raw, Vector3 targetMin, Vector3 targetMax)
+    {
+        builder.Append(raw, Fit(raw, targetMin, targetMax), _forMirroredWorld);
+        Raylib.UnloadMesh(raw);
+    }
+
+    /// <summary>Scales and moves a mesh so its bounds become the target box (flat axes keep scale 1).</summary>
+    private static Matrix4x4 Fit(Mesh raw, Vector3 targetMin, Vector3 targetMax)
+    {
+        (Vector3 min, Vector3 max) = MeshBuilder.Bounds(raw);
+        Vector3 extent = max - min;
+        Vector3 target = targetMax - targetMin;
+        var scale = new Vector3(
+            extent.X > 1e-5f ? target.X / extent.X : 1f,
+            extent.Y > 1e-5f ? target.Y / extent.Y : 1f,
+            extent.Z > 1e-5f ? target.Z / extent.Z : 1f);
+        return Matrix4x4.CreateTranslation(-min) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(targetMin);
+    }
+}
