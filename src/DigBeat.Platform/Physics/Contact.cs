@@ -1,15 +1,16 @@
 namespace DigBeat.Platform.Physics;
 
 /// <summary>
-/// Two colliders in contact during one step, the one registered first as <see cref="A"/>.
-/// The key packs both registration orders and the kind, so sorting by it gives registration
-/// order and a collider that turns trigger mid-contact ends one contact and starts another.
+/// Two colliders in contact during one step, the one registered first as A. The key packs both
+/// registration orders and the kind, so sorting by it gives registration order, and a collider
+/// that turns trigger mid-contact ends one contact and starts another. Colliders are held by
+/// broadphase slot, not by reference: a struct without references sorts without write barriers.
 /// </summary>
 internal readonly struct Contact : IComparable<Contact>
 {
     public readonly long Key;
-    public readonly Collider A;
-    public readonly Collider B;
+    public readonly int SlotA;
+    public readonly int SlotB;
 
     public Contact(Collider a, Collider b, bool trigger)
     {
@@ -17,8 +18,8 @@ internal readonly struct Contact : IComparable<Contact>
         {
             (a, b) = (b, a);
         }
-        A = a;
-        B = b;
+        SlotA = a.PhysicsId;
+        SlotB = b.PhysicsId;
         Key = ((long)a.RegistrationOrder << 32) | ((long)b.RegistrationOrder << 1) | (trigger ? 1L : 0L);
     }
 

@@ -37,8 +37,6 @@ public sealed class PhysicsWorld : IWorldSystem
     private int _slotHighWater;
     private List<Contact> _contacts = new();
     private List<Contact> _lastContacts = new();
-    private HashSet<long> _contactSet = new();
-    private HashSet<long> _lastContactSet = new();
     private int _nextOrder;
 
     /// <summary>
@@ -216,9 +214,7 @@ public sealed class PhysicsWorld : IWorldSystem
 
         _hash.FindPairs(_pairs);
         (_contacts, _lastContacts) = (_lastContacts, _contacts);
-        (_contactSet, _lastContactSet) = (_lastContactSet, _contactSet);
         _contacts.Clear();
-        _contactSet.Clear();
         for (int i = 0; i < _pairs.Count; i++)
         {
             IdPair pair = _pairs[i];
@@ -240,24 +236,34 @@ public sealed class PhysicsWorld : IWorldSystem
             {
                 continue;
             }
-            var contact = new Contact(a, b, trigger);
-            _contacts.Add(contact);
-            _contactSet.Add(contact.Key);
+            _contacts.Add(new Contact(a, b, trigger));
         }
         _contacts.Sort();
 
+        // Both steps' contacts are sorted by key, so one walk along each finds what ended and
+        // what is new. Handlers cannot touch these lists.
+        int last = 0;
         for (int i = 0; i < _lastContacts.Count; i++)
         {
             Contact c = _lastContacts[i];
-            if (c.IsTrigger && !_contactSet.Contains(c.Key))
+            while (last < _contacts.Count && _contacts[last].Key < c.Key)
+            {
+                last++;
+            }
+            if (c.IsTrigger && (last == _contacts.Count || _contacts[last].Key != c.Key))
             {
                 Report(c, ContactReport.Exit);
             }
         }
+        last = 0;
         for (int i = 0; i < _contacts.Count; i++)
         {
             Contact c = _contacts[i];
-            bool fresh = !_lastContactSet.Contains(c.Key);
+            while (last < _lastContacts.Count && _lastContacts[last].Key < c.Key)
+            {
+                last++;
+            }
+            bool fresh = last == _lastContacts.Count || _lastContacts[last].Key != c.Key;
             if (c.IsTrigger)
             {
                 if (fresh)
@@ -297,8 +303,6 @@ public sealed class PhysicsWorld : IWorldSystem
         _pairs.Clear();
         _contacts.Clear();
         _lastContacts.Clear();
-        _contactSet.Clear();
-        _lastContactSet.Clear();
     }
 
     // ---- queries -----------------------------------------------------------------------
@@ -421,14 +425,22 @@ public sealed class PhysicsWorld : IWorldSystem
         collider.RegistryIndex = -1;
     }
 
-    /// <summary>A handler may have hidden either side meanwhile; such a contact ends silently.</summary>
-    private bool IsCurrent(in Contact c) =>
-        c.A.Physics == this && c.A.RegistrationOrder == c.OrderA &&
-        c.B.Physics == this && c.B.RegistrationOrder == c.OrderB;
+    /// <summary>
+    /// The contact's colliders if both are still registered as they were (a handler may have
+    /// hidden either side meanwhile, and its slot may even hold another collider now).
+    /// </summary>
+    private bool TryResolve(in Contact c, out Collider a, out Collider b)
+    {
+        Collider? ca = _slots[c.SlotA];
+        Collider? cb = _slots[c.SlotB];
+        a = ca!;
+        b = cb!;
+        return ca is not null && ca.RegistrationOrder == c.OrderA && cb is not null && cb.RegistrationOrder == c.OrderB;
+    }
 
     private void Report(in Contact c, ContactReport report)
     {
-        if (!IsCurrent(c))
+        if (!TryResolve(c, out Collider a, out Collider b))
         {
             return;
         }
@@ -437,16 +449,16 @@ public sealed class PhysicsWorld : IWorldSystem
         if (report == ContactReport.Collision)
         {
             // The middle of the region the two bounds share (or of the gap between them).
-            Aabb ab = c.A.ShapeBounds;
-            Aabb bb = c.B.ShapeBounds;
+            Aabb ab = a.ShapeBounds;
+            Aabb bb = b.ShapeBounds;
             Vector3 point = (Vector3.Max(ab.Min, bb.Min) + Vector3.Min(ab.Max, bb.Max)) * 0.5f;
-            toA = new Collision(c.B, point);
-            toB = new Collision(c.A, point);
+            toA = new Collision(b, point);
+            toB = new Collision(a, point);
         }
-        Deliver(c.A.SceneObject, c.B, report, toA);
-        if (IsCurrent(c))
+        Deliver(a.SceneObject, b, report, toA);
+        if (TryResolve(c, out a, out b))
         {
-            Deliver(c.B.SceneObject, c.A, report, toB);
+            Deliver(b.SceneObject, a, report, toB);
         }
     }
 
