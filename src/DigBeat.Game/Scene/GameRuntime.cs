@@ -1,6 +1,8 @@
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Input;
+using DigBeat.Platform.Navigation;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Randomness;
@@ -32,7 +34,9 @@ public static class GameRuntime
     public static void Configure(World world)
     {
         world.AddSystem(new PhysicsWorld(world));
+        world.AddSystem(new NavigationSystem());
         world.AddSystem(new UiEventSystem(world));
+        AnimationSystem.Of(world);
         AudioSystem.Of(world);
         world.Services.Set(new InputAxes());
         world.Services.Set(new ScreenInfo());
