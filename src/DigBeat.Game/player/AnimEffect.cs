@@ -10,7 +10,29 @@ public partial class AnimEffect : Component
 
     public AiController m_AiControls = null!;
 
-    public void DiggingEffect() => throw new NotImplementedException();
+    /// <summary>The stroke moment of the dig clip.</summary>
+    public void DiggingEffect()
+    {
+        if (m_isAi)
+        {
+            m_AiControls.DigEffect();
+        }
+        else
+        {
+            m_Controller.DigEffect();
+        }
+    }
 
-    public void CanWeProceed() => throw new NotImplementedException();
+    /// <summary>The check moment of the dig clip.</summary>
+    public void CanWeProceed()
+    {
+        if (m_isAi)
+        {
+            m_AiControls.CheckForCompleteHole();
+        }
+        else
+        {
+            m_Controller.CheckForCompleteHole();
+        }
+    }
 }

@@ -17,10 +17,29 @@ public partial class Detector : Component
     /// <summary>The two blink colours.</summary>
     public Material[] DetectorColors = [];
 
+    public const string HoleTag = "Hole";
+
     protected override void OnTriggerEnter(Collider other)
     {
-        // Start digging a filled "Hole".
+        // Any filled hole touched is dug, target or not; the game state is not asked.
+        if (!other.CompareTag(HoleTag))
+        {
+            return;
+        }
+        Slot? slot = other.SceneObject.GetComponent<Slot>();
+        if (slot is null || !slot.m_SlotState)
+        {
+            return;
+        }
+        if (is_Ai)
+        {
+            aiController.StartDigging(slot);
+        }
+        else
+        {
+            myController.StartDigging(slot);
+        }
     }
 
-    public void ChangeDetectorColor(bool st) => throw new NotImplementedException();
+    public void ChangeDetectorColor(bool st) => myMesh.Material = DetectorColors[st ? 0 : 1];
 }

@@ -1,5 +1,4 @@
-#pragma warning disable CS0169, CS0414 // private state the bodies fill in
-
+using System.Numerics;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 
@@ -15,19 +14,124 @@ public partial class PillarDetector : Component
 
     private float timer;
 
+    public const string PillarTag = "SoundPillar";
+
+    /// <summary>Stay time between periodic re-evaluations; shared by all pillars inside.</summary>
+    public const float ReevaluateSeconds = 0.5f;
+
     protected override void OnTriggerStay(Collider other)
     {
-        // Sense "SoundPillar" colliders while playing; re-evaluate every 0.5 s.
+        if (!UiManager.IsPlaying || !other.CompareTag(PillarTag))
+        {
+            return;
+        }
+        SceneObject pillar = other.SceneObject;
+        if (!DetectedObjects.Contains(pillar))
+        {
+            // A newcomer may be nearer than the target: choose at once.
+            DetectedObjects.Add(pillar);
+            ShortestTarget();
+            return;
+        }
+        timer += World.Time.FixedDeltaTime;
+        if (timer >= ReevaluateSeconds)
+        {
+            ShortestTarget();
+            timer = 0f;
+        }
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        // Forget a "SoundPillar" that left, while playing.
+        if (UiManager.IsPlaying && other.CompareTag(PillarTag))
+        {
+            DeSelectionProcess(other.SceneObject);
+        }
     }
 
-    public void ShortestTarget() => throw new NotImplementedException();
+    public void ShortestTarget()
+    {
+        if (DetectedObjects.Count == 0)
+        {
+            return;
+        }
+        Vector3 from = m_Controller.Node.Position;
+        SceneObject nearest = DetectedObjects[0];
+        float best = Vector3.Distance(from, nearest.Node.Position);
+        for (int i = 1; i < DetectedObjects.Count; i++)
+        {
+            float d = Vector3.Distance(from, DetectedObjects[i].Node.Position);
+            // Strictly nearer only: on a tie the pillar sensed first keeps the lead.
+            if (d < best)
+            {
+                best = d;
+                nearest = DetectedObjects[i];
+            }
+        }
+        Slot slot = SlotOf(nearest);
+        if (slot != m_SelectedSlot)
+        {
+            World.Log.Info("Name Enter:" + nearest.Name);
+            m_SelectedSlot?.StopAudio();
+            m_SelectedSlot = slot;
+            if (slot.myObject is not null)
+            {
+                slot.StartAudio();
+            }
+            m_Controller.SetSlot(slot);
+        }
+        else if (m_SelectedSlot.myObject is not null)
+        {
+            // Resumes a beacon that was silenced meanwhile.
+            m_SelectedSlot.StartAudio();
+        }
+    }
 
-    private void DeSelectionProcess(SceneObject trig) => throw new NotImplementedException();
+    private void DeSelectionProcess(SceneObject trig)
+    {
+        bool known = DetectedObjects.Contains(trig);
+        Slot slot = SlotOf(trig);
+        World.Log.Info("Name Exit:" + trig.Name);
+        if (!known)
+        {
+            slot.StopAudio();
+            return;
+        }
+        slot.StopAudio();
+        if (slot == m_SelectedSlot)
+        {
+            if (slot.myObject is not null)
+            {
+                slot.myObject.StopAudios = true;
+            }
+            m_SelectedSlot.StopAudio();
+            m_SelectedSlot = null;
+            m_Controller.SetSlot(null);
+        }
+        for (int i = 0; i < DetectedObjects.Count; i++)
+        {
+            Slot other = SlotOf(DetectedObjects[i]);
+            if (other != m_SelectedSlot)
+            {
+                other.StopAudio();
+            }
+        }
+        // No new target here: the next stay report of a remaining pillar chooses one.
+        DetectedObjects.Remove(trig);
+    }
 
-    public void RemoveThisObj(Slot tPillar) => throw new NotImplementedException();
+    public void RemoveThisObj(Slot tPillar)
+    {
+        for (int i = DetectedObjects.Count - 1; i >= 0; i--)
+        {
+            if (SlotOf(DetectedObjects[i]) == tPillar)
+            {
+                DetectedObjects.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The slot a pillar belongs to: on the pillar itself or its nearest ancestor.</summary>
+    private static Slot SlotOf(SceneObject pillar) => pillar.GetComponentInParent<Slot>()!;
 }

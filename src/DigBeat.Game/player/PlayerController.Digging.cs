@@ -1,15 +1,98 @@
+using Others;
+
 /// <summary>The digging cycle of the player's digger.</summary>
 public partial class PlayerController
 {
-    public void StartDigging(Slot t_Slot) => throw new NotImplementedException();
+    /// <summary>Seconds from a completed dig to the new treasure buried elsewhere.</summary>
+    public const float RefillDelay = 1.5f;
 
-    private void EnableDiaable(bool State) => throw new NotImplementedException();
+    /// <summary>
+    /// True once this digger's own stroke emptied <see cref="m_SelectedSlot"/>: only that digger
+    /// banks and reveals the treasure when two dig one hole.
+    /// </summary>
+    private bool _emptiedByMe;
+
+    // Made once: the refill reads lastSelectedSlot when it runs, not when it is scheduled.
+    private Action? _refill;
+
+    private static LevelProperties Level => LevelManager.instance.thisLevel;
+
+    public void StartDigging(Slot t_Slot)
+    {
+        World.Log.Info("Startttttttt");
+        FinderPillar.SetActive(false);
+        // A pillar hidden by digging sends no exit report, so the volume is told to forget it.
+        FinderPillar.GetComponent<PillarDetector>()!.RemoveThisObj(t_Slot);
+        m_StopWhileDigging = true;
+        m_SelectedSlot = t_Slot;
+        _emptiedByMe = false;
+        t_Slot.StopAudio();
+        Level.SetLastSlot(t_Slot);
+        m_SelectedObject = t_Slot.myObject;
+        EnableDiaable(false);
+        SetAnim(stateAnimIndex.digIndex);
+    }
+
+    private void EnableDiaable(bool State)
+    {
+        for (int i = 0; i < MiningInstruments.Length; i++)
+        {
+            MiningInstruments[i].SetActive((i % 2 == 0) == State);
+        }
+    }
 
     /// <summary>One dig stroke, from the dig animation.</summary>
-    public void DigEffect() => throw new NotImplementedException();
+    public void DigEffect()
+    {
+        Slot? slot = m_SelectedSlot;
+        if (slot is null || !slot.m_SlotState)
+        {
+            return;
+        }
+        slot.myRadarObj.SetActive(false);
+        slot.mSoundTower.SetActive(false);
+        RdWiseAudio(NoRing);
+        slot.ReduceClay(LeftPivotObj);
+        if (!slot.m_SlotState)
+        {
+            _emptiedByMe = true;
+        }
+    }
 
     /// <summary>Completes the dig once the hole is dug out, from the dig animation.</summary>
-    public void CheckForCompleteHole() => throw new NotImplementedException();
+    public void CheckForCompleteHole()
+    {
+        if (m_SelectedSlot is null || m_SelectedSlot.m_SlotState)
+        {
+            return;
+        }
+        if (!_emptiedByMe)
+        {
+            // Another digger emptied this hole and banks its treasure; this one walks on.
+            m_SelectedSlot = null;
+            m_SelectedObject = null;
+            ReturnToWalking();
+            return;
+        }
+        _emptiedByMe = false;
+        m_MyIdentity.m_Money += m_SelectedObject!.GetTreasureAmount();
+        m_SelectedObject.MoveUp();
+        DataManager.instance.UpdateData(m_MyIdentity);
+        lastSelectedSlot = m_SelectedSlot;
+        m_SelectedSlot = null;
+        m_SelectedObject = null;
+        ReturnToWalking();
+        _refill ??= () => Level.m_TreasureManager.ReFillObject(lastSelectedSlot!);
+        Extensions.Wait(this, RefillDelay, _refill);
+    }
 
-    public void UpdateMyData() => throw new NotImplementedException();
+    public void UpdateMyData() => DataManager.instance.UpdateData(m_MyIdentity);
+
+    private void ReturnToWalking()
+    {
+        SetAnim(stateAnimIndex.idleIndex);
+        m_StopWhileDigging = false;
+        EnableDiaable(true);
+        FinderPillar.SetActive(true);
+    }
 }

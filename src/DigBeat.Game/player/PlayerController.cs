@@ -1,12 +1,15 @@
 using System.Numerics;
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
+using DigBeat.Platform.Input;
+using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 
 /// <summary>The player's digger: joystick walking, facing, animation and the leader's crown.</summary>
 public partial class PlayerController : Component, PlayersProp
 {
     /// <summary>Hash of the animation parameter "index".</summary>
-    public static readonly int State;
+    public static readonly int State = Animator.StringToHash("index");
 
     public SoundArea areaPlayer;
 
@@ -23,9 +26,9 @@ public partial class PlayerController : Component, PlayersProp
     /// <summary>Distance-ring sounds.</summary>
     public AudioSource[] AllAudios = [];
 
-    public Component? anim;
+    public Animator anim = null!;
 
-    public Component? myRigidBody;
+    public Rigidbody myRigidBody = null!;
 
     /// <summary>The visible body, turned to face the walking direction.</summary>
     public SceneNode RotatorObj = null!;
@@ -68,28 +71,99 @@ public partial class PlayerController : Component, PlayersProp
 
     public Slot? lastSelectedSlot;
 
+    private const float RadToDeg = 57.29578f;
+
     /// <summary>The level controller's dragging flag.</summary>
-    public bool m_IsDragging => throw new NotImplementedException();
+    public bool m_IsDragging => GameManager.instance.m_IsDragging;
 
     protected override void OnStart()
     {
-        // selectedRD, body, turning factor, then the leaderboard row.
+        selectedRD = NoRing;
+        myRigidBody = GetComponent<Rigidbody>()!;
+        rotationSpeed = movementSpeed * 1.5f;
+        DataManager.instance.InsertData(m_MyIdentity.m_Id, m_MyIdentity.m_Name, m_MyIdentity.m_Money, this);
     }
 
     protected override void OnUpdate()
     {
-        // Frame step: settle the body, then walk while playing and not digging.
+        // Physics contacts must never leave the character drifting or tilted, in any state.
+        myRigidBody.Velocity = Vector3.Zero;
+        myRigidBody.AngularVelocity = Vector3.Zero;
+        Node.Rotation = Quaternion.Identity;
+
+        if (!UiManager.IsPlaying || m_StopWhileDigging)
+        {
+            return;
+        }
+        Movement();
+        if (m_IsDragging)
+        {
+            MovementAlterTranslate();
+        }
     }
 
-    private void Movement() => throw new NotImplementedException();
+    private void Movement()
+    {
+        InputAxes axes = World.Services.Require<InputAxes>();
+        Vet = axes.GetAxis(InputAxes.Vertical);
+        Het = axes.GetAxis(InputAxes.Horizontal);
+        // Released only when both axes rest: a push straight sideways reads 0 vertically and must still walk.
+        if (Vet == 0f && Het == 0f)
+        {
+            GameManager.instance.m_IsDragging = false;
+            SetAnim(0);
+        }
+        else
+        {
+            HorMain = Het;
+            vertMain = Vet;
+            GameManager.instance.m_IsDragging = true;
+            SetAnim(2);
+        }
+    }
 
-    private void MovementAlterTranslate() => throw new NotImplementedException();
+    private void MovementAlterTranslate()
+    {
+        float dt = World.Time.DeltaTime;
+        // Sideways is weighted by the turning factor, forward by the speed: the body turns less than it walks.
+        Vector3 a = new Vector3(HorMain * rotationSpeed * dt, 0f, vertMain * speed * dt) * (speed * dt);
+        AnimationController(a);
+        MoveBy(new Vector3(Het * speed * dt, 0f, Vet * speed * dt));
+    }
 
-    public void AnimationController(Vector3 playmov) => throw new NotImplementedException();
+    public void AnimationController(Vector3 playmov)
+    {
+        float yaw = MathF.Atan2(playmov.X, playmov.Z) * RadToDeg;
+        RotatorObj.EulerAngles = new Vector3(0f, yaw, 0f);
+    }
 
-    public void Controls(Vector3 direction) => throw new NotImplementedException();
+    public void Controls(Vector3 direction)
+    {
+        AnimationController(direction);
+        Node.Position += direction * speed * World.Time.DeltaTime;
+    }
 
-    public void SetAnim(int index) => throw new NotImplementedException();
+    public void SetAnim(int index)
+    {
+        if (anim.GetInteger(State) != index)
+        {
+            anim.SetInteger(State, index);
+        }
+    }
 
-    public void SetMyCrown(bool state) => throw new NotImplementedException();
+    public void SetMyCrown(bool state) => MyCrown.SetActive(state);
+
+    /// <summary>The character's own axes are the world's (its rotation is reset every frame); the motor keeps it out of obstacles.</summary>
+    private void MoveBy(Vector3 delta)
+    {
+        CharacterMotor? motor = GetComponent<CharacterMotor>();
+        if (motor is not null && motor.IsActiveAndEnabled)
+        {
+            motor.Move(delta);
+        }
+        else
+        {
+            Node.Position += delta;
+        }
+    }
 }
