@@ -3,13 +3,65 @@ using DigBeat.Platform.UI;
 /// <summary>The player's name entry and the bots' names.</summary>
 public partial class GameManager
 {
-    public void SetRandomName(UiInputField ipFill) => throw new NotImplementedException();
+    public const string PlayerNameKey = "PlayerName";
 
-    public void SetSpecificName(UiInputField ipFill) => throw new NotImplementedException();
+    public const string DefaultPlayerName = "Player";
 
-    public void SetNameStatus() => throw new NotImplementedException();
+    private const string SetDefKey = "SetDef";
 
-    private void SetPlayerName() => throw new NotImplementedException();
+    private const string NameSetKey = "NameSet";
 
-    public string GetBotName() => throw new NotImplementedException();
+    private static PlayerController MainPlayer => LevelManager.instance.thisLevel.m_MainPlayer;
+
+    /// <summary>Puts a random name from the bots' tables in the field and stores it; the popup stays open.</summary>
+    public void SetRandomName(UiInputField ipFill)
+    {
+        string name = new BotNames(World.Random).GetRandomName();
+        World.Prefs.SetString(PlayerNameKey, name);
+        ipFill.Text = name;
+    }
+
+    /// <summary>Confirms the name the field shows ("Player" when empty), closes the popup for good and updates the leaderboard.</summary>
+    public void SetSpecificName(UiInputField ipFill)
+    {
+        // What the field displays, so blanks count as a name.
+        string shown = ipFill.TextComponent!.Text;
+        World.Prefs.SetString(PlayerNameKey, shown.Length == 0 ? DefaultPlayerName : shown);
+        World.Prefs.SetInt(NameSetKey, 1);
+        m_PopUp.SetActive(false);
+        SetPlayerName();
+        MainPlayer.UpdateMyData();
+    }
+
+    public void SetNameStatus()
+    {
+        SetPlayerName();
+        MainPlayer.UpdateMyData();
+    }
+
+    private void SetPlayerName() => MainPlayer.m_MyIdentity.m_Name = World.Prefs.GetString(PlayerNameKey);
+
+    public string GetBotName() => new BotNames(World.Random).GetRandomName();
+
+    private void SetDefaultName()
+    {
+        if (World.Prefs.GetInt(SetDefKey) == 0)
+        {
+            World.Prefs.SetString(PlayerNameKey, DefaultPlayerName);
+            World.Prefs.SetInt(SetDefKey, 1);
+        }
+        m_PlaceHolder.Text = World.Prefs.GetString(PlayerNameKey);
+    }
+
+    private void ApplyStoredNameOrAsk()
+    {
+        if (World.Prefs.GetInt(NameSetKey) != 0)
+        {
+            SetPlayerName();
+        }
+        else
+        {
+            m_PopUp.SetActive(true);
+        }
+    }
 }

@@ -1,10 +1,22 @@
+using System.Globalization;
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
+using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
 /// <summary>The level-attempt controller: start countdown, level timer, winner's pay and beacon tuning.</summary>
 public partial class GameManager : Component
 {
+    /// <summary>The countdown shows 3, 2, 1, "GO!" over this many seconds.</summary>
+    public const float CountdownSeconds = 3f;
+
+    /// <summary>Seconds "GO!" stays up before play starts.</summary>
+    public const float GoSeconds = 0.6f;
+
+    /// <summary>The timer turns red and pulses from this many seconds left.</summary>
+    public const float HurrySeconds = 5f;
+
     public static GameManager instance = null!;
 
     public AudioClip[] m_OrderedClips = [];
@@ -39,36 +51,115 @@ public partial class GameManager : Component
     /// <summary>The player's dragging flag, written by the player character.</summary>
     public bool m_IsDragging;
 
+    private bool _countdownEndScheduled;
+
     protected override void OnCreate()
     {
-        // instance, then the first-run name default and the placeholder.
+        instance = this;
+        SetDefaultName();
     }
 
     protected override void OnStart()
     {
-        // Timer text, then the stored name or the name popup.
+        m_TimerTxt.Text = "00:" + m_TotalTime.ToString(CultureInfo.InvariantCulture);
+        ApplyStoredNameOrAsk();
     }
 
     protected override void OnUpdate()
     {
-        // Level timer in Play, start countdown in Splay.
+        if (UiManager.IsPlaying)
+        {
+            RunLevelTimer();
+        }
+        else if (UiManager.Instance.stGame == GameState.Splay)
+        {
+            RunCountdown();
+        }
     }
 
-    public void SetWinCoins(int score) => throw new NotImplementedException();
+    private void RunLevelTimer()
+    {
+        if (m_TotalTime > 0)
+        {
+            m_TotalTime -= World.Time.DeltaTime;
+        }
+        m_TimerTxt.Text = "00:" + TimerDigits(m_TotalTime);
+        // At exactly 0 the clock no longer moves, so 0 must close the level too or play would never end.
+        if (m_TotalTime <= 0)
+        {
+            UiManager.Instance.stGame = GameState.Closed;
+            DataManager.instance.WinLooseStatus();
+            World.Log.Info("Completed");
+        }
+        else if (m_TotalTime <= HurrySeconds)
+        {
+            m_TimerTxt.Color = new Color4(1f, 0f, 0f, 1f);
+            // The pulse is decoration: a timer without a clip player still closes the level.
+            ClipPlayer? pulse = m_TimerTxt.GetComponentInParent<ClipPlayer>();
+            if (pulse is not null && !pulse.IsPlaying)
+            {
+                pulse.Play();
+            }
+        }
+    }
 
-    public SceneNode getPlayer() => throw new NotImplementedException();
+    /// <summary>Whole seconds, at least two digits; the last frame's small overshoot shows as 00, not -00.</summary>
+    internal static string TimerDigits(float remaining)
+    {
+        double shown = Math.Round(Math.Max(0.0, remaining), 2);
+        return shown.ToString("00", CultureInfo.InvariantCulture);
+    }
 
-    public float getDistance() => throw new NotImplementedException();
+    private void RunCountdown()
+    {
+        if (!m_CounterTxt.SceneObject.ActiveInHierarchy)
+        {
+            m_CounterTxt.SceneObject.SetActive(true);
+            World.Tweens.Int(SceneObject, 3, 0, CountdownSeconds, OnCount);
+        }
+        if (m_Counts <= 0 && !_countdownEndScheduled)
+        {
+            _countdownEndScheduled = true;
+            Extensions.Wait(this, GoSeconds, () =>
+            {
+                m_CounterTxt.SceneObject.SetActive(false);
+                UiManager.Instance.stGame = GameState.Play;
+            });
+        }
+    }
 
-    public float getNearOffset() => throw new NotImplementedException();
+    private void OnCount(int v)
+    {
+        m_CounterTxt.Text = v.ToString(CultureInfo.InvariantCulture);
+        m_Counts = v;
+        if (v == 0)
+        {
+            m_CounterTxt.Text = "GO!";
+        }
+    }
 
-    public float getFarOffset() => throw new NotImplementedException();
+    /// <summary>Pays the winner: the success screen's amount, the stored coins and the coin bar.</summary>
+    public void SetWinCoins(int score)
+    {
+        UiManager ui = UiManager.Instance;
+        ui.allCanvas.success.finalCoins = score;
+        Extensions.ScoreAdder(World.Prefs, ref ui.score, score);
+        ui.SetCoinTextPlayArea();
+    }
 
-    public void setDragging(bool st) => throw new NotImplementedException();
+    public SceneNode getPlayer() => LevelManager.instance.thisLevel.m_MainPlayer.Node;
 
-    public bool getDragging() => throw new NotImplementedException();
+    public float getDistance() => m_Distance;
 
-    public AudioClip getLevelClip() => throw new NotImplementedException();
+    public float getNearOffset() => m_NearOffset;
 
-    public AudioClip getDistanceBasedAudioClip(int id) => throw new NotImplementedException();
+    public float getFarOffset() => m_FarOffset;
+
+    public void setDragging(bool st) => m_IsDragging = st;
+
+    public bool getDragging() => m_IsDragging;
+
+    public AudioClip getLevelClip() => m_UsedDetectionClip;
+
+    public AudioClip getDistanceBasedAudioClip(int id) => m_OrderedClips[id];
 }

@@ -1,3 +1,4 @@
+using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using Others;
 
@@ -11,19 +12,35 @@ public partial class LevelManager : Component
 
     public LevelProperties thisLevel = null!;
 
-    private static int LevelIndex => throw new NotImplementedException();
+    private static int LevelIndex => instance.World.Prefs.GetInt(UiManager.LvlName);
 
     protected override void OnCreate()
     {
-        // instance, then thisLevel from the stored "Level".
+        instance = this;
+        int index = LevelIndex;
+        // A stored index the levels no longer cover (fewer levels than before) starts over.
+        if (index < 0 || index >= allLevels.Length)
+        {
+            World.Log.Warning($"Stored level {index} is outside the {allLevels.Length} levels; playing level index 0");
+            index = 0;
+        }
+        thisLevel = allLevels[index];
     }
 
     protected override void OnStart()
     {
-        // Hook CallsToHappenOnPlayClicked into levelExtraCalls, then StartLevel.
+        UiManager.Instance.levelExtraCalls += CallsToHappenOnPlayClicked;
+        StartLevel();
     }
 
-    private void StartLevel() => throw new NotImplementedException();
+    private void StartLevel()
+    {
+        thisLevel.environment.SetMats(World.Services.Require<SceneEnvironment>());
+        thisLevel.SceneObject.SetActive(true);
+    }
 
-    private void CallsToHappenOnPlayClicked() => throw new NotImplementedException();
+    // The per-level hook of the play press; no level needs it yet.
+    private void CallsToHappenOnPlayClicked()
+    {
+    }
 }

@@ -1,21 +1,82 @@
+using System.Globalization;
 using DigBeat.Platform.UI;
 
 /// <summary>Level counters, first-run defaults and the tries counter of the flow controller.</summary>
 public partial class UiManager
 {
-    public static int TotalLevels => throw new NotImplementedException();
+    private const string TimesKey = "Times";
 
-    private void SetFirstGame() => throw new NotImplementedException();
+    private const string TriesKey = "Tries";
+
+    public static int TotalLevels => LevelManager.instance.allLevels.Length;
+
+    private void SetFirstGame()
+    {
+        if (World.Prefs.GetInt(TimesKey) == 0)
+        {
+            World.Prefs.SetInt(LvlDisplay, 1);
+            World.Prefs.SetInt(CoinString, 0);
+            World.Prefs.SetInt(TimesKey, 1);
+        }
+        allCanvas.persistent.coinTxt.Text = World.Prefs.GetInt(CoinString).ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Advances the stored counters after display level <paramref name="d"/> was won.</summary>
-    public void IncrementLevel(int d) => throw new NotImplementedException();
+    public void IncrementLevel(int d)
+    {
+        int n = TotalLevels;
+        // A single level has nowhere else to go; only the tries are reset.
+        if (n >= 2)
+        {
+            if (d < 0 || d > n - 1)
+            {
+                World.Prefs.SetInt(LvlDisplay, d + 1);
+                World.Prefs.SetInt(LvlName, Extensions.RandomNum(World.Prefs, World.Random, 0, n));
+            }
+            else
+            {
+                World.Prefs.SetInt(LvlDisplay, d + 1);
+                World.Prefs.SetInt(LvlName, World.Prefs.GetInt(LvlDisplay) - 1);
+            }
+        }
+        World.Prefs.SetInt(TriesKey, 0);
+    }
 
     /// <summary>Jumps to the level number typed in <paramref name="txtLvl"/> and reloads.</summary>
-    public void SetLevel(UiText txtLvl) => throw new NotImplementedException();
+    public void SetLevel(UiText txtLvl)
+    {
+        if (!int.TryParse(txtLvl.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int a))
+        {
+            World.Log.Warning($"SetLevel: \"{txtLvl.Text}\" is not a level number");
+            return;
+        }
+        int n = TotalLevels;
+        if (a >= 1 && a <= n)
+        {
+            World.Prefs.SetInt(LvlName, a - 1);
+            World.Prefs.SetInt(LvlDisplay, a);
+        }
+        else
+        {
+            World.Prefs.SetInt(LvlDisplay, a);
+            // With one level there is no other index to pick: play the only one.
+            World.Prefs.SetInt(LvlName, n == 1 ? 0 : Extensions.RandomNum(World.Prefs, World.Random, 0, n));
+        }
+        World.Prefs.SetInt(TriesKey, 0);
+        RestartGame();
+    }
 
-    public void SetTries() => throw new NotImplementedException();
+    public void SetTries() => World.Prefs.SetInt(TriesKey, World.Prefs.GetInt(TriesKey) + 1);
 
-    public void ResetTries() => throw new NotImplementedException();
+    public void ResetTries() => World.Prefs.SetInt(TriesKey, 0);
 
-    public void CheckRetries() => throw new NotImplementedException();
+    /// <summary>After at least one try, presses the coin bar's button once and resets the tries.</summary>
+    public void CheckRetries()
+    {
+        if (World.Prefs.GetInt(TriesKey) >= 1)
+        {
+            allCanvas.persistent.btn.OnClick.Invoke();
+            ResetTries();
+        }
+    }
 }

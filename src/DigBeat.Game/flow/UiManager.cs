@@ -1,13 +1,16 @@
-#pragma warning disable CS0169, CS0414 // private state the bodies fill in
-
+using System.Globalization;
 using DigBeat.Platform.Events;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.Timing;
+using DigBeat.Platform.UI;
 
 /// <summary>The game-flow controller: owns the game state, its entry actions and the result sequences.</summary>
 public partial class UiManager : Component
 {
+    /// <summary>Game time runs at this share of real time during slow motion.</summary>
+    public const float SlowTimeScale = 0.45f;
+
     public static UiManager Instance = null!;
 
     public EventList splash = new();
@@ -40,47 +43,122 @@ public partial class UiManager : Component
     /// <summary>In-memory coin count; loaded from the store before coins are added.</summary>
     public int score;
 
+#pragma warning disable CS0169 // authored, never read
     private bool _startMove;
+#pragma warning restore CS0169
 
-    public static bool IsPlaying => throw new NotImplementedException();
+    public static bool IsPlaying => Instance.stGame == GameState.Play;
 
-    public static bool ClosedGamePlay => throw new NotImplementedException();
+    public static bool ClosedGamePlay => Instance.stGame == GameState.Closed;
 
+    /// <summary>Writing runs the new state's entry action, even when the state does not change.</summary>
     public GameState StateOfGame
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => stGame;
+        set
+        {
+            stGame = value;
+            switch (value)
+            {
+                case GameState.Splash:
+                    splash.Invoke();
+                    break;
+                case GameState.Play:
+                case GameState.Closed:
+                    break;
+                case GameState.Win:
+                    StartSequence(CallSuccessCanvas(timer));
+                    break;
+                case GameState.Loss:
+                    StartSequence(CallGameOverCanvas(timer));
+                    break;
+                case GameState.Splay:
+                    play.Invoke();
+                    levelExtraCalls?.Invoke();
+                    break;
+                default:
+                    throw new ArgumentOutOfRangeException(nameof(value), value, "not a game state");
+            }
+        }
     }
 
     public float Timer
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => timer;
+        set => timer = value;
     }
+
+    private int AnalyticsLevel => World.Prefs.GetInt(LvlDisplay) + 1;
 
     protected override void OnCreate()
     {
-        // Instance, then the first-run defaults (SetFirstGame).
+        Instance = this;
+        SetFirstGame();
     }
 
     protected override void OnStart()
     {
-        // Ask for 60 frames per second.
+        World.Time.TargetFrameRate = 60;
     }
 
-    public void Play() => throw new NotImplementedException();
+    /// <summary>The play control: starts the countdown and reports the level start.</summary>
+    public void Play()
+    {
+        StateOfGame = GameState.Splay;
+        AnalyticsManager.Instance.SendLevelStartEvent(AnalyticsLevel);
+    }
 
-    public void RestartGame() => throw new NotImplementedException();
+    /// <summary>Reloads the game scene; only the stored values survive.</summary>
+    public void RestartGame() => World.LoadScene(0);
 
-    public void SlowFastTime(bool slowTime) => throw new NotImplementedException();
+    public void SlowFastTime(bool slowTime)
+    {
+        if (!slowTime)
+        {
+            World.Time.TimeScale = 1f;
+            return;
+        }
+        Extensions.Wait(this, 0.3f, () =>
+        {
+            World.Time.TimeScale = SlowTimeScale;
+            Extensions.Wait(this, 1f, () => SlowFastTime(false));
+        });
+    }
 
-    public ParticleEffect ReturnInActiveParticle() => throw new NotImplementedException();
+    /// <summary>The first confetti effect that is not playing, or element 0 when all are.</summary>
+    public ParticleEffect ReturnInActiveParticle()
+    {
+        for (int i = 0; i < confettiBlast.Length; i++)
+        {
+            if (!confettiBlast[i].IsPlaying)
+            {
+                return confettiBlast[i];
+            }
+        }
+        return confettiBlast[0];
+    }
 
-    public void MakeTf(SceneObject thisObject) => throw new NotImplementedException();
+    /// <summary>Toggles the object; one hidden by an inactive parent counts as inactive.</summary>
+    public void MakeTf(SceneObject thisObject) => thisObject.SetActive(!thisObject.ActiveInHierarchy);
 
-    public void SetCoinTextPlayArea() => throw new NotImplementedException();
+    public void SetCoinTextPlayArea() =>
+        allCanvas.persistent.coinTxt.TypeOn(score.ToString(CultureInfo.InvariantCulture), 0.02f, scrambleDigits: false);
 
-    private IEnumerator<Wait> CallSuccessCanvas(float waitTime) => throw new NotImplementedException();
+    private IEnumerator<Wait> CallSuccessCanvas(float waitTime)
+    {
+        yield return Wait.NextPhysicsStep;
+        yield return Wait.ForSeconds(waitTime * 0.5f);
+        yield return Wait.NextPhysicsStep;
+        yield return Wait.ForSeconds(waitTime * 0.5f);
+        AnalyticsManager.Instance.SendLevelCompleteEvent(AnalyticsLevel);
+        win.Invoke();
+    }
 
-    private IEnumerator<Wait> CallGameOverCanvas(float waitTime) => throw new NotImplementedException();
+    private IEnumerator<Wait> CallGameOverCanvas(float waitTime)
+    {
+        yield return Wait.EndOfFrame;
+        yield return Wait.ForSeconds(waitTime);
+        AnalyticsManager.Instance.SendLevelFailEvent(AnalyticsLevel);
+        fail.Invoke();
+    }
 }
