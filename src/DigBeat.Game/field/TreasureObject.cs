@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
@@ -44,7 +45,7 @@ public partial class TreasureObject : Component
     public BeatManager _MyBM = null!;
 
     /// <summary>Plays the rise animation.</summary>
-    public Component? m_Anim;
+    public ClipPlayer? m_Anim;
 
     public Detector? myDetector;
 
@@ -75,6 +76,7 @@ public partial class TreasureObject : Component
 
     protected override void OnStart()
     {
+        m_Anim = GetComponent<ClipPlayer>();
         m_Player = GameManager.instance.getPlayer();
 
         smallestSound.Volume = 0f;
@@ -177,12 +179,14 @@ public partial class TreasureObject : Component
     public void MoveUp()
     {
         m_Stars.SceneObject.SetActive(true);
+        m_Anim?.Play();
         Vector3 from = Node.LocalPosition;
         Node.MoveLocal(from + new Vector3(0f, RiseHeight, 0f), RiseSeconds).OnComplete(OnRisen);
     }
 
     private void OnRisen()
     {
+        m_Anim?.Stop();
         m_Stars.SceneObject.SetActive(false);
         // The burst outlives the treasure, so it leaves the treasure's tree first.
         m_Blast.Node.SetParent(null, keepWorld: true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Field;
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Audio.Synth;
 using DigBeat.Platform.Physics;
@@ -55,6 +56,16 @@ public static class FieldAuthoring
     // Rendered once and shared: every beacon plays the same presets.
     private static readonly Lazy<AudioClip> BeepClip = new(() => new AudioClip(SoundBank.Create(SoundBank.Beep)));
     private static readonly Lazy<AudioClip> BeepHighClip = new(() => new AudioClip(SoundBank.Create(SoundBank.BeepHigh)));
+
+    // The rise: the model turns round once a second while it floats up.
+    private static readonly Lazy<AnimationClip> SpinClip = new(() =>
+    {
+        var clip = new AnimationClip("TreasureSpin", 1f, looping: true);
+        clip.Track(TreasureLooks.ModelName)
+            .AddRotationKey(0f, Vector3.Zero)
+            .AddRotationKey(1f, new Vector3(0f, 360f, 0f));
+        return clip;
+    });
 
     /// <summary>
     /// Builds level <paramref name="index"/> under <paramref name="parent"/>, switched off: the level
@@ -342,6 +353,9 @@ public static class FieldAuthoring
         burst.Size = 0.16f;
         burst.Lifetime = 1.1f;
         burst.Gravity = 6f;
+
+        ClipPlayer spin = obj.AddComponent<ClipPlayer>();
+        spin.Clip = SpinClip.Value;
 
         treasure.m_Stars = sparkle;
         treasure.m_Blast = burst;

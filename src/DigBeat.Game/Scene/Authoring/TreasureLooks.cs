@@ -25,10 +25,13 @@ public static class TreasureLooks
     private static readonly Material Socket = new("Socket", Color4.FromHex("#2A2320"));
     private static readonly Material Jade = Shiny("Jade", "#3CB878", 0.1f);
 
+    /// <summary>Name of every model's root, so one rise animation fits them all.</summary>
+    public const string ModelName = "Model";
+
     /// <summary>Builds the model of <paramref name="look"/> under <paramref name="parent"/> and returns its root.</summary>
     public static SceneObject Build(World world, SceneNode parent, TreasureLook look)
     {
-        SceneObject model = SceneKit.Obj(world, "Model_" + look, parent);
+        SceneObject model = SceneKit.Obj(world, ModelName, parent);
         SceneNode m = model.Node;
         switch (look)
         {

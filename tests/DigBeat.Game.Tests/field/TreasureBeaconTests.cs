@@ -1,0 +1,167 @@
+using System.Numerics;
+using DigBeat.Game.Scene;
+using DigBeat.Platform.Animation;
+using DigBeat.Platform.Audio;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.Services;
+
+namespace DigBeat.Game.Tests.Field;
+
+public sealed class TreasureBeaconTests
+{
+    private const float R = 40f;
+
+    [Theory]
+    [InlineData(4.99f, 4, 240f, true)]
+    [InlineData(5f, 3, 180f, true)]
+    [InlineData(R / 6f, 2, 120f, false)]
+    [InlineData(R / 3f, 1, 60f, false)]
+    [InlineData(30f, 1, 60f, false)]
+    public void DistanceBandSetsTheRateOfTheHolesBeat(float d, int band, float bpm, bool pick)
+    {
+        FieldRig rig = SoundingTreasureAt(d, out TreasureObject t);
+
+        rig.Step();
+
+        Assert.Equal(R, t.smallestSound.MaxDistance);
+        Assert.Equal(d, t.m_Dist);
+        Assert.Equal(band, t.m_State);
+        Assert.Equal(bpm, t._MyBM.m_bpm);
+        Assert.Equal(pick, t.BPM_Pick);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void ActivationLeavesTheBeaconSilentAndTunedFromTheGameManager()
+    {
+        FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 0));
+        GameManager.instance.m_Distance = 7f;
+        GameManager.instance.m_NearOffset = 1.5f;
+        GameManager.instance.m_FarOffset = 9f;
+        rig.Level.spawnAtPoint(0);
+        rig.Step();
+
+        TreasureObject t = rig.Hole(0).myObject!;
+        Assert.True(t.StopAudios);
+        Assert.Same(rig.Player.Node, t.m_Player);
+        Assert.NotNull(t.m_Anim);
+        foreach (AudioSource s in new[] { t.smallestSound, t.mediumSound, t.largestSound, t.mediumLarge })
+        {
+            Assert.Equal(0f, s.Volume);
+            Assert.Equal(R, s.MaxDistance);
+            Assert.False(s.Loop);
+        }
+        Assert.Equal((7f, 1.5f, 9f), (t.m_NearDist, t.m_playerNearOffset, t.m_playerFarOffset));
+    }
+
+    [Fact]
+    public void SilentTreasureNeitherBeepsNorSetsTheRate()
+    {
+        FieldRig rig = SoundingTreasureAt(2f, out TreasureObject t);
+        rig.Hole(0).StopAudio();
+
+        rig.Step(150);
+
+        Assert.True(t._MyBM.m_beatCounterFull >= 2);
+        Assert.Equal(60f, t._MyBM.m_bpm);
+        Assert.Equal(0, Plays(rig));
+        Assert.Equal(0, Pulses(rig));
+    }
+
+    [Theory]
+    [InlineData(0, 0, true, true)]
+    [InlineData(1, 0, false, true)]
+    [InlineData(0, 1, true, false)]
+    [InlineData(1, 1, false, false)]
+    public void BeepsFollowTheSoundSwitchAndPulsesTheVibrationSwitch(int soundOff, int vibrateOff, bool beeps, bool pulses)
+    {
+        FieldRig rig = SoundingTreasureAt(2f, out TreasureObject t);
+        rig.World.Prefs.SetInt("IsSoundOn", soundOff);
+        rig.World.Prefs.SetInt("IsVibrateOn", vibrateOff);
+
+        rig.Step(60);
+
+        int beats = t._MyBM.m_beatCounterFull;
+        Assert.InRange(beats, 3, 5);
+        Assert.Equal(beeps ? beats : 0, Plays(rig));
+        Assert.Equal(pulses ? beats : 0, Pulses(rig));
+        Assert.Equal(1f, t.smallestSound.Volume);
+    }
+
+    [Fact]
+    public void OutsidePlayTheBeatHoldsAndNothingSounds()
+    {
+        FieldRig rig = SoundingTreasureAt(2f, out TreasureObject t);
+        rig.Step(30);
+        int beats = t._MyBM.m_beatCounterFull;
+        int plays = Plays(rig);
+
+        rig.Ui.stGame = GameState.Splay;
+        rig.Step(120);
+
+        Assert.Equal(beats, t._MyBM.m_beatCounterFull);
+        Assert.Equal(plays, Plays(rig));
+    }
+
+    [Fact]
+    public void AJumpFrom60To240BpmBeatsOnTwoConsecutiveUpdatesThenWaits()
+    {
+        World world = GameRuntime.CreateTestWorld();
+        UiManager.Instance = new UiManager { stGame = GameState.Play };
+        BeatManager beat = world.CreateObject("Beat").AddComponent<BeatManager>();
+        beat.SetBpm(60f);
+        for (int i = 0; i < 30; i++)
+        {
+            world.Step(0.02f);
+            Assert.False(beat.GetFullBeat());
+        }
+
+        beat.SetBpm(240f);
+        var beats = new List<bool>();
+        for (int i = 0; i < 10; i++)
+        {
+            world.Step(0.02f);
+            beats.Add(beat.GetFullBeat());
+        }
+
+        // 0.62 s → beat, 0.39 s → beat, then the remaining 0.14 s only passes 0.25 s six frames later.
+        Assert.Equal(new[] { true, true, false, false, false, false, false, true, false, false }, beats);
+        Assert.Equal(3, beat.m_beatCounterFull);
+    }
+
+    [Fact]
+    public void MoveUpRisesSixUnitsThenBurstsAndVanishes()
+    {
+        FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1));
+        TreasureObject t = rig.Hole(0).myObject!;
+        SceneObject treasure = t.SceneObject;
+        Vector3 start = t.Node.LocalPosition;
+
+        t.MoveUp();
+        rig.Step(30);
+        Assert.True(t.m_Stars.SceneObject.ActiveSelf);
+        Assert.True(t.GetComponent<ClipPlayer>()!.IsPlaying);
+        Assert.InRange(t.Node.LocalPosition.Y - start.Y, 1f, 5.99f);
+        Assert.False(t.m_Blast.SceneObject.ActiveSelf);
+
+        rig.Step(35);
+        Assert.True(treasure.IsDestroyed);
+        Assert.Null(t.m_Blast.Node.Parent);
+        Assert.True(t.m_Blast.SceneObject.ActiveInHierarchy);
+        Assert.Equal(t.Node.Position.Y, start.Y + 6f, 3);
+    }
+
+    private static FieldRig SoundingTreasureAt(float d, out TreasureObject t)
+    {
+        FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1));
+        rig.Player.Node.Position = Vector3.Zero;
+        rig.Ear.LocalPosition = new Vector3(d, 0f, 0f);
+        t = rig.Hole(0).myObject!;
+        rig.Hole(0).StartAudio();
+        return rig;
+    }
+
+    private static int Plays(FieldRig rig) => ((SilentAudioBackend)AudioSystem.Of(rig.World).Backend).PlayCount;
+
+    private static int Pulses(FieldRig rig) => ((CueHaptics)rig.World.Services.Require<IHaptics>()).PulseCount;
+}
