@@ -108,6 +108,20 @@ public sealed class FollowCameraTests
         Assert.InRange(pitch, 35f, 50f);
     }
 
+    [Fact]
+    public void ATargetAddedLaterIsFollowedByEverySetUpAndPlacesTheCamera()
+    {
+        World world = GameRuntime.CreateTestWorld();
+        MtCameraSys cam = FieldAuthoring.BuildCamera(world, null, []);
+        SceneObject player = world.CreateObject("Player");
+        player.Node.Position = new Vector3(-4f, 0f, 6f);
+
+        FieldAuthoring.AddCameraTarget(cam, player.Node);
+
+        Assert.All(cam.cameraProperties, s => Assert.Equal(new[] { player.Node }, s.targets));
+        Assert.Equal(player.Node.Position + FieldAuthoring.CameraOffset, cam.willMoveThis.Node.Position);
+    }
+
     private static (World, MtCameraSys, List<SceneNode>) Rig(GameState state, float smoothTime, params Vector3[] at)
     {
         World world = GameRuntime.CreateTestWorld();

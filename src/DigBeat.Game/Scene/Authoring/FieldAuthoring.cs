@@ -147,6 +147,26 @@ public static class FieldAuthoring
         return follow;
     }
 
+    /// <summary>
+    /// Adds a node for every camera set-up to follow; the first target also places the camera on
+    /// its goal, so the first frames do not swoop in from the origin.
+    /// </summary>
+    public static void AddCameraTarget(MtCameraSys follow, SceneNode target)
+    {
+        bool first = follow.cameraProperties[(int)follow.stateOfCamera].targets.Count == 0;
+        foreach (CameraPropertiesStateWise setUp in follow.cameraProperties)
+        {
+            setUp.targets.Add(target);
+        }
+        if (first)
+        {
+            Vector3 off = follow.cameraProperties[(int)follow.stateOfCamera].offset;
+            SceneNode cam = follow.willMoveThis.Node;
+            cam.Position = target.Position + off;
+            cam.LookAt(target.Position);
+        }
+    }
+
     private static void BuildGround(World world, SceneNode parent, FieldBounds b)
     {
         float w = b.MaxX - b.MinX + GroundMargin * 2f;
