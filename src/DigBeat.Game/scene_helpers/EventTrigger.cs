@@ -6,5 +6,5 @@ public partial class EventTrigger : Component
 {
     public EventList onActionPerform = new();
 
-    public void ActionPerform() => throw new NotImplementedException();
+    public void ActionPerform() => onActionPerform?.Invoke();
 }

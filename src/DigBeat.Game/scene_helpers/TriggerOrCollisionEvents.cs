@@ -13,15 +13,34 @@ public partial class TriggerOrCollisionEvents : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // WhenTrigEnter for an object carrying the chosen tag.
+        if (other.SceneObject.CompareTag(TagName(allTags)))
+        {
+            WhenTrigEnter(other);
+        }
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        // WhenColEnter for an object carrying the chosen tag.
+        if (collision.SceneObject.CompareTag(TagName(allTags)))
+        {
+            WhenColEnter(collision);
+        }
     }
 
-    public void WhenTrigEnter(Collider other) => throw new NotImplementedException();
+    /// <summary>Relays without the tag filter.</summary>
+    public void WhenTrigEnter(Collider other) => trigEnter?.Invoke(other);
 
-    public void WhenColEnter(Collision collision) => throw new NotImplementedException();
+    /// <summary>Relays without the tag filter.</summary>
+    public void WhenColEnter(Collision collision) => colEnter?.Invoke(collision);
+
+    // The value's own name is the tag, "None" included: None is a tag, not "no filter".
+    // Constant strings, so a busy trigger allocates nothing per contact.
+    private static string TagName(AllTags tag) => tag switch
+    {
+        AllTags.None => "None",
+        AllTags.Tag01 => "Tag01",
+        AllTags.Tag02 => "Tag02",
+        AllTags.Tag03 => "Tag03",
+        _ => tag.ToString(),
+    };
 }

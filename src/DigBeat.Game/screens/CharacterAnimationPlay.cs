@@ -1,3 +1,4 @@
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Scene;
 
 namespace Others;
@@ -5,18 +6,21 @@ namespace Others;
 /// <summary>Poses a result-screen character with a random clip each time it is shown.</summary>
 public partial class CharacterAnimationPlay : Component
 {
-    /// <summary>The poses to choose from; at least one.</summary>
-    public string[] clips = [];
+    /// <summary>The poses to choose from; at least one. The controller has a state named like each.</summary>
+    public AnimationClip[] clips = [];
 
-    public Component? anim;
+    public Animator? anim;
 
     /// <summary>Name of the controller's integer parameter.</summary>
     public string animStateName = "State";
 
     protected override void OnEnable()
     {
-        // Random pose: parameter = clip index + 1, play the clip's state.
+        int a = World.Random.Range(0, clips.Length);
+        // 1 … n while a pose plays, so 0 stays free for "off".
+        anim!.SetInteger(animStateName, a + 1);
+        anim.Play(clips[a].Name);
     }
 
-    private void TurnOff() => throw new NotImplementedException();
+    private void TurnOff() => anim!.SetInteger(animStateName, 0);
 }

@@ -6,12 +6,21 @@ public partial class GameOverCanvas : Component
 {
     public CharacterAnimationPlay[] twoCh = [];
 
-    public SceneObject CharLoose = null!;
+    /// <summary>The losing character display; a screen without one still sounds.</summary>
+    public SceneObject? CharLoose;
 
     protected override void OnEnable()
     {
-        // Losing character display and the loss sound.
+        CharLoose?.SetActive(true);
+        AudioManager? audio = AudioManager.In(World);
+        audio?.PlayTrivialSounds(audio.lvlFail);
     }
 
-    private void SelectCh() => throw new NotImplementedException();
+    private void SelectCh()
+    {
+        if (twoCh.Length > 0)
+        {
+            twoCh[0].SceneObject.SetActive(true);
+        }
+    }
 }

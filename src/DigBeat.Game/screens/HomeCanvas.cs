@@ -1,3 +1,4 @@
+using System.Globalization;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
@@ -8,6 +9,7 @@ public partial class HomeCanvas : Component
 
     protected override void OnStart()
     {
-        // "Level " and the stored display number.
+        // Once per load is enough: every attempt reloads the scene.
+        levelTxt.Text = "Level " + World.Prefs.GetInt(UiManager.LvlDisplay).ToString("0", CultureInfo.InvariantCulture);
     }
 }

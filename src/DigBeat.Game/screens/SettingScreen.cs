@@ -5,6 +5,9 @@ using DigBeat.Platform.UI;
 /// <summary>The settings screen: reflects and toggles the sound and vibration switches.</summary>
 public partial class SettingScreen : Component
 {
+    /// <summary>Opacity of a dimmed image: 125 of 255.</summary>
+    public const float DimmedAlpha = 125f / 255f;
+
     public EventList soundOn = new();
 
     public EventList soundOff = new();
@@ -15,14 +18,23 @@ public partial class SettingScreen : Component
 
     protected override void OnEnable()
     {
-        // Fire the haptic list, then the sound list, matching the switches.
+        (AudioManager.IsVibrateOn() ? hapticOn : hapticOff).Invoke();
+        (AudioManager.IsSoundOn() ? soundOn : soundOff).Invoke();
     }
 
-    public void OnMusicButtonPressed() => throw new NotImplementedException();
+    public void OnMusicButtonPressed()
+    {
+        AudioManager.instance.SetMusicOnOff();
+        (AudioManager.IsSoundOn() ? soundOn : soundOff).Invoke();
+    }
 
-    public void OnVibrateButtonPressed() => throw new NotImplementedException();
+    public void OnVibrateButtonPressed()
+    {
+        AudioManager.instance.SetVibrateOnOff();
+        (AudioManager.IsVibrateOn() ? hapticOn : hapticOff).Invoke();
+    }
 
-    public void SetColorImageLess(UiImage img) => throw new NotImplementedException();
+    public void SetColorImageLess(UiImage img) => img.Color = img.Color.WithAlpha(DimmedAlpha);
 
-    public void SetColorImageOriginal(UiImage img) => throw new NotImplementedException();
+    public void SetColorImageOriginal(UiImage img) => img.Color = img.Color.WithAlpha(1f);
 }

@@ -1,5 +1,4 @@
-#pragma warning disable CS0169, CS0414 // private state the bodies fill in
-
+using System.Globalization;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
@@ -7,9 +6,13 @@ using DigBeat.Platform.UI;
 /// <summary>The win screen: shows the coins won, advances the level and reloads from its buttons.</summary>
 public partial class SuccessCanvas : Component
 {
+    /// <summary>Seconds between a continue press and the reload.</summary>
+    public const float ReloadDelay = 0.02f;
+
     public Canvas thisCanvas = null!;
 
-    public ParticleEffect celebrationParticle = null!;
+    /// <summary>Played each time the screen is shown; optional.</summary>
+    public ParticleEffect? celebrationParticle;
 
     /// <summary>Shows "+" and the coins won; optional.</summary>
     public UiText? countAdding;
@@ -17,19 +20,40 @@ public partial class SuccessCanvas : Component
     /// <summary>The continue button; starts hidden.</summary>
     public UiButton originalBtn = null!;
 
+#pragma warning disable CS0414 // a copy taken on show, never read
     private int _valueToAdd;
+#pragma warning restore CS0414
 
     /// <summary>Coins of this win, written before the screen is shown.</summary>
     public int finalCoins;
 
-    public SceneObject WinPlayer = null!;
+    /// <summary>The winning character display; optional.</summary>
+    public SceneObject? WinPlayer;
 
     protected override void OnEnable()
     {
-        // Coins text, winner display, advance the level, win sound, celebration.
+        // The coins were paid before the screen came up; this only shows them.
+        if (countAdding is not null)
+        {
+            _valueToAdd = finalCoins;
+            countAdding.Text = "+" + finalCoins.ToString(CultureInfo.InvariantCulture);
+        }
+        WinPlayer?.SetActive(true);
+        UiManager.Instance.IncrementLevel(World.Prefs.GetInt(UiManager.LvlDisplay));
+        AudioManager? audio = AudioManager.In(World);
+        audio?.PlayTrivialSounds(audio.lvlComplete);
+        celebrationParticle?.Play();
     }
 
-    public void SetValuesOriginal(UiRect rect) => throw new NotImplementedException();
+    public void SetValuesOriginal(UiRect rect) => ReloadSoon();
 
-    public void SetValueThreeTimes(UiRect rect) => throw new NotImplementedException();
+    /// <summary>Same as <see cref="SetValuesOriginal"/>: no extra coins are paid.</summary>
+    public void SetValueThreeTimes(UiRect rect) => ReloadSoon();
+
+    // Owned by the flow controller, so hiding this screen after the press does not cancel the reload.
+    private static void ReloadSoon()
+    {
+        UiManager ui = UiManager.Instance;
+        Extensions.Wait(ui, ReloadDelay, ui.RestartGame);
+    }
 }
