@@ -8,40 +8,96 @@ public partial class SkinManager : Component
 
     public SkinStatus skinStatus = null!;
 
+    /// <summary>Authored but unread: the character's look comes from the skin's own look record.</summary>
     public Material[] boyColorMaterials = [];
 
     public const string BoySkinIndex = "BoySkin";
 
     public const string GirlSkinIndex = "GirlSkin";
 
-    public int GetSkinIndexBoy => throw new NotImplementedException();
+    public int GetSkinIndexBoy => World.Prefs.GetInt(BoySkinIndex);
 
     public int SetSkinIndexBoy
     {
-        set => throw new NotImplementedException();
+        set => World.Prefs.SetInt(BoySkinIndex, value);
     }
 
-    public int GetSkinIndexGirl => throw new NotImplementedException();
+    public int GetSkinIndexGirl => World.Prefs.GetInt(GirlSkinIndex);
 
     public int SetSkinIndexGirl
     {
-        set => throw new NotImplementedException();
+        set => World.Prefs.SetInt(GirlSkinIndex, value);
     }
+
+    private List<Skins> BoySkins => skinStatus.allSkinsBoys[0].allSkins;
 
     protected override void OnCreate()
     {
-        // instance.
+        // Unconditional: after a reload the new manager takes over the same catalogue.
+        instance = this;
     }
 
-    public void SelectTeamType(int index) => throw new NotImplementedException();
+    /// <summary>The index is ignored; kept so the call can be bound to any team button.</summary>
+    public void SelectTeamType(int index) => DecideNewToUnlockInWinScreen();
 
-    public bool CheckIfAllUnlockedBoys() => throw new NotImplementedException();
+    public bool CheckIfAllUnlockedBoys()
+    {
+        List<Skins> skins = BoySkins;
+        for (int i = 0; i < skins.Count; i++)
+        {
+            if (skins[i].status == SkinStat.Locked)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
-    public void DecideNewToUnlockInWinScreen() => throw new NotImplementedException();
+    public void DecideNewToUnlockInWinScreen()
+    {
+        if (CheckIfAllUnlockedBoys())
+        {
+            return;
+        }
+        if (BoySkins[skinStatus.currentBoyGettingUnlockedInWin].status == SkinStat.Unlocked)
+        {
+            // The target was won: some other skin is still locked, so the group is never empty here.
+            PickNewTarget();
+        }
+        Skins target = BoySkins[skinStatus.currentBoyGettingUnlockedInWin];
+        UiManager.Instance.allCanvas.skinUnlock.AssignMyFillImages(target.spriteImgBgAtWin, target.spriteImgAtWin);
+    }
 
-    public void ForceChangeUnlockSkin() => throw new NotImplementedException();
+    /// <summary>
+    /// The player declined the offer. When the target is the only locked skin there is nothing
+    /// else to offer, so target and progress stay as they are and the offer comes back.
+    /// </summary>
+    public void ForceChangeUnlockSkin()
+    {
+        if (BoySkins[skinStatus.currentBoyGettingUnlockedInWin].status != SkinStat.Locked)
+        {
+            return;
+        }
+        PickNewTarget();
+    }
 
-    public void SetAllPlayer() => throw new NotImplementedException();
+    /// <summary>Does nothing: <see cref="SkinDressing"/> dresses the characters from the chosen skin.</summary>
+    public void SetAllPlayer()
+    {
+    }
 
-    private void SetAllMaterialPlayerAndType() => throw new NotImplementedException();
+    private void SetAllMaterialPlayerAndType()
+    {
+    }
+
+    private void PickNewTarget()
+    {
+        List<int> group = UiManager.Instance.allCanvas.skin.LockedIndexGroup(skinStatus.allSkinsBoys, skinStatus.currentBoyGettingUnlockedInWin);
+        if (group.Count == 0)
+        {
+            return;
+        }
+        skinStatus.currentBoyGettingUnlockedInWin = group[World.Random.Range(0, group.Count)];
+        skinStatus.percentagesFilledForBoy = 0f;
+    }
 }

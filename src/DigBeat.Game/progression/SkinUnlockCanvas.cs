@@ -1,11 +1,15 @@
-#pragma warning disable CS0169, CS0414 // private state the bodies fill in
-
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
 /// <summary>The win screen's skin-unlock progress and the unlock offer screen.</summary>
 public partial class SkinUnlockCanvas : Component
 {
+    /// <summary>Progress one win adds; four stored steps complete an empty target.</summary>
+    public const float StepPerWin = 0.25f;
+
+    /// <summary>Seconds the win-screen picture takes to fill one step.</summary>
+    public const float FillSeconds = 1.5f;
+
     public UiImage myBgImgWinScreen = null!;
 
     /// <summary>Its fill amount shows the progress.</summary>
@@ -18,15 +22,51 @@ public partial class SkinUnlockCanvas : Component
     /// <summary>Progress reached by the latest fill, not yet written back to the catalogue.</summary>
     private float filledPercentages;
 
-    public void AssignMyFillImages(string myBg, string myFill) => throw new NotImplementedException();
+    private SkinStatus Catalogue => SkinManager.instance.skinStatus;
 
-    public void IncreaseMyPercentages() => throw new NotImplementedException();
+    public void AssignMyFillImages(string myBg, string myFill)
+    {
+        myBgImgWinScreen.Sprite = myBg;
+        myFillImgWinScreen.Sprite = myFill;
+        // The win screen starts where the last stored step ended.
+        myFillImgWinScreen.FillAmount = Catalogue.percentagesFilledForBoy;
+        myBgImgUnlockScreen.Sprite = myBg;
+        myFillImgUnlockScreen.Sprite = myFill;
+        myFillImgUnlockScreen.FillAmount = 1f;
+    }
 
-    public void AssignMyFillValues() => throw new NotImplementedException();
+    public void IncreaseMyPercentages()
+    {
+        float x = Catalogue.percentagesFilledForBoy + StepPerWin;
+        filledPercentages = x;
+        myFillImgWinScreen.FillTo(x, FillSeconds).OnComplete(() =>
+        {
+            if (x >= 1f)
+            {
+                SceneObject.SetActive(true);
+                SkinManager.instance.DecideNewToUnlockInWinScreen();
+            }
+            else
+            {
+                UiManager.Instance.allCanvas.success.originalBtn.SceneObject.SetActive(true);
+            }
+        });
+    }
 
-    public void UnlockThisSkin(UiRect rectTransform) => throw new NotImplementedException();
+    public void AssignMyFillValues() => Catalogue.percentagesFilledForBoy = filledPercentages;
 
-    public void IgnoreSkinUnlock(UiRect rectTransform) => throw new NotImplementedException();
+    public void UnlockThisSkin(UiRect rectTransform) => GiveRewardSkin(rectTransform);
 
-    private void GiveRewardSkin(UiRect rectTransform) => throw new NotImplementedException();
+    public void IgnoreSkinUnlock(UiRect rectTransform) => SkinManager.instance.ForceChangeUnlockSkin();
+
+    private void GiveRewardSkin(UiRect rectTransform)
+    {
+        SkinStatus catalogue = Catalogue;
+        int target = catalogue.currentBoyGettingUnlockedInWin;
+        catalogue.allSkinsBoys[0].allSkins[target].status = SkinStat.Unlocked;
+        SkinManager.instance.SetSkinIndexBoy = target;
+        // 1.0 or more: the next choice of target sees this one won and starts a new one from 0.
+        catalogue.percentagesFilledForBoy = filledPercentages;
+        UiManager.Instance.allCanvas.skin.MakeCheckerForSkinBoys();
+    }
 }

@@ -16,9 +16,9 @@ public partial class UpgradeBtnProperties : Component
 
     public ParticleEffect myBtnParticle = null!;
 
-    public void SetLevelTxtValue(string value) => throw new NotImplementedException();
+    public void SetLevelTxtValue(string value) => levelTxt.Text = value;
 
-    public void SetCoinTxtValue(string value) => throw new NotImplementedException();
+    public void SetCoinTxtValue(string value) => coinTxt.Text = value;
 
-    public void PlayMyParticles() => throw new NotImplementedException();
+    public void PlayMyParticles() => myBtnParticle.Play();
 }

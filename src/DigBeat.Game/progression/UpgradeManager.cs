@@ -1,4 +1,6 @@
+using System.Globalization;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
 
 /// <summary>The arrow and income upgrades: prices from the table, paid and ads purchases, button states.</summary>
 public partial class UpgradeManager : Component
@@ -32,58 +34,228 @@ public partial class UpgradeManager : Component
 
     private const string InitialUpgrade = "InitialUpgrade";
 
-    private int AvailableCoins => throw new NotImplementedException();
+    private const string PastTableSuffix = "\nLVL";
 
-    public int CurrentArrowLvl => throw new NotImplementedException();
+    private int AvailableCoins => World.Prefs.GetInt(UiManager.CoinString);
 
-    public int CurrentArrowCount => throw new NotImplementedException();
+    public int CurrentArrowLvl => World.Prefs.GetInt(ArrowLvl);
 
-    private int CurrentIncomeLvl => throw new NotImplementedException();
+    public int CurrentArrowCount => World.Prefs.GetInt(ArrowCount);
 
-    public int CurrentKillCoin => throw new NotImplementedException();
+    private int CurrentIncomeLvl => World.Prefs.GetInt(IncomeLvl);
 
-    private int TotalUpgrades => throw new NotImplementedException();
+    public int CurrentKillCoin => World.Prefs.GetInt(KillCoin);
 
-    private int TmpArrowLevelId => throw new NotImplementedException();
+    private int TotalUpgrades => myUpgradeParameter.AllLevelUpgradeSystem.Count;
 
-    private int NextUpgradeArrowCoin => throw new NotImplementedException();
+    private int TmpArrowLevelId => CurrentArrowLvl < TotalUpgrades ? CurrentArrowLvl : TotalUpgrades - 1;
 
-    private int TmpIncomeLvl => throw new NotImplementedException();
+    private int NextUpgradeArrowCoin => myUpgradeParameter.AllLevelUpgradeSystem[TmpArrowLevelId].upgradeRequiredCoins;
 
-    private int NextUpgradeIncomeCoin => throw new NotImplementedException();
+    private int TmpIncomeLvl => CurrentIncomeLvl < TotalUpgrades ? CurrentIncomeLvl : TotalUpgrades - 1;
 
-    private bool IsActiveArrowAds => throw new NotImplementedException();
+    private int NextUpgradeIncomeCoin => myUpgradeParameter.AllLevelUpgradeSystem[TmpIncomeLvl].upgradeRequiredCoins;
 
-    private bool IsActiveCoinAds => throw new NotImplementedException();
+    private bool IsActiveArrowAds => World.Prefs.GetInt(ArrowAds) == 1;
+
+    private bool IsActiveCoinAds => World.Prefs.GetInt(CoinAds) == 1;
 
     protected override void OnCreate()
     {
-        // instance, DefaultSetUp, CheckVisibility.
+        instance = this;
+        DefaultSetUp();
+        CheckVisibility();
     }
 
-    public void OnClickArrowUpgrade() => throw new NotImplementedException();
+    public void OnClickArrowUpgrade()
+    {
+        // A balance equal to the price is not enough.
+        if (AvailableCoins <= NextUpgradeArrowCoin)
+        {
+            return;
+        }
+        ArrowUpgradeFunctionality();
+        if (AvailableCoins >= NextUpgradeArrowCoin || AvailableCoins >= NextUpgradeIncomeCoin)
+        {
+            return;
+        }
+        World.Prefs.SetInt(ArrowAds, 1);
+        AdsShowCheckArrows();
+    }
 
-    public void OnClickIncomeUpgrade() => throw new NotImplementedException();
+    public void OnClickIncomeUpgrade()
+    {
+        if (AvailableCoins <= NextUpgradeIncomeCoin)
+        {
+            return;
+        }
+        CoinUpgradeFunctionality();
+        if (AvailableCoins >= NextUpgradeIncomeCoin || AvailableCoins >= NextUpgradeArrowCoin)
+        {
+            return;
+        }
+        World.Prefs.SetInt(CoinAds, 1);
+        AdsShowCheckCoins();
+    }
 
-    public void SetUpgradeParameterType(int type) => throw new NotImplementedException();
+    public void SetUpgradeParameterType(int type) => upgradeType = (UpgradeType)type;
 
-    public void RewardGive() => throw new NotImplementedException();
+    public void RewardGive()
+    {
+        switch (upgradeType)
+        {
+            case UpgradeType.CoinUpgrade:
+                OnClickAdsCoinUpgrade();
+                break;
+            case UpgradeType.ArrowUpgrade:
+                OnClickAdsArrowUpgrade();
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(upgradeType), upgradeType, "not an upgrade type");
+        }
+    }
 
-    public void OnClickAdsArrowUpgrade() => throw new NotImplementedException();
+    /// <summary>Grants one arrow level without coins, whether or not the offer is stored.</summary>
+    public void OnClickAdsArrowUpgrade()
+    {
+        World.Prefs.SetInt(ArrowCount, CurrentArrowCount + 1);
+        World.Prefs.SetInt(ArrowLvl, CurrentArrowLvl + 1);
+        PlayFeedback(isArrow: true);
+        adsArrowBtn.myBtnParticle.Play();
+        World.Prefs.SetInt(ArrowAds, 0);
+        AdsShowCheckArrows();
+        VisibilitySettings();
+    }
 
-    public void OnClickAdsCoinUpgrade() => throw new NotImplementedException();
+    /// <summary>Grants one income level without coins, whether or not the offer is stored.</summary>
+    public void OnClickAdsCoinUpgrade()
+    {
+        World.Prefs.SetInt(KillCoin, CurrentKillCoin + 2);
+        World.Prefs.SetInt(IncomeLvl, CurrentIncomeLvl + 1);
+        PlayFeedback(isArrow: false);
+        adsCoinBtn.myBtnParticle.Play();
+        World.Prefs.SetInt(CoinAds, 0);
+        AdsShowCheckCoins();
+        VisibilitySettings();
+    }
 
-    public void CheckVisibility() => throw new NotImplementedException();
+    public void CheckVisibility()
+    {
+        VisibilitySettings();
+        // Here a balance equal to both prices is enough, unlike the purchase test.
+        if (AvailableCoins >= NextUpgradeArrowCoin && AvailableCoins >= NextUpgradeIncomeCoin)
+        {
+            return;
+        }
+        if (IsActiveArrowAds)
+        {
+            AdsShowCheckArrows();
+            return;
+        }
+        if (IsActiveCoinAds)
+        {
+            AdsShowCheckCoins();
+        }
+    }
 
-    private void ArrowUpgradeFunctionality() => throw new NotImplementedException();
+    private void ArrowUpgradeFunctionality()
+    {
+        World.Prefs.SetInt(UiManager.CoinString, AvailableCoins - NextUpgradeArrowCoin);
+        World.Prefs.SetInt(ArrowCount, CurrentArrowCount + 1);
+        World.Prefs.SetInt(ArrowLvl, CurrentArrowLvl + 1);
+        PlayFeedback(isArrow: true);
+        simpleArrowBtn.myBtnParticle.Play();
+        VisibilitySettings();
+        RefreshCoinBar();
+    }
 
-    private void CoinUpgradeFunctionality() => throw new NotImplementedException();
+    private void CoinUpgradeFunctionality()
+    {
+        World.Prefs.SetInt(UiManager.CoinString, AvailableCoins - NextUpgradeIncomeCoin);
+        World.Prefs.SetInt(KillCoin, CurrentKillCoin + 2);
+        World.Prefs.SetInt(IncomeLvl, CurrentIncomeLvl + 1);
+        PlayFeedback(isArrow: false);
+        simpleCoinBtn.myBtnParticle.Play();
+        VisibilitySettings();
+        RefreshCoinBar();
+    }
 
-    private void VisibilitySettings() => throw new NotImplementedException();
+    private void VisibilitySettings()
+    {
+        string arrowLabel = LevelLabel(CurrentArrowLvl, TmpArrowLevelId);
+        simpleArrowBtn.levelTxt.Text = arrowLabel;
+        adsArrowBtn.levelTxt.Text = arrowLabel;
+        simpleArrowBtn.coinTxt.Text = NextUpgradeArrowCoin.ToString(CultureInfo.InvariantCulture);
 
-    private void AdsShowCheckArrows() => throw new NotImplementedException();
+        string incomeLabel = LevelLabel(CurrentIncomeLvl, TmpIncomeLvl);
+        simpleCoinBtn.levelTxt.Text = incomeLabel;
+        adsCoinBtn.levelTxt.Text = incomeLabel;
+        simpleCoinBtn.coinTxt.Text = NextUpgradeIncomeCoin.ToString(CultureInfo.InvariantCulture);
 
-    private void AdsShowCheckCoins() => throw new NotImplementedException();
+        ShowAffordable(simpleArrowBtn, AvailableCoins > NextUpgradeArrowCoin);
+        ShowAffordable(simpleCoinBtn, AvailableCoins > NextUpgradeIncomeCoin);
+    }
 
-    private void DefaultSetUp() => throw new NotImplementedException();
+    private void AdsShowCheckArrows()
+    {
+        VisibilitySettings();
+        bool offer = IsActiveArrowAds;
+        simpleArrowBtn.SceneObject.SetActive(!offer);
+        adsArrowBtn.SceneObject.SetActive(offer);
+    }
+
+    private void AdsShowCheckCoins()
+    {
+        VisibilitySettings();
+        bool offer = IsActiveCoinAds;
+        simpleCoinBtn.SceneObject.SetActive(!offer);
+        adsCoinBtn.SceneObject.SetActive(offer);
+    }
+
+    private void DefaultSetUp()
+    {
+        if (World.Prefs.GetInt(InitialUpgrade) != 0)
+        {
+            return;
+        }
+        World.Prefs.SetInt(ArrowCount, 1);
+        World.Prefs.SetInt(KillCoin, 1);
+        World.Prefs.SetInt(InitialUpgrade, 1);
+    }
+
+    /// <summary>The row's name inside the table; past its end the level itself, as "12\nLVL".</summary>
+    private string LevelLabel(int level, int row) =>
+        level >= TotalUpgrades
+            ? level.ToString(CultureInfo.InvariantCulture) + PastTableSuffix
+            : myUpgradeParameter.AllLevelUpgradeSystem[row].name;
+
+    private static void ShowAffordable(UpgradeBtnProperties button, bool affordable)
+    {
+        UiImage? image = button.SceneObject.GetComponent<UiImage>();
+        if (image is not null)
+        {
+            image.Sprite = button.stateSprites[affordable ? 0 : 1];
+        }
+    }
+
+    private void PlayFeedback(bool isArrow)
+    {
+        AudioManager? audio = AudioManager.In(World);
+        if (audio is null)
+        {
+            return;
+        }
+        audio.PlayTrivialSounds(isArrow ? audio.arrowUpgrade : audio.coinUpgrade);
+        audio.MakeVibrate(VibrationType.Low, 45);
+    }
+
+    /// <summary>A paid purchase lowers the stored balance; the coin bar shows it at once.</summary>
+    private void RefreshCoinBar()
+    {
+        PersistentCanvas? bar = UiManager.Instance?.allCanvas.persistent;
+        if (bar is not null && bar.World == World)
+        {
+            bar.RefreshCoins();
+        }
+    }
 }
