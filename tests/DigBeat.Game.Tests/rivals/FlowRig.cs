@@ -23,6 +23,7 @@ internal sealed class FlowRig
         persistent.coinTxt = world.CreateObject("CoinTxt", canvases.Node).AddComponent<UiText>();
 
         rig.Ui = world.CreateObject("UiManager").AddComponent<UiManager>();
+        world.CreateObject("Analytics").AddComponent<AnalyticsManager>();
         rig.Ui.stGame = start;
         rig.Ui.allCanvas.success = rig.Success;
         rig.Ui.allCanvas.persistent = persistent;
