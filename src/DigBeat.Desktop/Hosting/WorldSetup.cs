@@ -1,4 +1,5 @@
 using DigBeat.Desktop.CommandLine;
+using DigBeat.Game.Scene;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Randomness;
@@ -20,6 +21,9 @@ public static class WorldSetup
             log.Info($"random seed {seed}");
         }
         var prefs = new FilePreferenceStore(options.PrefsPath ?? DataFolder.PrefsPath(), log);
-        return new World(prefs, new SeededRandom(seed), log) { SceneFactory = scenes };
+        var world = new World(prefs, new SeededRandom(seed), log) { SceneFactory = scenes };
+        // The game's systems and stand-in services, the same set tests run with.
+        GameRuntime.Configure(world);
+        return world;
     }
 }

@@ -1,0 +1,198 @@
+using System.Numerics;
+using DigBeat.Game.Data;
+using DigBeat.Platform.Animation;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+using Others;
+
+namespace DigBeat.Game.Scene.Authoring;
+
+/// <summary>
+/// Builds the game flow's part of the scene: the singletons, the in-play HUD with the timer and
+/// the countdown, first versions of the home, coin bar and result screens, and the event-list
+/// wiring that shows and hides the screens as the state changes.
+/// </summary>
+public static class FlowAuthoring
+{
+    /// <summary>Seconds between the result and its screen (both result sequences).</summary>
+    public const float ResultWaitSeconds = 1.5f;
+
+    public const int HudSortOrder = 10;
+    public const int HomeSortOrder = 20;
+    public const int CoinBarSortOrder = 30;
+    public const int ResultSortOrder = 40;
+    public const int PopupSortOrder = 50;
+
+    // The last seconds' pulse: a short hop of the timer, replayed while time is short.
+    private static readonly Lazy<AnimationClip> TimerPulse = new(() =>
+    {
+        var clip = new AnimationClip("TimerPulse", 0.5f);
+        clip.Track("")
+            .AddPositionKey(0f, Vector3.Zero)
+            .AddPositionKey(0.12f, new Vector3(0f, -10f, 0f))
+            .AddPositionKey(0.5f, Vector3.Zero);
+        return clip;
+    });
+
+    /// <summary>
+    /// The flow singletons under a "Game" root, plus empty roots for the levels and the screens.
+    /// The level timer and the leaderboard follow <paramref name="levelToPlay"/>, the level this
+    /// load will switch on.
+    /// </summary>
+    public static FlowScene BuildManagers(World world, LevelData levelToPlay)
+    {
+        SceneObject root = SceneKit.Obj(world, "Game");
+
+        UiManager ui = SceneKit.Obj(world, "UiManager", root.Node).AddComponent<UiManager>();
+        ui.stGame = GameState.Splash;
+        ui.timer = ResultWaitSeconds;
+
+        GameManager game = SceneKit.Obj(world, "GameManager", root.Node).AddComponent<GameManager>();
+        game.m_TotalTime = levelToPlay.LengthSeconds;
+        game.m_Counts = 3f;
+        game.m_Distance = 2f;
+        game.m_NearOffset = 0.8f;
+        game.m_FarOffset = 3f;
+
+        LevelManager levels = SceneKit.Obj(world, "LevelManager", root.Node).AddComponent<LevelManager>();
+        AnalyticsManager analytics = SceneKit.Obj(world, "AnalyticsManager", root.Node).AddComponent<AnalyticsManager>();
+
+        return new FlowScene
+        {
+            Root = root,
+            LevelsRoot = SceneKit.Obj(world, "Levels").Node,
+            UiRoot = SceneKit.Obj(world, "UI").Node,
+            Ui = ui,
+            Game = game,
+            Levels = levels,
+            Analytics = analytics,
+        };
+    }
+
+    /// <summary>
+    /// The in-play screen, hidden until play is pressed: the joystick's drag area under everything,
+    /// the level timer at the top and the big centred countdown.
+    /// </summary>
+    public static void BuildHud(World world, FlowScene flow)
+    {
+        Canvas hud = SceneKit.Canvas(world, "PlayScreen", HudSortOrder, flow.UiRoot);
+        hud.SceneObject.SetActive(false);
+        flow.Hud = hud.SceneObject;
+        flow.Ui.allCanvas.playArea = PlayerAuthoring.BuildPlayCanvas(world, hud.SceneObject);
+
+        UiImage pill = SceneKit.Panel(world, "TimerPanel", hud.Node, 0.5f, 0f, new Vector2(0f, 20f), new Vector2(200f, 64f),
+            Palette.PanelDark, 0.6f);
+        pill.RaycastTarget = false;
+        UiText timer = SceneKit.FillLabel(world, "TimerText", pill.Node, "00:00", 44f, Palette.White);
+        ClipPlayer pulse = timer.SceneObject.AddComponent<ClipPlayer>();
+        pulse.Clip = TimerPulse.Value;
+        flow.Game.m_TimerTxt = timer;
+
+        UiText counter = SceneKit.Label(world, "CounterText", hud.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(640f, 240f),
+            "3", 180f, Palette.Gold);
+        counter.SceneObject.SetActive(false);
+        flow.Game.m_CounterTxt = counter;
+    }
+
+    /// <summary>
+    /// First versions of the home screen (level caption and Play), the coin bar, and the success and
+    /// game-over screens (continue and retry both reload the scene). The screens' own looks come later.
+    /// </summary>
+    public static void BuildPlaceholderScreens(World world, FlowScene flow)
+    {
+        UiManager ui = flow.Ui;
+        AllCanvases all = ui.allCanvas;
+
+        Canvas home = SceneKit.Canvas(world, "HomeScreen", HomeSortOrder, flow.UiRoot);
+        flow.Home = home.SceneObject;
+        SceneKit.Label(world, "Title", home.Node, 0.5f, 0f, new Vector2(0f, 90f), new Vector2(900f, 120f),
+            "DIG BEAT", 96f, Palette.Gold);
+        HomeCanvas homeCanvas = home.SceneObject.AddComponent<HomeCanvas>();
+        homeCanvas.levelTxt = SceneKit.Label(world, "LevelText", home.Node, 0.5f, 0f, new Vector2(0f, 210f),
+            new Vector2(600f, 70f), "", 52f, Palette.White);
+        SceneKit.Button(world, "PlayButton", home.Node, 0.5f, 1f, new Vector2(0f, -90f), new Vector2(320f, 110f),
+            "PLAY", Palette.Green, ui.Play, 56f);
+        all.home = homeCanvas;
+
+        Canvas bar = SceneKit.Canvas(world, "CoinBar", CoinBarSortOrder, flow.UiRoot);
+        flow.CoinBar = bar.SceneObject;
+        PersistentCanvas coins = bar.SceneObject.AddComponent<PersistentCanvas>();
+        // The whole coin pill is the bar's button; what it does is wired elsewhere.
+        UiButton pillButton = SceneKit.Button(world, "CoinPill", bar.Node, 1f, 0f, new Vector2(-20f, 20f), new Vector2(220f, 60f),
+            "", Palette.PanelDark);
+        UiImage coinIcon = SceneKit.Panel(world, "CoinIcon", pillButton.Node, 0f, 0.5f, new Vector2(12f, 0f), new Vector2(40f, 40f),
+            Palette.Gold, 1f, "coin");
+        coinIcon.RaycastTarget = false;
+        coins.coinTxt = SceneKit.Label(world, "CoinText", pillButton.Node, 1f, 0.5f, new Vector2(-16f, 0f), new Vector2(150f, 50f),
+            "0", 36f, Palette.Gold, TextAlign.Right);
+        coins.btn = pillButton;
+        all.persistent = coins;
+
+        Canvas success = ResultScreen(world, flow.UiRoot, "SuccessScreen", "LEVEL COMPLETE!", Palette.Green,
+            "CONTINUE", null, out UiButton next);
+        flow.Success = success.SceneObject;
+        SuccessCanvas successCanvas = success.SceneObject.AddComponent<SuccessCanvas>();
+        successCanvas.thisCanvas = success;
+        successCanvas.originalBtn = next;
+        UiRect nextRect = next.GetComponent<UiRect>()!;
+        next.OnClick.Add(() => successCanvas.SetValuesOriginal(nextRect));
+        successCanvas.countAdding = SceneKit.Label(world, "CoinsWon", success.Node, 0.5f, 0.5f, new Vector2(0f, -20f),
+            new Vector2(500f, 90f), "", 72f, Palette.Gold);
+        all.success = successCanvas;
+
+        Canvas gameOver = ResultScreen(world, flow.UiRoot, "GameOverScreen", "TIME'S UP!", Palette.Red,
+            "RETRY", ui.RestartGame, out _);
+        flow.GameOver = gameOver.SceneObject;
+        all.gameOver = gameOver.SceneObject.AddComponent<GameOverCanvas>();
+    }
+
+    /// <summary>The name popup's shell (hidden, with its placeholder text); the popup's controls come with the names screen.</summary>
+    public static void BuildNamePopupShell(World world, FlowScene flow)
+    {
+        Canvas popup = SceneKit.Canvas(world, "NamePopup", PopupSortOrder, flow.UiRoot);
+        popup.SceneObject.SetActive(false);
+        flow.Game.m_PopUp = popup.SceneObject;
+        flow.Game.m_PlaceHolder = SceneKit.Label(world, "Placeholder", popup.Node, 0.5f, 0.5f, Vector2.Zero,
+            new Vector2(400f, 60f), "", 36f, Palette.Gray);
+        flow.Game.m_PlaceHolder.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The screens follow the state: play hides home and shows the HUD (showing it loads the coins);
+    /// a win or a loss swaps the HUD for its result screen; splash brings home back.
+    /// </summary>
+    public static void WireScreenFlow(FlowScene flow)
+    {
+        UiManager ui = flow.Ui;
+        ui.splash.Add(() => Show(flow.Home, flow.Hud));
+        ui.play.Add(() => Show(flow.Hud, flow.Home));
+        ui.win.Add(() => Show(flow.Success, flow.Hud));
+        ui.fail.Add(() => Show(flow.GameOver, flow.Hud));
+    }
+
+    /// <summary>Puts the built levels, in play order, into the level manager.</summary>
+    public static void SetLevels(FlowScene flow, LevelProperties[] levels) => flow.Levels.allLevels = levels;
+
+    private static void Show(SceneObject shown, SceneObject hidden)
+    {
+        hidden.SetActive(false);
+        shown.SetActive(true);
+    }
+
+    private static Canvas ResultScreen(World world, SceneNode parent, string name, string title, Color4 accent,
+        string caption, Action? onClick, out UiButton button)
+    {
+        Canvas c = SceneKit.Canvas(world, name, ResultSortOrder, parent);
+        c.SceneObject.SetActive(false);
+        UiImage shade = SceneKit.Panel(world, "Shade", c.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(1280f, 720f),
+            Palette.PanelDark, 0f);
+        shade.RaycastTarget = true;
+        UiImage card = SceneKit.Panel(world, "Card", c.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(620f, 420f),
+            Palette.PanelLight, 0.2f);
+        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(580f, 90f), title, 64f, accent);
+        button = SceneKit.Button(world, "Button", card.Node, 0.5f, 1f, new Vector2(0f, -30f), new Vector2(300f, 96f),
+            caption, accent, onClick, 44f);
+        return c;
+    }
+}

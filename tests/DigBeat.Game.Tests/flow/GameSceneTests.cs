@@ -1,0 +1,134 @@
+using DigBeat.Game.Data;
+using DigBeat.Game.Scene;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+
+namespace DigBeat.Game.Tests.Flow;
+
+/// <summary>The authored game scene, run headless through one level attempt.</summary>
+public sealed class GameSceneTests
+{
+    private static readonly Lazy<GameData> Data = new(() => GameDataLoader.Load());
+
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void A_new_installation_opens_on_the_home_screen_of_level_1()
+    {
+        (World world, List<Exception> errors) = Load(seed: 1);
+        Step(world, 30);
+
+        Assert.True(Find(world, "HomeScreen").ActiveInHierarchy);
+        Assert.False(Find(world, "PlayScreen").ActiveInHierarchy);
+        Assert.False(Find(world, "SuccessScreen").ActiveInHierarchy);
+        Assert.False(Find(world, "GameOverScreen").ActiveInHierarchy);
+        Assert.Equal("Level 1", UiManager.Instance.allCanvas.home.levelTxt.Text);
+        Assert.Equal("0", UiManager.Instance.allCanvas.persistent.coinTxt.Text);
+        Assert.Equal(GameState.Splash, UiManager.Instance.stGame);
+        Assert.True(GameManager.instance.m_PopUp.ActiveSelf);
+
+        LevelManager levels = LevelManager.instance;
+        Assert.Equal(Data.Value.Levels.Count, levels.allLevels.Length);
+        Assert.Same(levels.allLevels[0], levels.thisLevel);
+        for (int i = 0; i < levels.allLevels.Length; i++)
+        {
+            Assert.Equal(i == 0, levels.allLevels[i].SceneObject.ActiveSelf);
+        }
+        Assert.Equal("00:" + Data.Value.Levels[0].LengthSeconds, GameManager.instance.m_TimerTxt.Text);
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void Play_runs_the_countdown_and_the_level_to_its_result_screen_and_its_button_reloads(long seed, bool playerLeads)
+    {
+        (World world, List<Exception> errors) = Load(seed);
+        Step(world, 2);
+        // A short level keeps the run small; the authored length is tested above.
+        GameManager.instance.m_TotalTime = 4f;
+
+        Button(world, "PlayButton").Click();
+        Assert.Equal(GameState.Splay, UiManager.Instance.stGame);
+        Assert.True(Find(world, "PlayScreen").ActiveInHierarchy);
+        Assert.False(Find(world, "HomeScreen").ActiveInHierarchy);
+
+        int frames = 0;
+        while (UiManager.Instance.stGame != GameState.Play && frames++ < 300)
+        {
+            world.Step(Frame);
+        }
+        // Whoever digs in these seconds, one competitor is far ahead.
+        Identity leader = playerLeads
+            ? LevelManager.instance.thisLevel.m_MainPlayer.m_MyIdentity
+            : world.FindComponent<AiController>()!.m_identity;
+        leader.m_Money += 5000;
+        DataManager.instance.UpdateData(leader);
+        while (UiManager.Instance.stGame is not (GameState.Win or GameState.Loss) && frames++ < 600)
+        {
+            world.Step(Frame);
+        }
+        bool won = UiManager.Instance.stGame == GameState.Win;
+        Assert.Equal(playerLeads, won);
+        if (won)
+        {
+            Assert.True(world.Prefs.GetInt("Coins") >= 5000);
+        }
+        Step(world, 3 * 60);
+
+        string screen = won ? "SuccessScreen" : "GameOverScreen";
+        Assert.True(Find(world, screen).ActiveInHierarchy);
+        Assert.False(Find(world, "PlayScreen").ActiveInHierarchy);
+        Assert.Equal(won ? 2 : 1, world.Prefs.GetInt("LvlDisplay"));
+        Assert.Equal(won ? 1 : 0, world.Prefs.GetInt("Level"));
+
+        int loads = world.LoadCount;
+        Button(world, screen + "/Card/Button").Click();
+        Step(world, 10);
+        Assert.Equal(loads + 1, world.LoadCount);
+        Assert.Same(LevelManager.instance.allLevels[won ? 1 : 0], LevelManager.instance.thisLevel);
+        Assert.Equal("Level " + (won ? 2 : 1), UiManager.Instance.allCanvas.home.levelTxt.Text);
+        Assert.Empty(errors);
+    }
+
+    private static (World, List<Exception>) Load(long seed)
+    {
+        World world = GameRuntime.CreateTestWorld(seed, new GameSceneFactory(Data.Value));
+        var errors = new List<Exception>();
+        world.ExceptionReported += errors.Add;
+        world.MakeCurrent();
+        world.LoadSceneNow(0);
+        return (world, errors);
+    }
+
+    private static void Step(World world, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+
+    /// <summary>The object at a '/'-separated path of names from a root.</summary>
+    private static SceneObject Find(World world, string path)
+    {
+        string[] names = path.Split('/');
+        SceneObject node = world.Find(names[0]) ?? throw new Xunit.Sdk.XunitException("no " + names[0]);
+        for (int i = 1; i < names.Length; i++)
+        {
+            SceneObject? next = null;
+            foreach (SceneNode child in node.Node.Children)
+            {
+                if (child.SceneObject.Name == names[i])
+                {
+                    next = child.SceneObject;
+                    break;
+                }
+            }
+            node = next ?? throw new Xunit.Sdk.XunitException("no " + path);
+        }
+        return node;
+    }
+
+    private static UiButton Button(World world, string path) => Find(world, path).GetComponent<UiButton>()!;
+}
