@@ -53,6 +53,10 @@ public partial class GameManager : Component
 
     private bool _countdownEndScheduled;
 
+    private double _shownSeconds = double.NaN;
+
+    private string? _timerText;
+
     protected override void OnCreate()
     {
         instance = this;
@@ -83,7 +87,7 @@ public partial class GameManager : Component
         {
             m_TotalTime -= World.Time.DeltaTime;
         }
-        m_TimerTxt.Text = "00:" + TimerDigits(m_TotalTime);
+        WriteTimer();
         // At exactly 0 the clock no longer moves, so 0 must close the level too or play would never end.
         if (m_TotalTime <= 0)
         {
@@ -103,12 +107,21 @@ public partial class GameManager : Component
         }
     }
 
-    /// <summary>Whole seconds, at least two digits; the last frame's small overshoot shows as 00, not -00.</summary>
-    internal static string TimerDigits(float remaining)
+    // The text changes once a second: build it only then, not every frame.
+    private void WriteTimer()
     {
-        double shown = Math.Round(Math.Max(0.0, remaining), 2);
-        return shown.ToString("00", CultureInfo.InvariantCulture);
+        double seconds = ShownSeconds(m_TotalTime);
+        if (seconds != _shownSeconds || !ReferenceEquals(m_TimerTxt.Text, _timerText))
+        {
+            _shownSeconds = seconds;
+            _timerText = "00:" + seconds.ToString("00", CultureInfo.InvariantCulture);
+            m_TimerTxt.Text = _timerText;
+        }
     }
+
+    /// <summary>Whole seconds shown (rounded to 2 decimals, then half away from zero); the last frame's small overshoot shows as 00, not -00.</summary>
+    private static double ShownSeconds(float remaining) =>
+        Math.Round(Math.Round(Math.Max(0.0, remaining), 2), MidpointRounding.AwayFromZero);
 
     private void RunCountdown()
     {
