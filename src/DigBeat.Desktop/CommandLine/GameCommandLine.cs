@@ -20,7 +20,7 @@ public sealed class GameCommandLine
 
     private readonly Option<int?> _frames = new("--frames")
     {
-        Description = $"Step this many frames of 1/60 s, then exit (headless default {GameOptions.DefaultHeadlessFrames}).",
+        Description = $"Run this many frames, then exit (headless: frames of 1/60 s, default {GameOptions.DefaultHeadlessFrames}; window: until closed).",
         HelpName = "N",
     };
 
@@ -42,18 +42,26 @@ public sealed class GameCommandLine
         HelpName = "PATH",
     };
 
+    private readonly Option<int?> _benchFrames = new("--bench-frames")
+    {
+        Description = "Window only: time N uncapped frames of the game and of an empty window, print the median ms per frame, exit.",
+        HelpName = "N",
+    };
+
     public GameCommandLine()
     {
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
         _frames.CustomParser = static result => ParseNumber<int>(result, "--frames", "a whole number of 0 or more",
             static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
+        _benchFrames.CustomParser = static result => ParseNumber<int>(result, "--bench-frames", "a whole number of 1 or more",
+            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
         _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number",
             static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null);
         _prefs.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames,
         };
     }
 
@@ -83,6 +91,7 @@ public sealed class GameCommandLine
         Seed = parsed.GetValue(_seed),
         PrefsPath = parsed.GetValue(_prefs),
         ScreenshotPath = parsed.GetValue(_screenshot),
+        BenchFrames = parsed.GetValue(_benchFrames),
     };
 
     private static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)

@@ -20,4 +20,7 @@ public sealed record GameOptions
 
     /// <summary>Where the window writes a picture of its last frame; a headless run ignores it.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>When set, the window times this many uncapped frames of the scene and of an empty window, prints the medians and exits.</summary>
+    public int? BenchFrames { get; init; }
 }

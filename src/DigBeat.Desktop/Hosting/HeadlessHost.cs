@@ -1,6 +1,7 @@
 using DigBeat.Desktop.CommandLine;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.Services;
 
 namespace DigBeat.Desktop.Hosting;
 
@@ -37,9 +38,12 @@ public sealed class HeadlessHost : IGameHost
         try
         {
             world.LoadSceneNow(0);
+            FeedbackCues? cues = world.Services.Get<FeedbackCues>();
             for (int i = 0; i < frames; i++)
             {
                 world.Step(FrameSeconds);
+                // Cues run on real time; here a frame is exactly 1/60 s of it.
+                cues?.Advance(FrameSeconds);
             }
         }
         finally

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using DigBeat.Desktop.Input;
+using DigBeat.Desktop.Rendering;
+using DigBeat.Desktop.Window;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.Services;
+using DigBeat.Platform.UI;
+
+namespace DigBeat.Desktop.Hosting;
+
+/// <summary>One window frame: input, a world step of the real frame time, the haptics cues, drawing and presenting.</summary>
+internal sealed class FrameLoop
+{
+    private readonly World _world;
+    private readonly GameWindow _window;
+    private readonly SceneRenderer _renderer;
+    private readonly InputAdapter _input;
+    private readonly ScreenInfo _screen;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    public FrameLoop(World world, GameWindow window, SceneRenderer renderer, InputAdapter input, ScreenInfo screen)
+    {
+        _world = world;
+        _window = window;
+        _renderer = renderer;
+        _input = input;
+        _screen = screen;
+    }
+
+    /// <summary>Milliseconds the last <see cref="Frame"/> spent stepping the world.</summary>
+    public double LastStepMs { get; private set; }
+
+    /// <summary>Runs frames until the window closes or <paramref name="limit"/> frames ran; the last one is saved to <paramref name="screenshot"/>.</summary>
+    public int RunUntilClosed(int? limit, string? screenshot)
+    {
+        int frames = 0;
+        bool saved = false;
+        while (!_window.ShouldClose && (limit is null || frames < limit.Value))
+        {
+            bool last = limit is not null && frames == limit.Value - 1;
+            Frame(last ? screenshot : null);
+            saved |= last && screenshot is not null;
+            frames++;
+        }
+        if (screenshot is not null && !saved)
+        {
+            // Closed by the player (or --frames 0): the picture is of one more frame.
+            Frame(screenshot);
+        }
+        return frames;
+    }
+
+    public void Frame(string? screenshot = null)
+    {
+        float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
+        WindowHost.UpdateScreen(_screen);
+        _input.Update();
+        long start = Stopwatch.GetTimestamp();
+        _world.Step(dt);
+        _world.Services.Get<FeedbackCues>()?.Advance(dt);
+        LastStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _window.BeginFrame();
+        _renderer.Draw(_world, (float)_clock.Elapsed.TotalSeconds);
+        if (screenshot is not null)
+        {
+            _window.Screenshot(screenshot);
+        }
+        _window.EndFrame();
+    }
+}

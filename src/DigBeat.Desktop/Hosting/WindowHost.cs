@@ -1,0 +1,115 @@
+using DigBeat.Desktop.Audio;
+using DigBeat.Desktop.CommandLine;
+using DigBeat.Desktop.Input;
+using DigBeat.Desktop.Rendering;
+using DigBeat.Desktop.Sprites;
+using DigBeat.Desktop.Window;
+using DigBeat.Platform.Audio;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.Services;
+using DigBeat.Platform.UI;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game in a Raylib window: loads scene 0, then every frame feeds input, steps the
+/// world by the real frame time (clamped, so a stall does not fling the game forward), draws
+/// and presents. Audio goes to the sound device when there is one, analytics to events.jsonl
+/// in the data folder. The preferences are flushed on the way out, however the run ends.
+/// </summary>
+public sealed class WindowHost : IGameHost
+{
+    public const string NoDisplayMessage = "digbeat: no display found (set DISPLAY or use --headless)";
+
+    /// <summary>Longest step a frame may take: a stall (dragging the window, a breakpoint) costs at most this much game time.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Analytics file inside the data folder.</summary>
+    public const string AnalyticsFileName = "events.jsonl";
+
+    private readonly ISceneFactory _scenes;
+    private readonly ILogSink _sink;
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+
+    public WindowHost(ISceneFactory scenes, ILogSink sink, TextWriter output, TextWriter error)
+    {
+        _scenes = scenes;
+        _sink = sink;
+        _output = output;
+        _error = error;
+    }
+
+    public int Run(GameOptions options)
+    {
+        if (!DisplayProbe.HasDisplay())
+        {
+            // Raylib would crash the process without a display; say so in one line instead.
+            _error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        World world = WorldSetup.Create(options, _scenes, _sink);
+        int exceptions = 0;
+        world.ExceptionReported += _ => exceptions++;
+        bool bench = options.BenchFrames is not null;
+        using GameWindow window = GameWindow.Open(new GameWindowOptions { TargetFps = bench ? 0 : 60 });
+        IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
+        try
+        {
+            world.Services.Set(audio);
+            world.Services.Set<IAnalyticsClient>(new AnalyticsLog(AnalyticsPath(world.Log), world.Log, () => world.Time.Time));
+            ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
+            world.Services.Set(screen);
+            using FontLibrary fonts = FontLibrary.Load();
+            using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log);
+            using var renderer = new SceneRenderer(fonts, sprites);
+            var loop = new FrameLoop(world, window, renderer, new InputAdapter(world), screen);
+            UpdateScreen(screen);
+            world.LoadSceneNow(0);
+            if (bench)
+            {
+                FrameBenchmark.Run(loop, window, options.BenchFrames!.Value, _output);
+                return 0;
+            }
+            int frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
+            _output.WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
+            return 0;
+        }
+        finally
+        {
+            world.Prefs.Flush();
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>Takes the window's size, and the monitor's density when Raylib knows its physical size (else 0).</summary>
+    internal static void UpdateScreen(ScreenInfo screen)
+    {
+        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        screen.Dpi = millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 0f;
+    }
+
+    /// <summary>The real frame time as the game steps it: a first frame of 0 counts as 1/60 s, a stall as <see cref="MaxFrameSeconds"/>.</summary>
+    public static float ClampFrameSeconds(float seconds) =>
+        float.IsFinite(seconds) && seconds > 0f ? MathF.Min(seconds, MaxFrameSeconds) : HeadlessHost.FrameSeconds;
+
+    private static string? AnalyticsPath(Log log)
+    {
+        try
+        {
+            return Path.Combine(DataFolder.Resolve(), AnalyticsFileName);
+        }
+        catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            log.Warning($"analytics: no data folder ({ex.Message}); events are kept in memory only");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using DigBeat.Platform.Input;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Input;
+
+/// <summary>
+/// Feeds Raylib's input to the world once per frame, before the step: the mouse (or the first
+/// touch, which stands in for it) as UI pointer reports, typed characters, Backspace and Enter
+/// for the focused field, WASD and the arrow keys and gamepad 0's left stick as movement axes.
+/// <see cref="InputAxes"/> clamps the sum.
+/// </summary>
+public sealed class InputAdapter
+{
+    private const int Gamepad = 0;
+
+    private readonly World _world;
+    private bool _wasDown;
+    private Vector2 _lastPosition = new(float.NaN);
+
+    public InputAdapter(World world)
+    {
+        _world = world;
+    }
+
+    public void Update()
+    {
+        UiEventSystem? ui = _world.GetSystem<UiEventSystem>();
+        if (ui is not null)
+        {
+            Pointer(ui);
+            Typing(ui);
+        }
+        InputAxes? axes = _world.Services.Get<InputAxes>();
+        if (axes is not null)
+        {
+            // While a text field has focus, letters are typing, not walking.
+            bool typing = ui?.Focused is not null;
+            axes.SetKeys(typing ? Vector2.Zero : Keys());
+            axes.SetStick(Stick());
+        }
+    }
+
+    private void Pointer(UiEventSystem ui)
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        if (down && !_wasDown)
+        {
+            ui.PointerDown(position);
+        }
+        else if (!down && _wasDown)
+        {
+            ui.PointerUp(position);
+        }
+        else if (position != _lastPosition)
+        {
+            ui.PointerMove(position);
+        }
+        _wasDown = down;
+        _lastPosition = position;
+    }
+
+    private static void Typing(UiEventSystem ui)
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            // Field texts are UTF-16; characters outside the basic plane do not fit one char.
+            if (c is > 0 and <= 0xFFFF)
+            {
+                ui.TypeCharacter((char)c);
+            }
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            ui.Backspace();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            ui.Submit();
+        }
+    }
+
+    /// <summary>Keys as axes: right and up (W, forward) are positive, like the on-screen joystick.</summary>
+    private static Vector2 Keys()
+    {
+        float x = Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left);
+        float y = Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down);
+        return new Vector2(x, y);
+    }
+
+    private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private static Vector2 Stick()
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad))
+        {
+            return Vector2.Zero;
+        }
+        // Gamepad y grows downwards; our vertical axis grows forwards.
+        var raw = new Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        return StickDeadZone.Apply(raw);
+    }
+}

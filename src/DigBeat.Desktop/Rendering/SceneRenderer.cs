@@ -1,0 +1,194 @@
+using System.Numerics;
+using DigBeat.Desktop.Sprites;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.Services;
+using DigBeat.Platform.UI;
+using Raylib_cs;
+using Material = DigBeat.Platform.Rendering.Material;
+
+namespace DigBeat.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world as its first live camera (lowest depth) sees it: sky, opaque meshes and
+/// blend-shape meshes, particles, see-through meshes far to near, then the canvases by sort
+/// order and the haptics stand-in. Whatever is behind the camera, past its far clip or off
+/// the sides is skipped. Nothing is allocated per frame.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Material s_missing = new("missing", new Color4(0.8f, 0.8f, 0.82f));
+    private static readonly SceneEnvironment s_defaultEnvironment = new();
+    private static readonly ScreenInfo s_defaultScreen = new();
+    private static readonly Color s_noCamera = new(28, 32, 52, 255);
+
+    private readonly MeshCache _meshes = new();
+    private readonly LitShader _lit = new();
+    private readonly SkyRenderer _sky = new();
+    private readonly SceneGather _gather = new();
+    private readonly List<TransparentDraw> _transparent = new();
+    private readonly UiRenderer _ui;
+    private bool _disposed;
+
+    /// <summary>Needs an open window; the fonts and sprites stay the caller's.</summary>
+    public SceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
+    {
+        _ui = new UiRenderer(fonts, sprites);
+    }
+
+    /// <summary>Meshes drawn and skipped by culling in the last frame.</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public int CulledMeshes { get; private set; }
+
+    /// <summary>Draws one frame, between the window's begin and end of frame.</summary>
+    public void Draw(World world, float realSeconds)
+    {
+        ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? s_defaultScreen;
+        _gather.Collect(world);
+        DrawnMeshes = 0;
+        CulledMeshes = 0;
+        Camera? camera = _gather.MainCamera();
+        if (camera is null)
+        {
+            Raylib.ClearBackground(s_noCamera);
+        }
+        else
+        {
+            Draw3D(world, camera, screen);
+        }
+        _ui.Draw(_gather.Canvases, screen);
+        FeedbackCues? cues = world.Services.Get<FeedbackCues>();
+        if (cues is not null)
+        {
+            FeedbackCueIcon.Draw(cues, screen, realSeconds);
+        }
+    }
+
+    private void Draw3D(World world, Camera camera, ScreenInfo screen)
+    {
+        SceneEnvironment env = world.Services.Get<SceneEnvironment>() ?? s_defaultEnvironment;
+        SceneNode node = camera.Node;
+        Vector3 eye = node.Position;
+        Quaternion rotation = node.Rotation;
+        float near = MathF.Max(0.01f, camera.NearClip);
+        float far = MathF.Max(near + 0.1f, camera.FarClip);
+        float aspect = screen.Height > 0 ? screen.Width / (float)screen.Height : 16f / 9f;
+        var view = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, near, far);
+        Camera3D rl = WorldSpace.ToRaylibCamera(eye, rotation, camera.FieldOfView);
+
+        if (env.Sky is null)
+        {
+            Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor.WithAlpha(1f)));
+        }
+        else
+        {
+            _sky.Draw(env, rl);
+        }
+
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(rl);
+        _lit.SetFrame(env, eye);
+        DrawMeshes(view);
+        DrawBlendShapes(view);
+        ParticleDrawing.Draw(_gather.Particles, view);
+        DrawTransparent();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawMeshes(in ViewFrustum view)
+    {
+        List<MeshRenderer> meshes = _gather.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            MeshRenderer r = meshes[i];
+            Material material = r.Material ?? s_missing;
+            if (material.Color.A <= 0.003f)
+            {
+                continue;
+            }
+            Matrix4x4 world = r.Node.WorldMatrix;
+            if (!Visible(view, r.Kind, world))
+            {
+                continue;
+            }
+            if (material.Transparent || material.Color.A < 0.999f)
+            {
+                _transparent.Add(new TransparentDraw(view.Depth(world.Translation), world, r.Kind, r.LowPoly, material));
+                continue;
+            }
+            _lit.Draw(_meshes.Get(r.Kind, r.LowPoly), world, material, r.LowPoly);
+        }
+    }
+
+    private void DrawBlendShapes(in ViewFrustum view)
+    {
+        List<BlendShapeRenderer> shapes = _gather.BlendShapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            BlendShapeRenderer r = shapes[i];
+            Material material = r.Material ?? s_missing;
+            Matrix4x4 world = r.Node.WorldMatrix;
+            if (!Visible(view, PrimitiveKind.Dome, world))
+            {
+                continue;
+            }
+            Mesh dome = _meshes.Get(PrimitiveKind.Dome, r.LowPoly);
+            float weight = r.GetBlendShapeWeight(0);
+            if (r.Shape == BlendShapeKind.Heap)
+            {
+                if (BlendShapeLook.Heap(weight) is Matrix4x4 heap)
+                {
+                    _lit.Draw(dome, heap * world, material, r.LowPoly);
+                }
+                continue;
+            }
+            Matrix4x4 mound = BlendShapeLook.Mound(weight, out float pitRadius, out Matrix4x4 pit);
+            _lit.Draw(dome, mound * world, material, r.LowPoly);
+            if (pitRadius > 0f)
+            {
+                _lit.DrawRaylib(_meshes.Get(PrimitiveKind.Cylinder, r.LowPoly), WorldSpace.ToRaylibModel(pit * world),
+                    BlendShapeLook.PitColor(material.Color), Color4.Black, unlit: true);
+            }
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+        _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        LitShader.BeginTransparent();
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            TransparentDraw d = _transparent[i];
+            _lit.Draw(_meshes.Get(d.Kind, d.LowPoly), d.World, d.Material, d.LowPoly);
+        }
+        LitShader.EndTransparent();
+        _transparent.Clear();
+    }
+
+    private bool Visible(in ViewFrustum view, PrimitiveKind kind, in Matrix4x4 world)
+    {
+        if (view.SphereVisible(world.Translation, BlendShapeLook.BoundingRadius(kind, world)))
+        {
+            DrawnMeshes++;
+            return true;
+        }
+        CulledMeshes++;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

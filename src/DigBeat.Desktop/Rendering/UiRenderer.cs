@@ -1,0 +1,198 @@
+using System.Numerics;
+using DigBeat.Desktop.Sprites;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Rendering;
+
+/// <summary>
+/// Draws canvases: every active UI object of a canvas in hierarchy order (parents under their
+/// children), images then texts. Rectangles come from <see cref="UiLayout.GetScreenBox"/>.
+/// </summary>
+internal sealed class UiRenderer
+{
+    private readonly FontLibrary _fonts;
+    private readonly SpriteAtlas _sprites;
+    private readonly List<SceneObject> _items = new();
+    private readonly Dictionary<UiImage, Color4> _tints = new();
+
+    public UiRenderer(FontLibrary fonts, SpriteAtlas sprites)
+    {
+        _fonts = fonts;
+        _sprites = sprites;
+    }
+
+    /// <summary>Draws <paramref name="canvases"/> in the order given (lowest sort order first).</summary>
+    public void Draw(List<Canvas> canvases, ScreenInfo screen)
+    {
+        // UI shapes are flat; their winding is whatever the fill maths gives.
+        Rlgl.DisableBackfaceCulling();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Gather(canvases[i].SceneObject, isRoot: true);
+            for (int j = 0; j < _items.Count; j++)
+            {
+                DrawItem(_items[j], screen);
+            }
+            _items.Clear();
+            _tints.Clear();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Gather(SceneObject obj, bool isRoot)
+    {
+        if (!obj.ActiveSelf || (!isRoot && obj.GetComponent<Canvas>() is not null))
+        {
+            // A canvas inside a canvas is drawn in its own turn.
+            return;
+        }
+        _items.Add(obj);
+        UiButton? button = obj.GetComponent<UiButton>();
+        if (button is not null && button.IsActiveAndEnabled && button.Target is not null)
+        {
+            _tints[button.Target] = button.CurrentTint;
+        }
+        IReadOnlyList<SceneNode> children = obj.Node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Gather(children[i].SceneObject, isRoot: false);
+        }
+    }
+
+    private void DrawItem(SceneObject obj, ScreenInfo screen)
+    {
+        UiRect? rect = obj.GetComponent<UiRect>();
+        if (rect is null)
+        {
+            return;
+        }
+        UiImage? image = obj.GetComponent<UiImage>();
+        UiText? text = obj.GetComponent<UiText>();
+        bool showImage = image is not null && image.IsActiveAndEnabled && image.Color.A > 0.003f;
+        bool showText = text is not null && text.IsActiveAndEnabled && text.Text.Length > 0 && text.Color.A > 0.003f;
+        if (!showImage && !showText)
+        {
+            return;
+        }
+        UiBox box = UiLayout.GetScreenBox(rect, screen);
+        if (box.Width <= 0f || box.Height <= 0f || !OnScreen(box, screen))
+        {
+            return;
+        }
+        if (showImage)
+        {
+            DrawImage(image!, box);
+        }
+        if (showText)
+        {
+            DrawText(text!, rect, box, screen);
+        }
+    }
+
+    private static bool OnScreen(UiBox b, ScreenInfo screen) =>
+        b.X < screen.Width && b.Y < screen.Height && b.X + b.Width > 0f && b.Y + b.Height > 0f;
+
+    private void DrawImage(UiImage image, UiBox box)
+    {
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f)
+        {
+            return;
+        }
+        Color4 c = image.Color;
+        bool isButton = _tints.TryGetValue(image, out Color4 tint);
+        if (isButton)
+        {
+            c = new Color4(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+        }
+        if (image.Sprite is null)
+        {
+            if (image.Grayscale)
+            {
+                float l = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
+                c = new Color4(l, l, l, c.A);
+            }
+            DrawPlain(image, box, fill, c, isButton);
+        }
+        else
+        {
+            DrawSprite(_sprites.Get(image.Sprite, image.Grayscale), image.FillMethod, box, fill, ColorConvert.ToRaylib(c));
+        }
+    }
+
+    private static void DrawPlain(UiImage image, UiBox box, float fill, Color4 color, bool isButton)
+    {
+        float roundness = Math.Clamp(image.Roundness, 0f, 1f);
+        var rect = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        Color c = ColorConvert.ToRaylib(color);
+        if (fill < 1f && image.FillMethod == FillMethod.Radial360)
+        {
+            UiFill.RadialPlain(box, fill, roundness, c);
+            return;
+        }
+        bool clip = fill < 1f;
+        if (clip)
+        {
+            Rectangle shown = UiFill.Linear(rect, image.FillMethod, fill);
+            Raylib.BeginScissorMode((int)MathF.Floor(shown.X), (int)MathF.Floor(shown.Y),
+                (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+        }
+        if (isButton && color.A > 0.9f)
+        {
+            // A darker lip under a button makes it read as something to press.
+            float lip = MathF.Max(2f, MathF.Round(box.Height * 0.07f));
+            Rounded(new Rectangle(rect.X, rect.Y + lip, rect.Width, rect.Height), roundness,
+                ColorConvert.ToRaylib(new Color4(color.R * 0.68f, color.G * 0.68f, color.B * 0.68f, color.A)));
+        }
+        Rounded(rect, roundness, c);
+        if (clip)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static void Rounded(Rectangle rect, float roundness, Color c)
+    {
+        if (roundness <= 0.001f)
+        {
+            Raylib.DrawRectangleRec(rect, c);
+            return;
+        }
+        // Enough corner segments that big pills stay round, few on small ones.
+        float radius = roundness * MathF.Min(rect.Width, rect.Height) * 0.5f;
+        int segments = Math.Clamp((int)(radius * 0.5f), 4, 16);
+        Raylib.DrawRectangleRounded(rect, roundness, segments, c);
+    }
+
+    private static void DrawSprite(Texture2D texture, FillMethod method, UiBox box, float fill, Color tint)
+    {
+        var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (fill < 1f)
+        {
+            if (method == FillMethod.Radial360)
+            {
+                UiFill.RadialTextured(texture, box, fill, tint);
+                return;
+            }
+            dest = UiFill.Linear(dest, method, fill);
+            source = UiFill.Linear(source, method, fill);
+        }
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawText(UiText text, UiRect rect, UiBox box, ScreenInfo screen)
+    {
+        float size = text.FontSize * screen.Scale * UiLayout.GetUiScale(rect);
+        if (size < 1f)
+        {
+            return;
+        }
+        _fonts.DrawInRect(text.Text, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
+            ColorConvert.ToRaylib(text.Color), text.Outline, text.ShrinkToFit, FontWeight.Bold);
+    }
+}

@@ -1,0 +1,162 @@
+using DigBeat.Desktop.Rendering;
+using DigBeat.Platform.Diagnostics;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Sprites;
+
+/// <summary>
+/// The named sprites UI images show. Each is painted in code at start-up (see
+/// <see cref="SpriteCatalog"/>) at twice its size and scaled down, which smooths the edges,
+/// then mipmapped so small icons stay crisp. Unknown names get a neutral rounded square and
+/// one warning each. Pictures made elsewhere (a skin rendered from the character) come in
+/// through <see cref="Register"/>. Needs an open window.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    /// <summary>Side of every painted sprite in pixels.</summary>
+    public const int Side = 256;
+
+    private const int Supersample = 2;
+
+    // GL blend factors: colour blends as usual, alpha accumulates, so strokes drawn over a
+    // picture keep it opaque in the texture.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private readonly Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private readonly AtlasSprite _fallback;
+    private bool _disposed;
+
+    private SpriteAtlas(Log log, AtlasSprite fallback)
+    {
+        _log = log;
+        _fallback = fallback;
+    }
+
+    /// <summary>Names with a picture of their own.</summary>
+    public IReadOnlyCollection<string> Names => _sprites.Keys;
+
+    /// <summary>Paints every catalogued sprite and the fallback.</summary>
+    public static SpriteAtlas Create(FontLibrary fonts, Log log)
+    {
+        RenderTexture2D canvas = Raylib.LoadRenderTexture(Side * Supersample, Side * Supersample);
+        try
+        {
+            var pen = new SpritePen(fonts, Side * Supersample);
+            var atlas = new SpriteAtlas(log, new AtlasSprite(Paint(canvas, pen, SpritePictures.Unknown)));
+            foreach ((string name, Action<SpritePen> paint) in SpriteCatalog.Entries)
+            {
+                atlas._sprites[name] = new AtlasSprite(Paint(canvas, pen, paint));
+            }
+            return atlas;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(canvas);
+        }
+    }
+
+    public bool Contains(string name) => _sprites.ContainsKey(name);
+
+    /// <summary>
+    /// Adds or replaces a sprite; the atlas owns the texture from then on. For pictures made
+    /// at run time, such as "skin_&lt;n&gt;" rendered from the character.
+    /// </summary>
+    public void Register(string name, Texture2D texture)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (_sprites.TryGetValue(name, out AtlasSprite? old))
+        {
+            Unload(old);
+        }
+        _sprites[name] = new AtlasSprite(texture);
+        _warned.Remove(name);
+    }
+
+    /// <summary>The texture for a name (grey when asked); the fallback, warned about once, for an unknown one.</summary>
+    public Texture2D Get(string name, bool grayscale = false)
+    {
+        if (!_sprites.TryGetValue(name, out AtlasSprite? sprite))
+        {
+            if (_warned.Add(name))
+            {
+                _log.Warning($"sprites: no picture named '{name}'; drawing a plain square");
+            }
+            sprite = _fallback;
+        }
+        if (!grayscale)
+        {
+            return sprite.Color;
+        }
+        sprite.Gray ??= MakeGray(sprite.Color);
+        return sprite.Gray.Value;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        foreach (AtlasSprite sprite in _sprites.Values)
+        {
+            Unload(sprite);
+        }
+        _sprites.Clear();
+        Unload(_fallback);
+    }
+
+    private static Texture2D Paint(RenderTexture2D canvas, SpritePen pen, Action<SpritePen> paint)
+    {
+        Raylib.BeginTextureMode(canvas);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        // Pictures are lists of shapes; which way round a triangle is wound should not matter.
+        Rlgl.DisableBackfaceCulling();
+        paint(pen);
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        Image image = Raylib.LoadImageFromTexture(canvas.Texture);
+        // GL render targets are stored bottom row first.
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageResize(ref image, Side, Side);
+        Texture2D texture = ToTexture(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+
+    private static Texture2D MakeGray(Texture2D color)
+    {
+        Image image = Raylib.LoadImageFromTexture(color);
+        Raylib.ImageColorGrayscale(ref image);
+        Texture2D gray = ToTexture(image);
+        Raylib.UnloadImage(image);
+        return gray;
+    }
+
+    private static Texture2D ToTexture(Image image)
+    {
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static void Unload(AtlasSprite sprite)
+    {
+        Raylib.UnloadTexture(sprite.Color);
+        if (sprite.Gray is Texture2D gray)
+        {
+            Raylib.UnloadTexture(gray);
+        }
+    }
+}
