@@ -45,6 +45,8 @@ public partial class SkinUnlockCanvas : Component
             {
                 SceneObject.SetActive(true);
                 SkinManager.instance.DecideNewToUnlockInWinScreen();
+                // The refresh puts the stored fraction back on the win picture; behind the offer it stays full.
+                myFillImgWinScreen.FillAmount = x;
             }
             else
             {

@@ -1,0 +1,372 @@
+using System.Globalization;
+using System.Numerics;
+using DigBeat.Platform.Animation;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+
+namespace DigBeat.Game.Scene.Authoring;
+
+/// <summary>
+/// Builds the progression part of the scene: the skin and upgrade managers, the skin shop, the
+/// skin-unlock offer with its progress picture on the win screen, and the upgrades screen, and
+/// wires their buttons. Call <see cref="Build"/> after the win screen exists, then
+/// <see cref="WireWinProgress"/> and <see cref="WireHomeButtons"/>.
+/// </summary>
+public static class ProgressionAuthoring
+{
+    /// <summary>Over the home screen, under the coin bar, so the balance stays in sight while shopping.</summary>
+    public const int ShopSortOrder = 25;
+
+    /// <summary>Over the result screens.</summary>
+    public const int UnlockSortOrder = 45;
+
+    public const string FrameSprite = "skin_frame";
+    public const string FrameSelectedSprite = "skin_frame_selected";
+    public const string QuestionSprite = "question";
+    public const string CoinSprite = "coin";
+    public const string AdsSprite = "ads";
+    public const string ArrowSprite = "arrow";
+    public const string CloseSprite = "close";
+    public const string UpgradeOnSprite = "upgrade_on";
+    public const string UpgradeOffSprite = "upgrade_off";
+    public const string UpgradeAdsSprite = "upgrade_ads";
+
+    /// <summary>Shop picture of skin position <paramref name="index"/>.</summary>
+    public static string SkinSprite(int index) => "skin_" + index.ToString(CultureInfo.InvariantCulture);
+
+    private const int GridColumns = 5;
+    private const float SkinButtonSize = 136f;
+    private const float GridStep = 156f;
+
+    // A short side-to-side shake of the buy button when the coins fall short.
+    private static readonly Lazy<AnimationClip> ShakeClip = new(() =>
+    {
+        var clip = new AnimationClip("NotEnoughCoins", 0.4f);
+        clip.Track("")
+            .AddPositionKey(0f, Vector3.Zero)
+            .AddPositionKey(0.08f, new Vector3(-14f, 0f, 0f))
+            .AddPositionKey(0.16f, new Vector3(14f, 0f, 0f))
+            .AddPositionKey(0.24f, new Vector3(-9f, 0f, 0f))
+            .AddPositionKey(0.32f, new Vector3(6f, 0f, 0f))
+            .AddPositionKey(0.4f, Vector3.Zero);
+        return clip;
+    });
+
+    /// <summary>
+    /// Builds everything and puts the shop and the unlock screen into the screen record. The
+    /// progress picture goes on <see cref="FlowScene.Success"/>, which must be built already.
+    /// </summary>
+    public static ProgressionScene Build(World world, FlowScene flow, SkinStatus skins, UpgradeParameter upgrades)
+    {
+        SkinManager skinManager = SceneKit.Obj(world, "SkinManager", flow.Root.Node).AddComponent<SkinManager>();
+        skinManager.skinStatus = skins;
+
+        SkinCanvas shop = BuildShop(world, flow.UiRoot, skins, out UiButton buy, out UiButton reward,
+            out List<UiButton> skinButtons);
+        SkinUnlockCanvas unlock = BuildUnlockScreen(world, flow.UiRoot, out UiButton take, out UiButton decline);
+        UiRect progress = BuildWinProgress(world, flow.Success.Node, unlock);
+        UpgradeManager upgradeManager = BuildUpgrades(world, flow, upgrades, out SceneObject upgradesScreen);
+
+        flow.Ui.allCanvas.skin = shop;
+        flow.Ui.allCanvas.skinUnlock = unlock;
+
+        var scene = new ProgressionScene
+        {
+            Skins = skinManager,
+            Upgrades = upgradeManager,
+            Shop = shop,
+            Unlock = unlock,
+            UpgradesScreen = upgradesScreen,
+            WinProgress = progress,
+            BuyButton = buy,
+            RewardButton = reward,
+            TakeButton = take,
+            DeclineButton = decline,
+        };
+        for (int k = 0; k < skinButtons.Count; k++)
+        {
+            int position = k;
+            skinButtons[k].OnClick.Add(() =>
+            {
+                shop.SelectFromUnlockedBoys(position);
+                scene.DressAll();
+            });
+        }
+        UiRect takeRect = take.SceneObject.GetComponent<UiRect>()!;
+        UiRect declineRect = decline.SceneObject.GetComponent<UiRect>()!;
+        // Either answer closes the offer and goes on to the next level, as the continue button does;
+        // the continue button's own step write-back must not undo a decline's fresh start.
+        take.OnClick.Add(() =>
+        {
+            unlock.UnlockThisSkin(takeRect);
+            scene.DressAll();
+            unlock.SceneObject.SetActive(false);
+            UiManager.Instance.allCanvas.success.SetValuesOriginal(takeRect);
+        });
+        decline.OnClick.Add(() =>
+        {
+            unlock.IgnoreSkinUnlock(declineRect);
+            unlock.SceneObject.SetActive(false);
+            UiManager.Instance.allCanvas.success.SetValuesOriginal(declineRect);
+        });
+        return scene;
+    }
+
+    /// <summary>
+    /// The win screen's progress: on each win the target's pictures are put in place and one step
+    /// fills; the buttons that leave a win screen below full keep the step. Once every skin is
+    /// unlocked there is nothing to fill: the picture hides and the continue button shows at once.
+    /// </summary>
+    public static void WireWinProgress(ProgressionScene scene, FlowScene flow, params UiButton[] leaveButtons)
+    {
+        flow.Ui.win.Add(() =>
+        {
+            if (scene.Skins.CheckIfAllUnlockedBoys())
+            {
+                scene.WinProgress.SceneObject.SetActive(false);
+                UiManager.Instance.allCanvas.success.originalBtn.SceneObject.SetActive(true);
+                return;
+            }
+            scene.WinProgress.SceneObject.SetActive(true);
+            scene.Skins.SelectTeamType(0);
+            scene.Unlock.IncreaseMyPercentages();
+        });
+        for (int i = 0; i < leaveButtons.Length; i++)
+        {
+            leaveButtons[i].OnClick.Add(scene.Unlock.AssignMyFillValues);
+        }
+    }
+
+    /// <summary>The home screen's Shop and Upgrades buttons open their screens.</summary>
+    public static void WireHomeButtons(ProgressionScene scene, UiButton shopButton, UiButton upgradesButton)
+    {
+        shopButton.OnClick.Add(scene.OpenShop);
+        upgradesButton.OnClick.Add(scene.OpenUpgrades);
+    }
+
+    private static SkinCanvas BuildShop(World world, SceneNode uiRoot, SkinStatus skins, out UiButton buy, out UiButton reward,
+        out List<UiButton> skinButtons)
+    {
+        Canvas screen = SceneKit.Canvas(world, "SkinShop", ShopSortOrder, uiRoot);
+        screen.SceneObject.SetActive(false);
+        SkinCanvas shop = screen.SceneObject.AddComponent<SkinCanvas>();
+        shop.statusScript = skins;
+        Shade(world, screen.Node);
+        SceneKit.Label(world, "Title", screen.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(600f, 90f), "SKINS", 72f, Palette.Gold);
+        CloseButton(world, screen.Node, () => screen.SceneObject.SetActive(false));
+
+        List<Skins> list = skins.allSkinsBoys[0].allSkins;
+        int rows = (list.Count + GridColumns - 1) / GridColumns;
+        SceneNode grid = SceneKit.Rect(world, "Grid", screen.Node, 0.5f, 0.5f, new Vector2(0f, -30f),
+            new Vector2(GridColumns * GridStep, rows * GridStep)).Node;
+        skinButtons = new List<UiButton>(list.Count);
+        for (int k = 0; k < list.Count; k++)
+        {
+            int col = k % GridColumns;
+            int row = k / GridColumns;
+            var at = new Vector2((col - (GridColumns - 1) * 0.5f) * GridStep, (row - (rows - 1) * 0.5f) * GridStep);
+            MainSkinBtnProperties button = SkinButton(world, grid, k, at, list[k].status == SkinStat.Unlocked);
+            shop.skinBtnBoys.Add(button);
+            skinButtons.Add(button.SceneObject.GetComponent<UiButton>()!);
+        }
+
+        buy = IconButton(world, "BuyRandom", screen.Node, new Vector2(-180f, -36f), Palette.Orange, CoinSprite,
+            SkinCanvas.SkinPrice.ToString(CultureInfo.InvariantCulture));
+        buy.OnClick.Add(shop.BuyRandomSkin);
+        ClipPlayer shake = buy.SceneObject.AddComponent<ClipPlayer>();
+        shake.Clip = ShakeClip.Value;
+        shop.notEnoughCoinsAnim = shake;
+
+        // No advertising is shown: the reward is granted at once.
+        reward = IconButton(world, "RewardCoins", screen.Node, new Vector2(180f, -36f), Palette.Green, AdsSprite,
+            "+" + SkinCanvas.CoinReward.ToString(CultureInfo.InvariantCulture));
+        reward.OnClick.Add(shop.RewardCoins);
+        return shop;
+    }
+
+    private static MainSkinBtnProperties SkinButton(World world, SceneNode grid, int index, Vector2 at, bool unlocked)
+    {
+        UiImage frame = SceneKit.Panel(world, "Skin" + index.ToString(CultureInfo.InvariantCulture), grid, 0.5f, 0.5f, at,
+            new Vector2(SkinButtonSize, SkinButtonSize), Palette.White, 0.2f, FrameSprite);
+        UiButton button = frame.SceneObject.AddComponent<UiButton>();
+        button.Target = frame;
+        var inner = new Vector2(SkinButtonSize - 24f, SkinButtonSize - 24f);
+        UiImage picture = SceneKit.Panel(world, "Picture", frame.Node, 0.5f, 0.5f, Vector2.Zero, inner, Palette.White, 0.2f,
+            SkinSprite(index));
+        picture.RaycastTarget = false;
+        UiImage question = SceneKit.Panel(world, "Question", frame.Node, 0.5f, 0.5f, Vector2.Zero, inner, Palette.White, 0.2f,
+            QuestionSprite);
+        question.RaycastTarget = false;
+        picture.SceneObject.SetActive(unlocked);
+        question.SceneObject.SetActive(!unlocked);
+
+        MainSkinBtnProperties props = frame.SceneObject.AddComponent<MainSkinBtnProperties>();
+        props.forSelection = [FrameSprite, FrameSelectedSprite];
+        props.chImage = picture;
+        props.questionMarked = question;
+        props.selectedObjectHolder = frame;
+        return props;
+    }
+
+    private static SkinUnlockCanvas BuildUnlockScreen(World world, SceneNode uiRoot, out UiButton take, out UiButton decline)
+    {
+        Canvas screen = SceneKit.Canvas(world, "SkinUnlockScreen", UnlockSortOrder, uiRoot);
+        screen.SceneObject.SetActive(false);
+        SkinUnlockCanvas unlock = screen.SceneObject.AddComponent<SkinUnlockCanvas>();
+        Shade(world, screen.Node);
+        UiImage card = SceneKit.Panel(world, "Card", screen.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(560f, 560f),
+            Palette.PanelLight, 0.2f);
+        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 24f), new Vector2(520f, 80f), "NEW SKIN!", 60f, Palette.Purple);
+        SkinPicture(world, card.Node, new Vector2(0f, -20f), 260f, out UiImage bg, out UiImage fill);
+        unlock.myBgImgUnlockScreen = bg;
+        unlock.myFillImgUnlockScreen = fill;
+        take = SceneKit.Button(world, "Take", card.Node, 0.5f, 1f, new Vector2(0f, -96f), new Vector2(300f, 84f),
+            "TAKE IT", Palette.Green, null, 40f);
+        decline = SceneKit.Button(world, "Decline", card.Node, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(220f, 56f),
+            "NO THANKS", Palette.Gray, null, 28f);
+        return unlock;
+    }
+
+    private static UiRect BuildWinProgress(World world, SceneNode winScreen, SkinUnlockCanvas unlock)
+    {
+        UiRect holder = SceneKit.Rect(world, "SkinProgress", winScreen, 0.5f, 0.5f, new Vector2(450f, 0f), new Vector2(220f, 260f));
+        SceneKit.Label(world, "Caption", holder.Node, 0.5f, 0f, Vector2.Zero, new Vector2(220f, 40f), "NEXT SKIN", 30f, Palette.Gold);
+        SkinPicture(world, holder.Node, new Vector2(0f, 20f), 200f, out UiImage bg, out UiImage fill);
+        fill.FillAmount = 0f;
+        unlock.myBgImgWinScreen = bg;
+        unlock.myFillImgWinScreen = fill;
+        return holder;
+    }
+
+    /// <summary>The skin's background picture with the skin's own picture over it, filling from the bottom.</summary>
+    private static void SkinPicture(World world, SceneNode parent, Vector2 at, float size, out UiImage bg, out UiImage fill)
+    {
+        bg = SceneKit.Panel(world, "PictureBg", parent, 0.5f, 0.5f, at, new Vector2(size, size), Palette.White, 0.15f);
+        bg.RaycastTarget = false;
+        fill = SceneKit.Panel(world, "PictureFill", bg.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(size, size), Palette.White, 0.15f);
+        fill.FillMethod = FillMethod.Vertical;
+        fill.RaycastTarget = false;
+    }
+
+    private static UpgradeManager BuildUpgrades(World world, FlowScene flow, UpgradeParameter table, out SceneObject screenObject)
+    {
+        Canvas screen = SceneKit.Canvas(world, "UpgradesScreen", ShopSortOrder, flow.UiRoot);
+        screen.SceneObject.SetActive(false);
+        screenObject = screen.SceneObject;
+        Shade(world, screen.Node);
+        SceneKit.Label(world, "Title", screen.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(600f, 90f), "UPGRADES", 72f, Palette.Gold);
+        CloseButton(world, screen.Node, () => screen.SceneObject.SetActive(false));
+
+        // On an active object, so its creation step lays out the buttons at load even while the screen is hidden.
+        UpgradeManager manager = SceneKit.Obj(world, "UpgradeManager", flow.Root.Node).AddComponent<UpgradeManager>();
+        manager.myUpgradeParameter = table;
+
+        SceneNode speed = Track(world, screen.Node, "SpeedTrack", -220f, ArrowSprite, "SPEED",
+            $"+{UpgradeEffects.SpeedStep * 100f:0}% walking speed a level");
+        manager.simpleArrowBtn = PaidButton(world, speed, manager.OnClickArrowUpgrade);
+        manager.adsArrowBtn = FreeButton(world, speed, () =>
+        {
+            manager.SetUpgradeParameterType((int)UpgradeType.ArrowUpgrade);
+            manager.RewardGive();
+        });
+
+        SceneNode income = Track(world, screen.Node, "IncomeTrack", 220f, CoinSprite, "INCOME",
+            $"+{UpgradeEffects.IncomeStep * 100f:0}% treasure value a level");
+        manager.simpleCoinBtn = PaidButton(world, income, manager.OnClickIncomeUpgrade);
+        manager.adsCoinBtn = FreeButton(world, income, () =>
+        {
+            manager.SetUpgradeParameterType((int)UpgradeType.CoinUpgrade);
+            manager.RewardGive();
+        });
+        return manager;
+    }
+
+    private static SceneNode Track(World world, SceneNode screen, string name, float x, string icon, string title, string hint)
+    {
+        UiImage card = SceneKit.Panel(world, name, screen, 0.5f, 0.5f, new Vector2(x, 20f), new Vector2(380f, 440f),
+            Palette.PanelLight, 0.15f);
+        UiImage picture = SceneKit.Panel(world, "Icon", card.Node, 0.5f, 0f, new Vector2(0f, 24f), new Vector2(120f, 120f),
+            Palette.White, 0.3f, icon);
+        picture.RaycastTarget = false;
+        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 150f), new Vector2(340f, 60f), title, 48f, Palette.Ink);
+        UiText hintText = SceneKit.Label(world, "Hint", card.Node, 0.5f, 0f, new Vector2(0f, 208f), new Vector2(340f, 40f), hint, 24f,
+            Palette.Gray);
+        hintText.Outline = false;
+        return card.Node;
+    }
+
+    private static UpgradeBtnProperties PaidButton(World world, SceneNode track, Action onClick)
+    {
+        UiButton button = SceneKit.Button(world, "PaidButton", track, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(300f, 140f),
+            "", Palette.Green, onClick);
+        UiImage image = button.SceneObject.GetComponent<UiImage>()!;
+        image.Sprite = UpgradeOnSprite;
+        UpgradeBtnProperties props = UpgradeButton(world, button);
+        props.stateSprites = [UpgradeOnSprite, UpgradeOffSprite];
+        UiImage coin = SceneKit.Panel(world, "CoinIcon", button.Node, 0.5f, 1f, new Vector2(-56f, -14f), new Vector2(44f, 44f),
+            Palette.Gold, 1f, CoinSprite);
+        coin.RaycastTarget = false;
+        props.coinTxt = SceneKit.Label(world, "Price", button.Node, 0.5f, 1f, new Vector2(24f, -10f), new Vector2(150f, 54f), "",
+            40f, Palette.Gold);
+        return props;
+    }
+
+    /// <summary>The free button in the paid one's place, hidden until a purchase leaves both upgrades out of reach.</summary>
+    private static UpgradeBtnProperties FreeButton(World world, SceneNode track, Action onClick)
+    {
+        UiButton button = SceneKit.Button(world, "FreeButton", track, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(300f, 140f),
+            "", Palette.Purple, onClick);
+        button.SceneObject.GetComponent<UiImage>()!.Sprite = UpgradeAdsSprite;
+        UpgradeBtnProperties props = UpgradeButton(world, button);
+        props.stateSprites = [UpgradeAdsSprite, UpgradeAdsSprite];
+        UiImage ads = SceneKit.Panel(world, "AdsIcon", button.Node, 0.5f, 1f, new Vector2(-56f, -14f), new Vector2(44f, 44f),
+            Palette.White, 0.3f, AdsSprite);
+        ads.RaycastTarget = false;
+        props.coinTxt = SceneKit.Label(world, "Free", button.Node, 0.5f, 1f, new Vector2(24f, -10f), new Vector2(150f, 54f), "FREE",
+            40f, Palette.White);
+        button.SceneObject.SetActive(false);
+        return props;
+    }
+
+    private static UpgradeBtnProperties UpgradeButton(World world, UiButton button)
+    {
+        UpgradeBtnProperties props = button.SceneObject.AddComponent<UpgradeBtnProperties>();
+        props.btn = button;
+        props.levelTxt = SceneKit.Label(world, "Level", button.Node, 0.5f, 0f, new Vector2(0f, 8f), new Vector2(280f, 70f), "", 30f,
+            Palette.White);
+        SceneObject sparkle = SceneKit.Obj(world, "Sparkle", button.Node);
+        sparkle.AddComponent<UiRect>();
+        ParticleEffect effect = sparkle.AddComponent<ParticleEffect>();
+        effect.Style = ParticleStyle.Burst;
+        effect.Colors = [Palette.Gold, Palette.White, Palette.Orange];
+        effect.Amount = 20;
+        effect.Duration = 0.3f;
+        props.myBtnParticle = effect;
+        return props;
+    }
+
+    private static UiButton IconButton(World world, string name, SceneNode screen, Vector2 at, Color4 color, string icon, string caption)
+    {
+        UiButton button = SceneKit.Button(world, name, screen, 0.5f, 1f, at, new Vector2(300f, 100f), "", color);
+        UiImage iconImage = SceneKit.Panel(world, "Icon", button.Node, 0f, 0.5f, new Vector2(24f, 0f), new Vector2(60f, 60f),
+            Palette.White, 0.3f, icon);
+        iconImage.RaycastTarget = false;
+        SceneKit.Label(world, "Caption", button.Node, 1f, 0.5f, new Vector2(-24f, 0f), new Vector2(190f, 80f), caption, 52f,
+            Palette.White);
+        return button;
+    }
+
+    private static void CloseButton(World world, SceneNode screen, Action close)
+    {
+        UiButton button = SceneKit.Button(world, "Close", screen, 0f, 0f, new Vector2(24f, 24f), new Vector2(80f, 80f), "X",
+            Palette.Red, close, 44f);
+        button.SceneObject.GetComponent<UiImage>()!.Sprite = CloseSprite;
+    }
+
+    private static void Shade(World world, SceneNode screen)
+    {
+        UiImage shade = SceneKit.Panel(world, "Shade", screen, 0.5f, 0.5f, Vector2.Zero, new Vector2(1280f, 720f), Palette.PanelDark, 0f);
+        shade.RaycastTarget = true;
+    }
+}
