@@ -48,6 +48,12 @@ public sealed class GameCommandLine
         HelpName = "N",
     };
 
+    private readonly Option<string?> _spriteSheet = new("--sprite-sheet")
+    {
+        Description = "Window only: save every sprite with its name to this PNG file, then exit.",
+        HelpName = "PATH",
+    };
+
     public GameCommandLine()
     {
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
@@ -59,9 +65,10 @@ public sealed class GameCommandLine
             static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null);
         _prefs.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
+        _spriteSheet.AcceptLegalFilePathsOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet,
         };
     }
 
@@ -92,6 +99,7 @@ public sealed class GameCommandLine
         PrefsPath = parsed.GetValue(_prefs),
         ScreenshotPath = parsed.GetValue(_screenshot),
         BenchFrames = parsed.GetValue(_benchFrames),
+        SpriteSheetPath = parsed.GetValue(_spriteSheet),
     };
 
     private static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)

@@ -21,6 +21,9 @@ public sealed record GameOptions
     /// <summary>Where the window writes a picture of its last frame; a headless run ignores it.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>When set, the window draws every sprite with its name in a grid, saves that picture here and exits.</summary>
+    public string? SpriteSheetPath { get; init; }
+
     /// <summary>When set, the window times this many uncapped frames of the scene and of an empty window, prints the medians and exits.</summary>
     public int? BenchFrames { get; init; }
 }

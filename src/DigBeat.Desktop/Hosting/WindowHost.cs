@@ -66,6 +66,11 @@ public sealed class WindowHost : IGameHost
             using FontLibrary fonts = FontLibrary.Load();
             using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log);
             using var renderer = new SceneRenderer(fonts, sprites);
+            if (options.SpriteSheetPath is not null)
+            {
+                SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
+                return 0;
+            }
             var loop = new FrameLoop(world, window, renderer, new InputAdapter(world), screen);
             UpdateScreen(screen);
             world.LoadSceneNow(0);

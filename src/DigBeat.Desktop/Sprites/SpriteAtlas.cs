@@ -60,6 +60,9 @@ public sealed class SpriteAtlas : IDisposable
         }
     }
 
+    /// <summary>The picture unknown names get.</summary>
+    public Texture2D Fallback => _fallback.Color;
+
     public bool Contains(string name) => _sprites.ContainsKey(name);
 
     /// <summary>
@@ -120,6 +123,8 @@ public sealed class SpriteAtlas : IDisposable
         // Pictures are lists of shapes; which way round a triangle is wound should not matter.
         Rlgl.DisableBackfaceCulling();
         paint(pen);
+        // Culling applies when the batch is drawn, so draw it before culling comes back.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
