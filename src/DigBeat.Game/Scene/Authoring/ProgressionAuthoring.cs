@@ -302,7 +302,7 @@ public static class ProgressionAuthoring
             "", Palette.Green, onClick);
         UiImage image = button.SceneObject.GetComponent<UiImage>()!;
         image.Sprite = UpgradeOnSprite;
-        UpgradeBtnProperties props = UpgradeButton(world, button);
+        UpgradeBtnProperties props = UpgradeButton(world, button, track);
         props.stateSprites = [UpgradeOnSprite, UpgradeOffSprite];
         UiImage coin = SceneKit.Panel(world, "CoinIcon", button.Node, 0.5f, 1f, new Vector2(-56f, -14f), new Vector2(44f, 44f),
             Palette.Gold, 1f, CoinSprite);
@@ -318,7 +318,7 @@ public static class ProgressionAuthoring
         UiButton button = SceneKit.Button(world, "FreeButton", track, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(300f, 140f),
             "", Palette.Purple, onClick);
         button.SceneObject.GetComponent<UiImage>()!.Sprite = UpgradeAdsSprite;
-        UpgradeBtnProperties props = UpgradeButton(world, button);
+        UpgradeBtnProperties props = UpgradeButton(world, button, track);
         props.stateSprites = [UpgradeAdsSprite, UpgradeAdsSprite];
         UiImage ads = SceneKit.Panel(world, "AdsIcon", button.Node, 0.5f, 1f, new Vector2(-56f, -14f), new Vector2(44f, 44f),
             Palette.White, 0.3f, AdsSprite);
@@ -329,15 +329,15 @@ public static class ProgressionAuthoring
         return props;
     }
 
-    private static UpgradeBtnProperties UpgradeButton(World world, UiButton button)
+    private static UpgradeBtnProperties UpgradeButton(World world, UiButton button, SceneNode track)
     {
         UpgradeBtnProperties props = button.SceneObject.AddComponent<UpgradeBtnProperties>();
         props.btn = button;
         props.levelTxt = SceneKit.Label(world, "Level", button.Node, 0.5f, 0f, new Vector2(0f, 8f), new Vector2(280f, 70f), "", 30f,
             Palette.White);
-        SceneObject sparkle = SceneKit.Obj(world, "Sparkle", button.Node);
-        sparkle.AddComponent<UiRect>();
-        ParticleEffect effect = sparkle.AddComponent<ParticleEffect>();
+        // Beside the button, not in it: a purchase may hide the button at once, which would cut the burst short.
+        UiRect sparkle = SceneKit.Rect(world, button.Name + "Sparkle", track, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(300f, 140f));
+        ParticleEffect effect = sparkle.SceneObject.AddComponent<ParticleEffect>();
         effect.Style = ParticleStyle.Burst;
         effect.Colors = [Palette.Gold, Palette.White, Palette.Orange];
         effect.Amount = 20;
