@@ -1,0 +1,49 @@
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.UI;
+
+namespace DigBeat.Game.Scene.Authoring;
+
+/// <summary>
+/// What <see cref="ScreensAuthoring"/> built: the screens and the buttons other authoring steps
+/// hook into (the shop and upgrades buttons on home, the buttons that leave the win screen).
+/// </summary>
+public sealed class ScreensScene
+{
+    public required HomeCanvas Home { get; init; }
+
+    public required UiButton PlayButton { get; init; }
+
+    /// <summary>Opens the skin shop; its click list is left for the shop's authoring.</summary>
+    public required UiButton ShopButton { get; init; }
+
+    /// <summary>Opens the upgrades; its click list is left for the upgrades' authoring.</summary>
+    public required UiButton UpgradesButton { get; init; }
+
+    public required UiButton SettingsButton { get; init; }
+
+    public required PersistentCanvas CoinBar { get; init; }
+
+    public required SettingScreen Settings { get; init; }
+
+    public required UiButton SoundButton { get; init; }
+
+    public required UiButton VibrateButton { get; init; }
+
+    public required SuccessCanvas Success { get; init; }
+
+    /// <summary>The win screen's always-shown button (<see cref="SuccessCanvas.SetValueThreeTimes"/>).</summary>
+    public required UiButton NextButton { get; init; }
+
+    /// <summary>The win screen's continue button (<see cref="SuccessCanvas.originalBtn"/>), hidden until the progress shows it.</summary>
+    public UiButton ContinueButton => Success.originalBtn;
+
+    /// <summary>Both buttons that leave the win screen, for steps that must run before the reload.</summary>
+    public UiButton[] LeaveButtons => [NextButton, ContinueButton];
+
+    /// <summary>The win celebration, in the world: place it where the winner is seen.</summary>
+    public required ParticleEffect Celebration { get; init; }
+
+    public required GameOverCanvas GameOver { get; init; }
+
+    public required UiButton RetryButton { get; init; }
+}
