@@ -38,7 +38,7 @@ public sealed class GameSceneFactory : ISceneFactory
         FlowScene flow = FlowAuthoring.BuildManagers(world, level);
         FlowAuthoring.BuildHud(world, flow);
         FlowAuthoring.BuildPlaceholderScreens(world, flow);
-        FlowAuthoring.BuildNamePopupShell(world, flow);
+        NamePopupAuthoring.Build(world, flow);
         MtCameraSys camera = FieldAuthoring.BuildCamera(world, null, []);
         LevelProperties[] levels = BuildLevels(world, flow, data, camera);
         FlowAuthoring.SetLevels(flow, levels);

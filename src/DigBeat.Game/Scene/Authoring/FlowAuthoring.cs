@@ -147,17 +147,6 @@ public static class FlowAuthoring
         all.gameOver = gameOver.SceneObject.AddComponent<GameOverCanvas>();
     }
 
-    /// <summary>The name popup's shell (hidden, with its placeholder text); the popup's controls come with the names screen.</summary>
-    public static void BuildNamePopupShell(World world, FlowScene flow)
-    {
-        Canvas popup = SceneKit.Canvas(world, "NamePopup", PopupSortOrder, flow.UiRoot);
-        popup.SceneObject.SetActive(false);
-        flow.Game.m_PopUp = popup.SceneObject;
-        flow.Game.m_PlaceHolder = SceneKit.Label(world, "Placeholder", popup.Node, 0.5f, 0.5f, Vector2.Zero,
-            new Vector2(400f, 60f), "", 36f, Palette.Gray);
-        flow.Game.m_PlaceHolder.SceneObject.SetActive(false);
-    }
-
     /// <summary>
     /// The screens follow the state: play hides home and shows the HUD (showing it loads the coins);
     /// a win or a loss swaps the HUD for its result screen; splash brings home back.
