@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace DigBeat.Platform.Physics.Geometry;
 
 /// <summary>
@@ -39,6 +41,14 @@ public sealed class SpatialHash
     private int[] _large;
     private int _largeCount;
 
+    // Volumes grouped by cell (runs in active-cell order), rebuilt only after a change. The
+    // pair pass reads it front to back instead of chasing node chains and jumping around the
+    // volume table, which stalled on memory once the field outgrew the cache.
+    private SpatialHashEntry[] _cellOrder;
+    private bool _cellOrderStale = true;
+
+    private IdPair[] _pairBuffer = new IdPair[64];
+
     private int _stamp;
 
     /// <summary>Empty hash with square cells of <paramref name="cellSize"/> metres.</summary>
@@ -62,6 +72,7 @@ public sealed class SpatialHash
         _activeCells = new int[capacity];
         _nodes = new SpatialHashNode[capacity * 4];
         _large = new int[4];
+        _cellOrder = new SpatialHashEntry[capacity * 4];
     }
 
     /// <summary>Side of one grid cell in metres.</summary>
@@ -117,6 +128,7 @@ public sealed class SpatialHash
         if (minX == p.MinX && minZ == p.MinZ && maxX == p.MaxX && maxZ == p.MaxZ)
         {
             p.Bounds = bounds;
+            _cellOrderStale = true;
             return;
         }
         Unlink(slot);
@@ -154,6 +166,7 @@ public sealed class SpatialHash
         _nodeHighWater = 0;
         _freeNode = -1;
         _largeCount = 0;
+        _cellOrderStale = true;
     }
 
     /// <summary>
@@ -212,26 +225,42 @@ public sealed class SpatialHash
     public void FindPairs(List<IdPair> pairs)
     {
         pairs.Clear();
+        if (_cellOrderStale)
+        {
+            RebuildCellOrder();
+        }
+        int found = 0;
         for (int ci = 0; ci < _activeCellCount; ci++)
         {
             ref SpatialHashCell cell = ref _cells[_activeCells[ci]];
-            for (int na = cell.Head; na >= 0; na = _nodes[na].Next)
+            int end = cell.Start + cell.Count;
+            for (int i = cell.Start; i < end; i++)
             {
-                ref SpatialHashProxy a = ref _proxies[_nodes[na].Slot];
-                for (int nb = _nodes[na].Next; nb >= 0; nb = _nodes[nb].Next)
+                if (_pairBuffer.Length - found < end - i)
                 {
-                    ref SpatialHashProxy b = ref _proxies[_nodes[nb].Slot];
+                    Array.Resize(ref _pairBuffer, Math.Max(_pairBuffer.Length * 2, found + end - i));
+                }
+                ref SpatialHashEntry a = ref _cellOrder[i];
+                for (int j = i + 1; j < end; j++)
+                {
+                    ref SpatialHashEntry b = ref _cellOrder[j];
                     // Two volumes may share many cells; only the cell holding the low corner
                     // of their common region reports them, which needs no dedup set.
-                    if (Math.Max(a.MinX, b.MinX) == cell.X &&
-                        Math.Max(a.MinZ, b.MinZ) == cell.Z &&
-                        a.Bounds.Overlaps(b.Bounds))
-                    {
-                        pairs.Add(IdPair.Of(a.Id, b.Id));
-                    }
+                    // Written without branches: the outcomes are data noise that the CPU
+                    // cannot predict, and a miss costs more than doing every compare.
+                    // Both cover this cell, so the larger low column is this cell's exactly when
+                    // either starts here; likewise for rows.
+                    bool hit = (a.FirstColumn | b.FirstColumn) & (a.FirstRow | b.FirstRow) &
+                        (a.Bounds.Min.X <= b.Bounds.Max.X) & (b.Bounds.Min.X <= a.Bounds.Max.X) &
+                        (a.Bounds.Min.Y <= b.Bounds.Max.Y) & (b.Bounds.Min.Y <= a.Bounds.Max.Y) &
+                        (a.Bounds.Min.Z <= b.Bounds.Max.Z) & (b.Bounds.Min.Z <= a.Bounds.Max.Z);
+                    _pairBuffer[found] = IdPair.Of(a.Id, b.Id);
+                    found += hit ? 1 : 0;
                 }
             }
         }
+        CollectionsMarshal.SetCount(pairs, found);
+        _pairBuffer.AsSpan(0, found).CopyTo(CollectionsMarshal.AsSpan(pairs));
 
         for (int i = 0; i < _largeCount; i++)
         {
@@ -253,6 +282,50 @@ public sealed class SpatialHash
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Counting sort of cell memberships: offsets from the cell counts, then volumes in slot
+    /// order drop their slot into each of their cells' runs. Both walks are over dense arrays.
+    /// </summary>
+    private void RebuildCellOrder()
+    {
+        int total = 0;
+        for (int ci = 0; ci < _activeCellCount; ci++)
+        {
+            ref SpatialHashCell c = ref _cells[_activeCells[ci]];
+            c.Start = total;
+            total += c.Count;
+        }
+        if (_cellOrder.Length < total)
+        {
+            Array.Resize(ref _cellOrder, Math.Max(total, _cellOrder.Length * 2));
+        }
+
+        // Start doubles as a fill cursor here and is wound back afterwards.
+        for (int slot = 0; slot < _proxyHighWater; slot++)
+        {
+            ref SpatialHashProxy p = ref _proxies[slot];
+            if (!p.InUse)
+            {
+                continue;
+            }
+            for (int n = p.FirstNode; n >= 0; n = _nodes[n].VolumeNext)
+            {
+                ref SpatialHashCell c = ref _cells[_nodes[n].Cell];
+                ref SpatialHashEntry e = ref _cellOrder[c.Start++];
+                e.Bounds = p.Bounds;
+                e.Id = p.Id;
+                e.FirstColumn = p.MinX == c.X;
+                e.FirstRow = p.MinZ == c.Z;
+            }
+        }
+        for (int ci = 0; ci < _activeCellCount; ci++)
+        {
+            ref SpatialHashCell c = ref _cells[_activeCells[ci]];
+            c.Start -= c.Count;
+        }
+        _cellOrderStale = false;
     }
 
     private void CollectFromCell(int cell, in Aabb area, int stamp, List<int> results)
@@ -297,6 +370,7 @@ public sealed class SpatialHash
     private void Link(int slot)
     {
         ref SpatialHashProxy p = ref _proxies[slot];
+        p.FirstNode = -1;
         long cells = ((long)p.MaxX - p.MinX + 1) * ((long)p.MaxZ - p.MinZ + 1);
         if (cells > MaxCellsPerVolume)
         {
@@ -310,18 +384,28 @@ public sealed class SpatialHash
         }
 
         p.LargeIndex = -1;
-        for (int x = p.MinX; x <= p.MaxX; x++)
+        _cellOrderStale = true;
+        int minX = p.MinX, minZ = p.MinZ, maxX = p.MaxX, maxZ = p.MaxZ;
+        int first = -1;
+        for (int x = minX; x <= maxX; x++)
         {
-            for (int z = p.MinZ; z <= p.MaxZ; z++)
+            for (int z = minZ; z <= maxZ; z++)
             {
                 // Indices first: adding a cell or node may grow (replace) its array.
                 int cell = GetOrAddCell(x, z);
                 int node = TakeNode();
-                _nodes[node].Slot = slot;
-                _nodes[node].Next = _cells[cell].Head;
-                _cells[cell].Head = node;
+                ref SpatialHashNode nd = ref _nodes[node];
+                ref SpatialHashCell c = ref _cells[cell];
+                nd.Slot = slot;
+                nd.Cell = cell;
+                nd.Next = c.Head;
+                nd.VolumeNext = first;
+                c.Head = node;
+                c.Count++;
+                first = node;
             }
         }
+        _proxies[slot].FirstNode = first;
     }
 
     private void Unlink(int slot)
@@ -336,34 +420,37 @@ public sealed class SpatialHash
             return;
         }
 
-        for (int x = p.MinX; x <= p.MaxX; x++)
+        _cellOrderStale = true;
+        int node = p.FirstNode;
+        p.FirstNode = -1;
+        while (node >= 0)
         {
-            for (int z = p.MinZ; z <= p.MaxZ; z++)
+            int nextOfVolume = _nodes[node].VolumeNext;
+            int cell = _nodes[node].Cell;
+            ref SpatialHashCell c = ref _cells[cell];
+            int prev = -1;
+            int n = c.Head;
+            while (n != node)
             {
-                int cell = _cellByKey[Key(x, z)];
-                ref SpatialHashCell c = ref _cells[cell];
-                int prev = -1;
-                int node = c.Head;
-                while (_nodes[node].Slot != slot)
-                {
-                    prev = node;
-                    node = _nodes[node].Next;
-                }
-                if (prev < 0)
-                {
-                    c.Head = _nodes[node].Next;
-                }
-                else
-                {
-                    _nodes[prev].Next = _nodes[node].Next;
-                }
-                _nodes[node].Next = _freeNode;
-                _freeNode = node;
-                if (c.Head < 0)
-                {
-                    ReleaseCell(cell);
-                }
+                prev = n;
+                n = _nodes[n].Next;
             }
+            if (prev < 0)
+            {
+                c.Head = _nodes[node].Next;
+            }
+            else
+            {
+                _nodes[prev].Next = _nodes[node].Next;
+            }
+            c.Count--;
+            _nodes[node].Next = _freeNode;
+            _freeNode = node;
+            if (c.Head < 0)
+            {
+                ReleaseCell(cell);
+            }
+            node = nextOfVolume;
         }
     }
 
@@ -392,6 +479,7 @@ public sealed class SpatialHash
         c.X = x;
         c.Z = z;
         c.Head = -1;
+        c.Count = 0;
         if (_activeCellCount == _activeCells.Length)
         {
             Array.Resize(ref _activeCells, _activeCells.Length * 2);

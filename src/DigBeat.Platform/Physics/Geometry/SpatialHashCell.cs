@@ -15,4 +15,10 @@ internal struct SpatialHashCell
 
     /// <summary>Position in the hash's list of occupied cells.</summary>
     public int ActiveIndex;
+
+    /// <summary>Nodes in the chain.</summary>
+    public int Count;
+
+    /// <summary>Where the cell's run starts in the hash's cell-ordered slot list.</summary>
+    public int Start;
 }

@@ -10,6 +10,9 @@ internal struct SpatialHashProxy
     public int MaxX;
     public int MaxZ;
 
+    /// <summary>First of the volume's nodes (chained through <see cref="SpatialHashNode.VolumeNext"/>), or -1.</summary>
+    public int FirstNode;
+
     /// <summary>Index in the hash's list of oversized volumes, or -1 when the volume lives in cells.</summary>
     public int LargeIndex;
 
