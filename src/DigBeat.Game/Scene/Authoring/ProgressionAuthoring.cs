@@ -56,8 +56,10 @@ public static class ProgressionAuthoring
     /// <summary>
     /// Builds everything and puts the shop and the unlock screen into the screen record. The
     /// progress picture goes on <see cref="FlowScene.Success"/>, which must be built already.
+    /// With <paramref name="audio"/>, every button of these screens also clicks.
     /// </summary>
-    public static ProgressionScene Build(World world, FlowScene flow, SkinStatus skins, UpgradeParameter upgrades)
+    public static ProgressionScene Build(World world, FlowScene flow, SkinStatus skins, UpgradeParameter upgrades,
+        AudioManager? audio = null)
     {
         SkinManager skinManager = SceneKit.Obj(world, "SkinManager", flow.Root.Node).AddComponent<SkinManager>();
         skinManager.skinStatus = skins;
@@ -110,7 +112,24 @@ public static class ProgressionAuthoring
             unlock.SceneObject.SetActive(false);
             UiManager.Instance.allCanvas.success.SetValuesOriginal(declineRect);
         });
+        if (audio is not null)
+        {
+            AddClicks(audio, shop.SceneObject, unlock.SceneObject, upgradesScreen);
+        }
         return scene;
+    }
+
+    private static void AddClicks(AudioManager audio, params SceneObject[] screens)
+    {
+        var buttons = new List<UiButton>();
+        for (int i = 0; i < screens.Length; i++)
+        {
+            screens[i].GetComponentsInChildren(buttons, includeInactive: true);
+        }
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            buttons[i].OnClick.Add(audio.OnButtonClick);
+        }
     }
 
     /// <summary>
