@@ -27,7 +27,10 @@ public sealed class UiEventSystem : IWorldSystem
     }
 
     /// <summary>Pixels the pointer must travel from the press before a drag begins.</summary>
-    public int DragThreshold { get; set; } = 10;
+    public int DragThreshold { get; set; } = DefaultDragThreshold;
+
+    /// <summary>The threshold every scene starts with (components may rescale it while the scene lives).</summary>
+    public const int DefaultDragThreshold = 10;
 
     public bool IsPressed { get; private set; }
 
@@ -253,6 +256,8 @@ public sealed class UiEventSystem : IWorldSystem
 
     void IWorldSystem.SceneUnloaded(World world)
     {
+        // The threshold belongs to the scene: a rescale must not compound over reloads.
+        DragThreshold = DefaultDragThreshold;
         _pressed = null;
         _dragTarget = null;
         _focus = null;
