@@ -80,13 +80,14 @@ public sealed class GameCommandLine
     /// </summary>
     public int Run(string[] args, Func<GameOptions, int> run, TextWriter output, TextWriter error)
     {
+        // The action must be there before parsing: with subcommands, a root without one is an error.
+        Root.SetAction(parsed => run(Bind(parsed)));
         ParseResult result = Root.Parse(args);
         if (result.Errors.Count > 0 && result.Action is not HelpAction)
         {
             error.WriteLine("digbeat: " + result.Errors[0].Message + " (see --help)");
             return UsageError;
         }
-        Root.SetAction(parsed => run(Bind(parsed)));
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
