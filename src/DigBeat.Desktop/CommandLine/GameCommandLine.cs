@@ -70,6 +70,7 @@ public sealed class GameCommandLine
         {
             _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet,
         };
+        Root.Subcommands.Add(new ValidateCommand());
     }
 
     public RootCommand Root { get; }
