@@ -54,12 +54,25 @@ public sealed class GameCommandLine
         HelpName = "PATH",
     };
 
+    private readonly Option<bool> _autoplay = new("--autoplay")
+    {
+        Description = "The autopilot plays the player's side: it walks the digger and presses the screens' buttons.",
+    };
+
+    private readonly Option<int?> _attempts = new("--attempts")
+    {
+        Description = "End after N level attempts, printing one line per attempt (level, result, player's and best bot's coins).",
+        HelpName = "N",
+    };
+
     public GameCommandLine()
     {
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
         _frames.CustomParser = static result => ParseNumber<int>(result, "--frames", "a whole number of 0 or more",
             static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
         _benchFrames.CustomParser = static result => ParseNumber<int>(result, "--bench-frames", "a whole number of 1 or more",
+            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
+        _attempts.CustomParser = static result => ParseNumber<int>(result, "--attempts", "a whole number of 1 or more",
             static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
         _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number",
             static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null);
@@ -68,7 +81,7 @@ public sealed class GameCommandLine
         _spriteSheet.AcceptLegalFilePathsOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts,
         };
         Root.Subcommands.Add(new ValidateCommand());
     }
@@ -102,6 +115,8 @@ public sealed class GameCommandLine
         ScreenshotPath = parsed.GetValue(_screenshot),
         BenchFrames = parsed.GetValue(_benchFrames),
         SpriteSheetPath = parsed.GetValue(_spriteSheet),
+        Autoplay = parsed.GetValue(_autoplay),
+        Attempts = parsed.GetValue(_attempts),
     };
 
     private static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)

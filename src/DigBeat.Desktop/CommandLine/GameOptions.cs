@@ -26,4 +26,10 @@ public sealed record GameOptions
 
     /// <summary>When set, the window times this many uncapped frames of the scene and of an empty window, prints the medians and exits.</summary>
     public int? BenchFrames { get; init; }
+
+    /// <summary>The autopilot plays the player's side (joystick and screen buttons).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>End the run after this many level attempts, printing one line per attempt; null for no limit.</summary>
+    public int? Attempts { get; init; }
 }

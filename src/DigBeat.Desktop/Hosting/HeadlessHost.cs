@@ -1,4 +1,5 @@
 using DigBeat.Desktop.CommandLine;
+using DigBeat.Game.Autoplay;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.Services;
@@ -13,6 +14,12 @@ public sealed class HeadlessHost : IGameHost
 {
     /// <summary>The frame length the game asks for (60 frames per second).</summary>
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Safety cap on the frames of one attempt with <c>--attempts</c> (and no <c>--frames</c>): three minutes, twice the longest level and its screens.</summary>
+    public const int FramesPerAttemptCap = 3 * 60 * 60;
+
+    /// <summary>Exit code of an <c>--attempts</c> run that hit its frame cap first.</summary>
+    public const int CapReached = 1;
 
     private readonly ISceneFactory _scenes;
     private readonly ILogSink _sink;
@@ -30,8 +37,15 @@ public sealed class HeadlessHost : IGameHost
 
     public int Run(GameOptions options)
     {
-        int frames = options.Frames ?? GameOptions.DefaultHeadlessFrames;
+        int frames = options.Frames ?? (options.Attempts is int wanted
+            ? (int)Math.Min(int.MaxValue, (long)wanted * FramesPerAttemptCap)
+            : GameOptions.DefaultHeadlessFrames);
         World world = WorldSetup.Create(options, _scenes, _sink);
+        using AutoplaySession? session = options.Autoplay || options.Attempts is not null
+            ? new AutoplaySession(world, options.Autoplay, options.Attempts)
+            : null;
+        int printed = 0;
+        int stepped = 0;
         World = world;
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
@@ -39,16 +53,33 @@ public sealed class HeadlessHost : IGameHost
         {
             world.LoadSceneNow(0);
             FeedbackCues? cues = world.Services.Get<FeedbackCues>();
-            for (int i = 0; i < frames; i++)
+            for (; stepped < frames && session?.IsFinished != true; stepped++)
             {
+                session?.BeforeStep();
                 world.Step(FrameSeconds);
                 // Cues run on real time; here a frame is exactly 1/60 s of it.
                 cues?.Advance(FrameSeconds);
+                session?.AfterStep();
+                for (; session is not null && printed < session.Lines.Count; printed++)
+                {
+                    _output.WriteLine(session.Lines[printed]);
+                }
             }
         }
         finally
         {
             world.Prefs.Flush();
+        }
+        if (options.Attempts is not null)
+        {
+            // Stdout holds only the attempt lines; the rest goes to the log.
+            if (session?.IsFinished != true)
+            {
+                world.Log.Error($"headless: {frames} frames stepped and only {session?.Lines.Count ?? 0} of {options.Attempts} attempts ended");
+                return CapReached;
+            }
+            world.Log.Info($"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {exceptions} exceptions");
+            return 0;
         }
         _output.WriteLine($"headless: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
         return 0;
