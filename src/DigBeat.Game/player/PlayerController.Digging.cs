@@ -75,7 +75,8 @@ public partial class PlayerController
             return;
         }
         _emptiedByMe = false;
-        m_MyIdentity.m_Money += m_SelectedObject!.GetTreasureAmount();
+        // Bought income upgrades raise what each of the player's treasures is worth.
+        m_MyIdentity.m_Money += UpgradeEffects.PlayerTreasureValue(World.Prefs, m_SelectedObject!.GetTreasureAmount());
         m_SelectedObject.MoveUp();
         DataManager.instance.UpdateData(m_MyIdentity);
         lastSelectedSlot = m_SelectedSlot;

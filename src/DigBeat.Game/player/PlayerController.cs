@@ -81,6 +81,8 @@ public partial class PlayerController : Component, PlayersProp
         selectedRD = NoRing;
         myRigidBody = GetComponent<Rigidbody>()!;
         rotationSpeed = movementSpeed * 1.5f;
+        // Bought arrow upgrades make the player walk faster.
+        speed *= UpgradeEffects.SpeedMultiplier(World.Prefs);
         DataManager.instance.InsertData(m_MyIdentity.m_Id, m_MyIdentity.m_Name, m_MyIdentity.m_Money, this);
     }
 
