@@ -2,6 +2,7 @@ using System.Diagnostics;
 using DigBeat.Desktop.Input;
 using DigBeat.Desktop.Rendering;
 using DigBeat.Desktop.Window;
+using DigBeat.Game.Autoplay;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.Services;
 using DigBeat.Platform.UI;
@@ -17,9 +18,17 @@ internal sealed class FrameLoop
     private readonly InputAdapter _input;
     private readonly ScreenInfo _screen;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly AutoplaySession? _session;
+    private readonly TextWriter? _lines;
+    private int _printed;
 
-    public FrameLoop(World world, GameWindow window, SceneRenderer renderer, InputAdapter input, ScreenInfo screen)
+    /// <param name="session">With --autoplay or --attempts: run around every step; the loop ends when it is finished.</param>
+    /// <param name="lines">Where the session's attempt lines are printed.</param>
+    public FrameLoop(World world, GameWindow window, SceneRenderer renderer, InputAdapter input, ScreenInfo screen,
+        AutoplaySession? session = null, TextWriter? lines = null)
     {
+        _session = session;
+        _lines = lines;
         _world = world;
         _window = window;
         _renderer = renderer;
@@ -35,7 +44,8 @@ internal sealed class FrameLoop
     {
         int frames = 0;
         bool saved = false;
-        while (!_window.ShouldClose && (limit is null || frames < limit.Value))
+        // A finished session leaves its last result screen up: the picture below is of it.
+        while (!_window.ShouldClose && (limit is null || frames < limit.Value) && _session?.IsFinished != true)
         {
             bool last = limit is not null && frames == limit.Value - 1;
             Frame(last ? screenshot : null);
@@ -56,8 +66,14 @@ internal sealed class FrameLoop
         WindowHost.UpdateScreen(_screen);
         _input.Update();
         long start = Stopwatch.GetTimestamp();
+        _session?.BeforeStep();
         _world.Step(dt);
         _world.Services.Get<FeedbackCues>()?.Advance(dt);
+        _session?.AfterStep();
+        for (; _session is not null && _printed < _session.Lines.Count; _printed++)
+        {
+            _lines?.WriteLine(_session.Lines[_printed]);
+        }
         LastStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _window.BeginFrame();
         _renderer.Draw(_world, (float)_clock.Elapsed.TotalSeconds);

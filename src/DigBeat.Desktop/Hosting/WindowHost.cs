@@ -4,6 +4,7 @@ using DigBeat.Desktop.Input;
 using DigBeat.Desktop.Rendering;
 using DigBeat.Desktop.Sprites;
 using DigBeat.Desktop.Window;
+using DigBeat.Game.Autoplay;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
@@ -71,7 +72,10 @@ public sealed class WindowHost : IGameHost
                 SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
                 return 0;
             }
-            var loop = new FrameLoop(world, window, renderer, new InputAdapter(world), screen);
+            using AutoplaySession? session = options.Autoplay || options.Attempts is not null
+                ? new AutoplaySession(world, options.Autoplay, options.Attempts)
+                : null;
+            var loop = new FrameLoop(world, window, renderer, new InputAdapter(world), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
             if (bench)
@@ -80,7 +84,8 @@ public sealed class WindowHost : IGameHost
                 return 0;
             }
             int frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
-            _output.WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
+            // With --attempts stdout holds only the attempt lines.
+            (options.Attempts is null ? _output : _error).WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
             return 0;
         }
         finally
