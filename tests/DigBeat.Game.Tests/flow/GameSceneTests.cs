@@ -1,5 +1,6 @@
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
+using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
@@ -83,7 +84,7 @@ public sealed class GameSceneTests
         Assert.Equal(won ? 1 : 0, world.Prefs.GetInt("Level"));
 
         int loads = world.LoadCount;
-        Button(world, screen + "/Card/Button").Click();
+        Button(world, screen + (won ? "/NextButton" : "/RetryButton")).Click();
         Step(world, 10);
         Assert.Equal(loads + 1, world.LoadCount);
         Assert.Same(LevelManager.instance.allLevels[won ? 1 : 0], LevelManager.instance.thisLevel);
@@ -91,9 +92,88 @@ public sealed class GameSceneTests
         Assert.Empty(errors);
     }
 
-    private static (World, List<Exception>) Load(long seed)
+    [Fact]
+    public void Three_attempts_in_a_row_run_from_play_through_the_whole_level_to_the_result_button_without_an_error()
     {
-        World world = GameRuntime.CreateTestWorld(seed, new GameSceneFactory(Data.Value));
+        // Fresh data: the shop and the win progress change the catalogue held in memory.
+        (World world, List<Exception> errors) = Load(seed: 3, GameDataLoader.Load());
+        var sink = new ErrorSink();
+        world.Log.AddSink(sink);
+        Step(world, 30);
+
+        var outcomes = new List<GameState>();
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            Assert.True(Find(world, "HomeScreen").ActiveInHierarchy);
+            OpenAndClose(world, "HomeScreen/ShopButton", "SkinShop", "SkinShop/Close");
+            OpenAndClose(world, "HomeScreen/UpgradesButton", "UpgradesScreen", "UpgradesScreen/Close");
+            OpenAndClose(world, "HomeScreen/SettingsButton", "SettingsScreen", "SettingsScreen/Card/CloseButton");
+
+            Button(world, "HomeScreen/PlayButton").Click();
+            float limit = GameManager.instance.m_TotalTime + 10f;
+            int frames = 0;
+            // The middle attempt is won: the player pulls far ahead half-way through the level.
+            bool boosted = attempt != 1;
+            while (UiManager.Instance.stGame is not (GameState.Win or GameState.Loss) && frames++ < limit * 60f)
+            {
+                world.Step(Frame);
+                if (!boosted && UiManager.Instance.stGame == GameState.Play && GameManager.instance.m_TotalTime < 20f)
+                {
+                    Identity me = LevelManager.instance.thisLevel.m_MainPlayer.m_MyIdentity;
+                    me.m_Money += 100000;
+                    DataManager.instance.UpdateData(me);
+                    boosted = true;
+                }
+            }
+            GameState result = UiManager.Instance.stGame;
+            Assert.True(result is GameState.Win or GameState.Loss, "attempt " + attempt + " ended in " + result);
+            outcomes.Add(result);
+            Step(world, 3 * 60);
+
+            bool won = result == GameState.Win;
+            string screen = won ? "SuccessScreen" : "GameOverScreen";
+            Assert.True(Find(world, screen).ActiveInHierarchy);
+            Assert.True((won ? Find(world, "Main Camera/WinDisplay") : Find(world, "Main Camera/LoseDisplay")).ActiveInHierarchy);
+            int loads = world.LoadCount;
+            Button(world, screen + (won ? "/NextButton" : "/RetryButton")).Click();
+            Step(world, 10);
+            Assert.Equal(loads + 1, world.LoadCount);
+            Assert.Empty(errors);
+            Assert.Equal(0, world.Log.Count(LogLevel.Error));
+        }
+        Assert.Equal([GameState.Loss, GameState.Win, GameState.Loss], outcomes);
+        Assert.Equal("Level 2", UiManager.Instance.allCanvas.home.levelTxt.Text);
+        Assert.Empty(sink.Errors);
+    }
+
+    private static void OpenAndClose(World world, string open, string screen, string close)
+    {
+        Button(world, open).Click();
+        Step(world, 5);
+        Assert.True(Find(world, screen).ActiveInHierarchy, screen + " opens");
+        Button(world, close).Click();
+        Step(world, 5);
+        Assert.False(Find(world, screen).ActiveInHierarchy, screen + " closes");
+        Assert.True(Find(world, "HomeScreen").ActiveInHierarchy);
+    }
+
+    /// <summary>Every error line, kept past the log's own trimming.</summary>
+    private sealed class ErrorSink : ILogSink
+    {
+        public List<string> Errors { get; } = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error)
+            {
+                Errors.Add(message);
+            }
+        }
+    }
+
+    private static (World, List<Exception>) Load(long seed, GameData? data = null)
+    {
+        World world = GameRuntime.CreateTestWorld(seed, new GameSceneFactory(data ?? Data.Value));
         var errors = new List<Exception>();
         world.ExceptionReported += errors.Add;
         world.MakeCurrent();

@@ -10,8 +10,8 @@ namespace DigBeat.Game.Scene.Authoring;
 
 /// <summary>
 /// Builds the game flow's part of the scene: the singletons, the in-play HUD with the timer and
-/// the countdown, first versions of the home, coin bar and result screens, and the event-list
-/// wiring that shows and hides the screens as the state changes.
+/// the countdown, and the event-list wiring that shows and hides the screens (built by
+/// <see cref="ScreensAuthoring"/>) as the state changes.
 /// </summary>
 public static class FlowAuthoring
 {
@@ -96,58 +96,6 @@ public static class FlowAuthoring
     }
 
     /// <summary>
-    /// First versions of the home screen (level caption and Play), the coin bar, and the success and
-    /// game-over screens (continue and retry both reload the scene). The screens' own looks come later.
-    /// </summary>
-    public static void BuildPlaceholderScreens(World world, FlowScene flow)
-    {
-        UiManager ui = flow.Ui;
-        AllCanvases all = ui.allCanvas;
-
-        Canvas home = SceneKit.Canvas(world, "HomeScreen", HomeSortOrder, flow.UiRoot);
-        flow.Home = home.SceneObject;
-        SceneKit.Label(world, "Title", home.Node, 0.5f, 0f, new Vector2(0f, 90f), new Vector2(900f, 120f),
-            "DIG BEAT", 96f, Palette.Gold);
-        HomeCanvas homeCanvas = home.SceneObject.AddComponent<HomeCanvas>();
-        homeCanvas.levelTxt = SceneKit.Label(world, "LevelText", home.Node, 0.5f, 0f, new Vector2(0f, 210f),
-            new Vector2(600f, 70f), "", 52f, Palette.White);
-        SceneKit.Button(world, "PlayButton", home.Node, 0.5f, 1f, new Vector2(0f, -90f), new Vector2(320f, 110f),
-            "PLAY", Palette.Green, ui.Play, 56f);
-        all.home = homeCanvas;
-
-        Canvas bar = SceneKit.Canvas(world, "CoinBar", CoinBarSortOrder, flow.UiRoot);
-        flow.CoinBar = bar.SceneObject;
-        PersistentCanvas coins = bar.SceneObject.AddComponent<PersistentCanvas>();
-        // The whole coin pill is the bar's button; what it does is wired elsewhere.
-        UiButton pillButton = SceneKit.Button(world, "CoinPill", bar.Node, 1f, 0f, new Vector2(-20f, 20f), new Vector2(220f, 60f),
-            "", Palette.PanelDark);
-        UiImage coinIcon = SceneKit.Panel(world, "CoinIcon", pillButton.Node, 0f, 0.5f, new Vector2(12f, 0f), new Vector2(40f, 40f),
-            Palette.Gold, 1f, "coin");
-        coinIcon.RaycastTarget = false;
-        coins.coinTxt = SceneKit.Label(world, "CoinText", pillButton.Node, 1f, 0.5f, new Vector2(-16f, 0f), new Vector2(150f, 50f),
-            "0", 36f, Palette.Gold, TextAlign.Right);
-        coins.btn = pillButton;
-        all.persistent = coins;
-
-        Canvas success = ResultScreen(world, flow.UiRoot, "SuccessScreen", "LEVEL COMPLETE!", Palette.Green,
-            "CONTINUE", null, out UiButton next);
-        flow.Success = success.SceneObject;
-        SuccessCanvas successCanvas = success.SceneObject.AddComponent<SuccessCanvas>();
-        successCanvas.thisCanvas = success;
-        successCanvas.originalBtn = next;
-        UiRect nextRect = next.GetComponent<UiRect>()!;
-        next.OnClick.Add(() => successCanvas.SetValuesOriginal(nextRect));
-        successCanvas.countAdding = SceneKit.Label(world, "CoinsWon", success.Node, 0.5f, 0.5f, new Vector2(0f, -20f),
-            new Vector2(500f, 90f), "", 72f, Palette.Gold);
-        all.success = successCanvas;
-
-        Canvas gameOver = ResultScreen(world, flow.UiRoot, "GameOverScreen", "TIME'S UP!", Palette.Red,
-            "RETRY", ui.RestartGame, out _);
-        flow.GameOver = gameOver.SceneObject;
-        all.gameOver = gameOver.SceneObject.AddComponent<GameOverCanvas>();
-    }
-
-    /// <summary>
     /// The screens follow the state: play hides home and shows the HUD (showing it loads the coins);
     /// a win or a loss swaps the HUD for its result screen; splash brings home back.
     /// </summary>
@@ -167,21 +115,5 @@ public static class FlowAuthoring
     {
         hidden.SetActive(false);
         shown.SetActive(true);
-    }
-
-    private static Canvas ResultScreen(World world, SceneNode parent, string name, string title, Color4 accent,
-        string caption, Action? onClick, out UiButton button)
-    {
-        Canvas c = SceneKit.Canvas(world, name, ResultSortOrder, parent);
-        c.SceneObject.SetActive(false);
-        UiImage shade = SceneKit.Panel(world, "Shade", c.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(1280f, 720f),
-            Palette.PanelDark, 0f);
-        shade.RaycastTarget = true;
-        UiImage card = SceneKit.Panel(world, "Card", c.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(620f, 420f),
-            Palette.PanelLight, 0.2f);
-        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(580f, 90f), title, 64f, accent);
-        button = SceneKit.Button(world, "Button", card.Node, 0.5f, 1f, new Vector2(0f, -30f), new Vector2(300f, 96f),
-            caption, accent, onClick, 44f);
-        return c;
     }
 }
