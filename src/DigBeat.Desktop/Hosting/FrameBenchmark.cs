@@ -14,6 +14,7 @@ internal static class FrameBenchmark
 
     public static void Run(FrameLoop loop, GameWindow window, int frames, TextWriter output)
     {
+        window.TargetFps = 0;
         var total = new double[frames];
         var step = new double[frames];
         for (int i = 0; i < WarmUpFrames; i++)

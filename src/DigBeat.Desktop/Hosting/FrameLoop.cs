@@ -21,6 +21,7 @@ internal sealed class FrameLoop
     private readonly AutoplaySession? _session;
     private readonly TextWriter? _lines;
     private int _printed;
+    private int _frame;
 
     /// <param name="session">With --autoplay or --attempts: run around every step; the loop ends when it is finished.</param>
     /// <param name="lines">Where the session's attempt lines are printed.</param>
@@ -63,7 +64,7 @@ internal sealed class FrameLoop
     public void Frame(string? screenshot = null)
     {
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
-        WindowHost.UpdateScreen(_screen);
+        WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update();
         long start = Stopwatch.GetTimestamp();
         _session?.BeforeStep();

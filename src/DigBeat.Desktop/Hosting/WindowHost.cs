@@ -56,7 +56,7 @@ public sealed class WindowHost : IGameHost
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        using GameWindow window = GameWindow.Open(new GameWindowOptions { TargetFps = bench ? 0 : 60 });
+        using GameWindow window = GameWindow.Open(new GameWindowOptions());
         IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
         try
         {
@@ -80,6 +80,8 @@ public sealed class WindowHost : IGameHost
             world.LoadSceneNow(0);
             if (bench)
             {
+                // --frames first plays that many ordinary frames, so a state reached by playing can be timed.
+                loop.RunUntilClosed(options.Frames ?? 0, null);
                 FrameBenchmark.Run(loop, window, options.BenchFrames!.Value, _output);
                 return 0;
             }
@@ -95,16 +97,27 @@ public sealed class WindowHost : IGameHost
         }
     }
 
-    /// <summary>Takes the window's size, and the monitor's density when Raylib knows its physical size (else 0).</summary>
-    internal static void UpdateScreen(ScreenInfo screen)
+    /// <summary>
+    /// Takes the window's size every frame, and the monitor's density when Raylib knows its
+    /// physical size (else 0). The monitor queries go to the display server and cost a good
+    /// part of a millisecond, so the density is read again only every <see cref="DpiRefreshFrames"/> frames.
+    /// </summary>
+    internal static void UpdateScreen(ScreenInfo screen, int frame = 0)
     {
         screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        if (frame % DpiRefreshFrames != 0)
+        {
+            return;
+        }
         int monitor = Raylib.GetCurrentMonitor();
         int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
         int pixels = Raylib.GetMonitorWidth(monitor);
         screen.Dpi = millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 0f;
     }
+
+    /// <summary>Frames between two reads of the monitor's density (a window dragged to another monitor).</summary>
+    public const int DpiRefreshFrames = 60;
 
     /// <summary>The real frame time as the game steps it: a first frame of 0 counts as 1/60 s, a stall as <see cref="MaxFrameSeconds"/>.</summary>
     public static float ClampFrameSeconds(float seconds) =>

@@ -1,3 +1,5 @@
+using DigBeat.Platform.Navigation;
+using DigBeat.Platform.Physics;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
@@ -18,6 +20,9 @@ internal sealed class SceneGather
 
     public List<ParticleEffect> Particles { get; } = new();
 
+    /// <summary>Walking characters (a character motor or a navigation agent), which get a shadow at their feet.</summary>
+    public List<SceneNode> Walkers { get; } = new();
+
     /// <summary>Live canvases, sorted by sort order (equal orders keep creation order).</summary>
     public List<Canvas> Canvases { get; } = new();
 
@@ -28,6 +33,7 @@ internal sealed class SceneGather
         BlendShapes.Clear();
         Particles.Clear();
         Canvases.Clear();
+        Walkers.Clear();
         IReadOnlyList<SceneObject> objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -86,6 +92,12 @@ internal sealed class SceneGather
                     break;
                 case Camera camera:
                     Cameras.Add(camera);
+                    break;
+                case CharacterMotor or NavAgent:
+                    if (Walkers.Count == 0 || Walkers[^1] != obj.Node)
+                    {
+                        Walkers.Add(obj.Node);
+                    }
                     break;
             }
         }

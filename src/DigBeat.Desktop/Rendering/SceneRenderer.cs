@@ -20,7 +20,10 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Material s_missing = new("missing", new Color4(0.8f, 0.8f, 0.82f));
     private static readonly SceneEnvironment s_defaultEnvironment = new();
     private static readonly ScreenInfo s_defaultScreen = new();
+    private static readonly Material s_shadow = new("blob shadow", new Color4(0.06f, 0.12f, 0.04f, 0.3f)) { Unlit = true, Transparent = true };
     private static readonly Color s_noCamera = new(28, 32, 52, 255);
+
+    private const float ShadowRadius = 0.5f;
 
     private readonly MeshCache _meshes = new();
     private readonly LitShader _lit = new();
@@ -57,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Draw3D(world, camera, screen);
         }
-        _ui.Draw(_gather.Canvases, screen);
+        _ui.Draw(_gather.Canvases, screen, realSeconds);
         FeedbackCues? cues = world.Services.Get<FeedbackCues>();
         if (cues is not null)
         {
@@ -91,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
         _lit.SetFrame(env, eye);
         DrawMeshes(view);
         DrawBlendShapes(view);
+        AddShadows(view);
         ParticleDrawing.Draw(_gather.Particles, view);
         DrawTransparent();
         Raylib.EndMode3D();
@@ -150,6 +154,28 @@ public sealed class SceneRenderer : IDisposable
                 _lit.DrawRaylib(_meshes.Get(PrimitiveKind.Cylinder, r.LowPoly), WorldSpace.ToRaylibModel(pit * world),
                     BlendShapeLook.PitColor(material.Color), Color4.Black, unlit: true);
             }
+        }
+    }
+
+    /// <summary>
+    /// A soft dark disc under every walking character: without shadows they seem to float
+    /// over the flat-lit ground. Drawn with the see-through pass.
+    /// </summary>
+    private void AddShadows(in ViewFrustum view)
+    {
+        List<SceneNode> walkers = _gather.Walkers;
+        for (int i = 0; i < walkers.Count; i++)
+        {
+            SceneNode node = walkers[i];
+            Vector3 feet = node.Position;
+            float radius = ShadowRadius * MathF.Abs(node.LossyScale.X);
+            if (!view.SphereVisible(feet, radius))
+            {
+                continue;
+            }
+            Matrix4x4 world = Matrix4x4.CreateScale(radius * 2f, 0.01f, radius * 2f)
+                * Matrix4x4.CreateTranslation(feet.X, feet.Y + 0.035f, feet.Z);
+            _transparent.Add(new TransparentDraw(view.Depth(feet), world, PrimitiveKind.Cylinder, false, s_shadow));
         }
     }
 

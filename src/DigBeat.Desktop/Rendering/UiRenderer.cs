@@ -17,6 +17,8 @@ internal sealed class UiRenderer
     private readonly SpriteAtlas _sprites;
     private readonly List<SceneObject> _items = new();
     private readonly Dictionary<UiImage, Color4> _tints = new();
+    private char[] _caretText = new char[64];
+    private bool _caretOn;
 
     public UiRenderer(FontLibrary fonts, SpriteAtlas sprites)
     {
@@ -25,8 +27,9 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Draws <paramref name="canvases"/> in the order given (lowest sort order first).</summary>
-    public void Draw(List<Canvas> canvases, ScreenInfo screen)
+    public void Draw(List<Canvas> canvases, ScreenInfo screen, float realSeconds)
     {
+        _caretOn = realSeconds % 1f < 0.55f;
         // UI shapes are flat; their winding is whatever the fill maths gives.
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < canvases.Count; i++)
@@ -73,7 +76,8 @@ internal sealed class UiRenderer
         UiImage? image = obj.GetComponent<UiImage>();
         UiText? text = obj.GetComponent<UiText>();
         bool showImage = image is not null && image.IsActiveAndEnabled && image.Color.A > 0.003f;
-        bool showText = text is not null && text.IsActiveAndEnabled && text.Text.Length > 0 && text.Color.A > 0.003f;
+        bool showText = text is not null && text.IsActiveAndEnabled && text.Color.A > 0.003f
+            && (text.Text.Length > 0 || EditedBy(text) is not null);
         if (!showImage && !showText)
         {
             return;
@@ -192,7 +196,34 @@ internal sealed class UiRenderer
         {
             return;
         }
-        _fonts.DrawInRect(text.Text, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
+        ReadOnlySpan<char> shown = text.Text;
+        if (EditedBy(text) is not null)
+        {
+            shown = WithCaret(text.Text);
+        }
+        _fonts.DrawInRect(shown, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
             ColorConvert.ToRaylib(text.Color), text.Outline, text.ShrinkToFit, FontWeight.Bold);
+    }
+
+    /// <summary>The focused field this label shows the text of, if any.</summary>
+    private static UiInputField? EditedBy(UiText text)
+    {
+        UiInputField? field = text.SceneObject.GetComponentInParent<UiInputField>();
+        return field is not null && field.IsFocused && field.TextComponent == text ? field : null;
+    }
+
+    /// <summary>
+    /// The text with a blinking caret after it. Off, the caret is a space of nearly the same
+    /// width, so centred text does not jump as it blinks.
+    /// </summary>
+    private ReadOnlySpan<char> WithCaret(string text)
+    {
+        if (_caretText.Length < text.Length + 1)
+        {
+            _caretText = new char[text.Length * 2 + 1];
+        }
+        text.CopyTo(_caretText);
+        _caretText[text.Length] = _caretOn ? '|' : ' ';
+        return _caretText.AsSpan(0, text.Length + 1);
     }
 }
