@@ -378,7 +378,7 @@ public static class ProgressionAuthoring
 
     private static void CloseButton(World world, SceneNode screen, Action close)
     {
-        UiButton button = SceneKit.Button(world, "Close", screen, 0f, 0f, new Vector2(24f, 24f), new Vector2(80f, 80f), "X",
+        UiButton button = SceneKit.Button(world, "Close", screen, 0f, 0f, new Vector2(24f, 24f), new Vector2(80f, 80f), "",
             Palette.Red, close, 44f);
         button.SceneObject.GetComponent<UiImage>()!.Sprite = CloseSprite;
     }

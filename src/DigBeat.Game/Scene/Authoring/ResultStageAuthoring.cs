@@ -18,7 +18,7 @@ public static class ResultStageAuthoring
     public const float Distance = 7f;
 
     /// <summary>Metres below the view's centre line where the feet stand, just above the result buttons.</summary>
-    public const float FeetDrop = 1.15f;
+    public const float FeetDrop = 0.95f;
 
     /// <summary>Side-by-side spacing of the two game-over characters.</summary>
     public const float PairSpacing = 1.1f;
@@ -39,6 +39,7 @@ public static class ResultStageAuthoring
         SceneObject win = Display(world, cam, WinDisplayName, Vector3.Zero);
         DiggerParts winner = DiggerMeshes.Build(world, win.Node, PlayerAuthoring.BodyColor, PlayerAuthoring.AccentColor);
         ScreensAuthoring.Pose(winner.Model, DiggerAnimations.Win);
+        EmptyHanded(winner);
         progression.AddWearer(win);
         screens.Success.WinPlayer = win;
 
@@ -50,12 +51,14 @@ public static class ResultStageAuthoring
         SceneObject player = SceneKit.Obj(world, "Player", lose.Node, new Vector3(-PairSpacing * 0.5f, 0f, 0f));
         DiggerParts loser = DiggerMeshes.Build(world, player.Node, PlayerAuthoring.BodyColor, PlayerAuthoring.AccentColor);
         CharacterAnimationPlay slump = ScreensAuthoring.Pose(loser.Model, DiggerAnimations.Lose);
+        EmptyHanded(loser);
         progression.AddWearer(player);
 
         SceneObject rival = SceneKit.Obj(world, "Rival", lose.Node, new Vector3(PairSpacing * 0.5f, 0f, 0f));
         Color4 rivalColor = level.Competitors.Bots.Count > 0 ? level.Competitors.Bots[0].Color : Palette.Red;
         DiggerParts rivalParts = DiggerMeshes.Build(world, rival.Node, rivalColor, rivalColor.Scale(0.55f));
         CharacterAnimationPlay cheer = ScreensAuthoring.Pose(rivalParts.Model, DiggerAnimations.Win);
+        EmptyHanded(rivalParts);
         // The rival wears the colours of whoever actually beat the player.
         flow.Ui.fail.Add(() => DressRival(rivalParts, level));
 
@@ -82,6 +85,13 @@ public static class ResultStageAuthoring
                 return;
             }
         }
+    }
+
+    // Raised in a cheer, the detector would poke into the coins and the title above.
+    private static void EmptyHanded(DiggerParts parts)
+    {
+        parts.Detector.SetActive(false);
+        parts.Shovel.SetActive(false);
     }
 
     // Facing the camera (the model faces +z, the camera looks along +z), feet on the drop line.

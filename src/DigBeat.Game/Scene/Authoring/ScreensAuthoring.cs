@@ -185,7 +185,7 @@ public static class ScreensAuthoring
         UiImage icon = Icon(world, name + "Icon", card, 0f, 0.5f, new Vector2(40f, y), 88f, onSprite);
         SceneKit.Label(world, name + "Label", card, 0f, 0.5f, new Vector2(148f, y), new Vector2(240f, 70f),
             caption, 44f, Palette.Ink, TextAlign.Left).Outline = false;
-        UiButton pill = ClickButton(world, name + "Switch", card, 1f, 0.5f, new Vector2(-40f, y), new Vector2(170f, 76f),
+        UiButton pill = ClickButton(world, name + "Switch", card, 1f, 0.5f, new Vector2(-30f, y), new Vector2(150f, 76f),
             "ON", Palette.Green, audio, toggle, 42f);
         UiImage look = pill.Target!;
         UiText state = pill.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
