@@ -57,6 +57,9 @@ public partial class GameManager : Component
 
     private string? _timerText;
 
+    // Every text a timer of up to 99 s shows, built once: the level timer then never makes garbage.
+    private static readonly string[] TimerTexts = BuildTimerTexts();
+
     protected override void OnCreate()
     {
         instance = this;
@@ -114,9 +117,21 @@ public partial class GameManager : Component
         if (seconds != _shownSeconds || !ReferenceEquals(m_TimerTxt.Text, _timerText))
         {
             _shownSeconds = seconds;
-            _timerText = "00:" + seconds.ToString("00", CultureInfo.InvariantCulture);
+            _timerText = seconds < TimerTexts.Length ? TimerTexts[(int)seconds] : TimerText(seconds);
             m_TimerTxt.Text = _timerText;
         }
+    }
+
+    private static string TimerText(double seconds) => "00:" + seconds.ToString("00", CultureInfo.InvariantCulture);
+
+    private static string[] BuildTimerTexts()
+    {
+        var texts = new string[100];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = TimerText(i);
+        }
+        return texts;
     }
 
     /// <summary>Whole seconds shown (rounded to 2 decimals, then half away from zero); the last frame's small overshoot shows as 00, not -00.</summary>
