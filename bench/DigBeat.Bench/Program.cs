@@ -4,5 +4,19 @@ namespace DigBeat.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static void Main(string[] args)
+    {
+        // Not benchmarks: listings of single frames and single attempts that means would hide.
+        if (args is [Game.FrameAllocationProfile.Command])
+        {
+            Game.FrameAllocationProfile.Run(Console.Out);
+            return;
+        }
+        if (args is [Game.AttemptWarmupProfile.Command])
+        {
+            Game.AttemptWarmupProfile.Run(Console.Out);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
