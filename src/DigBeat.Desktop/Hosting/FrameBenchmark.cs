@@ -21,6 +21,7 @@ internal static class FrameBenchmark
         {
             loop.Frame();
         }
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -28,6 +29,8 @@ internal static class FrameBenchmark
             total[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             step[i] = loop.LastStepMs;
         }
+        // The game's own frame code may allocate; the window's part should not.
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)frames;
         double scene = Median(total);
         double stepMs = Median(step);
 
@@ -45,7 +48,7 @@ internal static class FrameBenchmark
             }
         }
         output.WriteLine(FormattableString.Invariant(
-            $"bench: {frames} frames at {window.Width}x{window.Height}, median ms per frame: scene {scene:0.00} (world step {stepMs:0.00}), empty window {Median(empty):0.00}"));
+            $"bench: {frames} frames at {window.Width}x{window.Height}, median ms per frame: scene {scene:0.00} (world step {stepMs:0.00}), empty window {Median(empty):0.00}; {bytesPerFrame:0} bytes allocated per game frame"));
     }
 
     private static double Median(double[] values)

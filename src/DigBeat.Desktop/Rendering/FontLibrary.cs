@@ -13,8 +13,8 @@ namespace DigBeat.Desktop.Rendering;
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    /// <summary>Pixel sizes baked per weight.</summary>
-    public static readonly int[] BakedSizes = [18, 28, 40, 64];
+    /// <summary>Pixel sizes baked per weight; the largest keeps titles and countdown numbers sharp.</summary>
+    public static readonly int[] BakedSizes = [18, 28, 40, 64, 112];
 
     private readonly Font[][] _fonts;
     private readonly bool[] _loaded;
