@@ -84,6 +84,7 @@ public sealed class GameCommandLine
             _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts,
         };
         Root.Subcommands.Add(new ValidateCommand());
+        Root.Subcommands.Add(new SimulateCommand());
     }
 
     public RootCommand Root { get; }
@@ -119,7 +120,7 @@ public sealed class GameCommandLine
         Attempts = parsed.GetValue(_attempts),
     };
 
-    private static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
+    internal static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
         where T : struct
     {
         string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
