@@ -13,7 +13,7 @@ namespace DigBeat.Desktop.Sprites;
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    /// <summary>Side of every painted sprite in pixels.</summary>
+    /// <summary>Height of every painted sprite in pixels (square ones are as wide).</summary>
     public const int Side = 256;
 
     private const int Supersample = 2;
@@ -43,20 +43,24 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>Paints every catalogued sprite and the fallback.</summary>
     public static SpriteAtlas Create(FontLibrary fonts, Log log)
     {
-        RenderTexture2D canvas = Raylib.LoadRenderTexture(Side * Supersample, Side * Supersample);
+        // One drawing surface per picture shape, reused by every picture of that shape.
+        var canvases = new Dictionary<int, RenderTexture2D>();
         try
         {
             var pen = new SpritePen(fonts, Side * Supersample);
-            var atlas = new SpriteAtlas(log, new AtlasSprite(Paint(canvas, pen, SpritePictures.Unknown)));
-            foreach ((string name, Action<SpritePen> paint) in SpriteCatalog.Entries)
+            var atlas = new SpriteAtlas(log, new AtlasSprite(Paint(canvases, pen, new SpriteRecipe("", SpritePictures.Unknown))));
+            foreach (SpriteRecipe recipe in SpriteCatalog.Entries)
             {
-                atlas._sprites[name] = new AtlasSprite(Paint(canvas, pen, paint));
+                atlas._sprites[recipe.Name] = new AtlasSprite(Paint(canvases, pen, recipe));
             }
             return atlas;
         }
         finally
         {
-            Raylib.UnloadRenderTexture(canvas);
+            foreach (RenderTexture2D canvas in canvases.Values)
+            {
+                Raylib.UnloadRenderTexture(canvas);
+            }
         }
     }
 
@@ -114,15 +118,22 @@ public sealed class SpriteAtlas : IDisposable
         Unload(_fallback);
     }
 
-    private static Texture2D Paint(RenderTexture2D canvas, SpritePen pen, Action<SpritePen> paint)
+    private static Texture2D Paint(Dictionary<int, RenderTexture2D> canvases, SpritePen pen, SpriteRecipe recipe)
     {
+        int width = Math.Max(1, (int)MathF.Round(Side * recipe.Aspect));
+        if (!canvases.TryGetValue(width, out RenderTexture2D canvas))
+        {
+            canvas = Raylib.LoadRenderTexture(width * Supersample, Side * Supersample);
+            canvases[width] = canvas;
+        }
+        pen.Width = width / (float)Side;
         Raylib.BeginTextureMode(canvas);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // Pictures are lists of shapes; which way round a triangle is wound should not matter.
         Rlgl.DisableBackfaceCulling();
-        paint(pen);
+        recipe.Paint(pen);
         // Culling applies when the batch is drawn, so draw it before culling comes back.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -132,7 +143,7 @@ public sealed class SpriteAtlas : IDisposable
         Image image = Raylib.LoadImageFromTexture(canvas.Texture);
         // GL render targets are stored bottom row first.
         Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageResize(ref image, Side, Side);
+        Raylib.ImageResize(ref image, width, Side);
         Texture2D texture = ToTexture(image);
         Raylib.UnloadImage(image);
         return texture;

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace DigBeat.Desktop.Sprites;
 
 /// <summary>
-/// Draws a sprite picture in unit coordinates: (0, 0) is the top-left of the square, (1, 1)
-/// the bottom-right, lengths are fractions of its side. Used inside the atlas' texture mode,
+/// Draws a sprite picture in unit coordinates: (0, 0) is the top-left, (<see cref="Width"/>, 1)
+/// the bottom-right, lengths are fractions of its height. Used inside the atlas' texture mode,
 /// so a picture reads as a short list of shapes.
 /// </summary>
 public sealed class SpritePen
@@ -21,8 +21,11 @@ public sealed class SpritePen
         Side = side;
     }
 
-    /// <summary>Pixels per unit.</summary>
+    /// <summary>Pixels per unit: the picture's height.</summary>
     public float Side { get; }
+
+    /// <summary>The picture's width in units: 1 for square sprites, more for wide ones.</summary>
+    public float Width { get; internal set; } = 1f;
 
     public static Color Hex(uint rgb, byte alpha = 255) =>
         new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, alpha);

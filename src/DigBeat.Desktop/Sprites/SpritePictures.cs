@@ -258,6 +258,51 @@ internal static class SpritePictures
         p.Triangle(0.06f, 0.38f, 0.5f, 0.92f, 0.3f, 0.38f, Hex(0x1670B0));
     }
 
+    public static void SkinFrame(SpritePen p)
+    {
+        p.Box(0f, 0.03f, 1f, 0.97f, Hex(0x8E99B0), 0.25f);
+        p.Box(0f, 0f, 1f, 0.95f, Hex(0xC3CBDA), 0.25f);
+        p.Box(0.06f, 0.06f, 0.88f, 0.83f, Hex(0xF4F6FA), 0.22f);
+    }
+
+    public static void SkinFrameSelected(SpritePen p)
+    {
+        p.Box(0f, 0.03f, 1f, 0.97f, GoldDark, 0.25f);
+        p.Box(0f, 0f, 1f, 0.95f, Hex(0xFFD23F), 0.25f);
+        p.Box(0.08f, 0.08f, 0.84f, 0.79f, Hex(0xFFF6D8), 0.2f);
+        p.Disc(0.86f, 0.14f, 0.12f, Hex(0x3CCB5A));
+        p.Path([0.8f, 0.14f, 0.85f, 0.19f, 0.92f, 0.1f], 0.035f, White);
+    }
+
+    /// <summary>Upgrade buttons are near white: the image colour tints them, and the dull one reads as out of reach.</summary>
+    public static void UpgradeOn(SpritePen p) => Button(p, Hex(0xE8E8E8), Hex(0x9C9C9C), Hex(0xFFFFFF, 210));
+
+    public static void UpgradeOff(SpritePen p)
+    {
+        Button(p, Hex(0x7E7E7E), Hex(0x545454), Hex(0x969696, 200));
+        float w = p.Width;
+        // Diagonal hatching says "not now" without hiding the price printed over it; kept
+        // between the round ends (corner radius 0.22) so no stroke pokes out.
+        const float left = 0.24f;
+        float right = w - 0.24f;
+        for (float x = -0.6f; x < w; x += 0.22f)
+        {
+            float x0 = MathF.Max(x, left);
+            float x1 = MathF.Min(x + 0.6f, right);
+            if (x1 > x0)
+            {
+                p.Line(x0, 0.86f - (x0 - x) / 0.6f * 0.8f, x1, 0.86f - (x1 - x) / 0.6f * 0.8f, 0.05f, Hex(0x6E6E6E), roundCaps: false);
+            }
+        }
+    }
+
+    public static void UpgradeAds(SpritePen p)
+    {
+        Button(p, Hex(0xE8E8E8), Hex(0x9C9C9C), Hex(0xFFFFFF, 210));
+        p.Star(p.Width - 0.16f, 0.2f, 0.09f, 0.035f, White, 4);
+        p.Star(p.Width - 0.3f, 0.13f, 0.05f, 0.02f, White, 4);
+    }
+
     /// <summary>Fallback for a name nobody painted: a neutral rounded square.</summary>
     public static void Unknown(SpritePen p)
     {
@@ -272,6 +317,15 @@ internal static class SpritePictures
         shapes(p, Rim, 0.025f);
         shapes(p, White, 0f);
         hole?.Invoke(p);
+    }
+
+    /// <summary>A pill button with a darker lip below and a soft shine on its upper half.</summary>
+    private static void Button(SpritePen p, Color body, Color lip, Color shine)
+    {
+        float w = p.Width;
+        p.Box(0f, 0.08f, w, 0.92f, lip, 0.5f);
+        p.Box(0f, 0f, w, 0.88f, body, 0.5f);
+        p.Box(0.05f, 0.06f, w - 0.1f, 0.36f, shine, 0.9f);
     }
 
     private static void Speaker(SpritePen p, Color c, float grow)

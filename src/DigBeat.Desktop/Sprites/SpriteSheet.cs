@@ -25,9 +25,16 @@ public static class SpriteSheet
             float y = i / columns * cell;
             Raylib.DrawRectangleRec(new Rectangle(x + 2, y + 2, cell - 4, cell - 4), (i + i / columns) % 2 == 0 ? light : dark);
             Texture2D texture = atlas.Contains(names[i]) ? atlas.Get(names[i]) : atlas.Fallback;
-            float side = cell * 0.7f;
+            // Wide pictures keep their shape, shrunk to fit the cell.
+            float h = cell * 0.7f;
+            float w = h * texture.Width / texture.Height;
+            if (w > cell - 12f)
+            {
+                h *= (cell - 12f) / w;
+                w = cell - 12f;
+            }
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-                new Rectangle(x + (cell - side) * 0.5f, y + 4, side, side), Vector2.Zero, 0f, Color.White);
+                new Rectangle(x + (cell - w) * 0.5f, y + 4 + (cell * 0.7f - h) * 0.5f, w, h), Vector2.Zero, 0f, Color.White);
             fonts.DrawInRect(names[i], new Rectangle(x, y + cell * 0.74f, cell, cell * 0.22f), 18, TextAlign.Center, Color.White, outline: true);
         }
         window.Screenshot(path);
