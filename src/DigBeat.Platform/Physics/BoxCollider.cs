@@ -10,19 +10,7 @@ namespace DigBeat.Platform.Physics;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>Centre in the node's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Full size along the node's axes, before scaling.</summary>
     public Vector3 Size

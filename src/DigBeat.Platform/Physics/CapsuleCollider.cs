@@ -10,20 +10,8 @@ namespace DigBeat.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
-
-    /// <summary>Centre in the node's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Radius of the side and caps before scaling.</summary>
     public float Radius

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DigBeat.Platform.Physics.Geometry;
 using DigBeat.Platform.Scene;
 
@@ -34,6 +35,19 @@ public abstract class Collider : Component
     /// <summary>Bounds of <see cref="Shape"/>, kept to see cheaply whether the volume moved.</summary>
     [NotCopied]
     internal Aabb ShapeBounds;
+
+    private Vector3 _center;
+
+    /// <summary>Centre in the node's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     /// <summary>Trigger volumes report overlaps and never push anything.</summary>
     public bool IsTrigger { get; set; }

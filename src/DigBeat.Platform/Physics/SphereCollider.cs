@@ -7,19 +7,7 @@ namespace DigBeat.Platform.Physics;
 /// <summary>A ball around a point of the node; it grows with the node's widest scale axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    /// <summary>Centre in the node's local space.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>Radius before scaling.</summary>
     public float Radius
