@@ -2,7 +2,7 @@ using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
-using DigBeat.Platform.Rendering;
+using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Scene;
 using Others;
 
@@ -66,30 +66,7 @@ internal sealed class FieldRig
             }
             holeList.Add(new HoleData(new GroundPoint((i - (holes - 1) * 0.5f) * 3f, 0f), rot));
         }
-        return new LevelData
-        {
-            Name = "Rig",
-            LengthSeconds = 60f,
-            m_NoOfProps = props,
-            m_DigValue = digValue,
-            BotSpeed = 3f,
-            PlayerStart = new GroundPoint(0f, -8f),
-            Bounds = new FieldBounds(-20f, 20f, -10f, 10f),
-            Materials = new[]
-            {
-                new Material("clay", Color4.FromHex("#8B5A2B")),
-                new Material("dug", Color4.FromHex("#4A3020")),
-                new Material("highlight", Color4.FromHex("#D9A066")),
-            },
-            HeapMaterial = new Material("heap", Color4.FromHex("#7A4E26")),
-            Environment = new EnvironmentRenderSettings { skyBox = new SkyMaterial(), enableFog = false },
-            AmbientColor = Color4.Gray,
-            LightColor = Color4.White,
-            Competitors = new CompetitorsData(0, Array.Empty<BotData>()),
-            Treasures = treasures,
-            Holes = holeList,
-            Obstacles = Array.Empty<ObstacleData>(),
-        };
+        return PlainLevel.Make("Rig", props, digValue, new GroundPoint(0f, -8f), new FieldBounds(-20f, 20f, -10f, 10f), treasures, holeList);
     }
 
     /// <summary>Builds the level, switches it on as the level manager would and runs the first frame.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene.Authoring;
+using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using Others;
@@ -49,30 +50,8 @@ internal sealed class BotRig
         {
             holeList.Add(new HoleData(new GroundPoint(h.X, h.Y), [Vector3.Zero]));
         }
-        return new LevelData
-        {
-            Name = "Bots",
-            LengthSeconds = 60f,
-            m_NoOfProps = 0,
-            m_DigValue = digValue,
-            BotSpeed = 3f,
-            PlayerStart = new GroundPoint(0f, -9f),
-            Bounds = new FieldBounds(-10f, 10f, -10f, 10f),
-            Materials =
-            [
-                new Material("clay", Color4.FromHex("#8B5A2B")),
-                new Material("dug", Color4.FromHex("#4A3020")),
-                new Material("highlight", Color4.FromHex("#D9A066")),
-            ],
-            HeapMaterial = new Material("heap", Color4.FromHex("#7A4E26")),
-            Environment = new EnvironmentRenderSettings { skyBox = new SkyMaterial(), enableFog = false },
-            AmbientColor = Color4.Gray,
-            LightColor = Color4.White,
-            Competitors = new CompetitorsData(0, Array.Empty<BotData>()),
-            Treasures = [new TreasureTemplateData("coins", TreasureLook.Coins, TreasureValue, Vector3.Zero)],
-            Holes = holeList,
-            Obstacles = Array.Empty<ObstacleData>(),
-        };
+        return PlainLevel.Make("Bots", 0, digValue, new GroundPoint(0f, -9f), new FieldBounds(-10f, 10f, -10f, 10f),
+            [new TreasureTemplateData("coins", TreasureLook.Coins, TreasureValue, Vector3.Zero)], holeList);
     }
 
     /// <summary>
