@@ -65,6 +65,12 @@ public sealed class GameCommandLine
         HelpName = "N",
     };
 
+    private readonly Option<(int Width, int Height)?> _size = new("--size")
+    {
+        Description = "Window only: open the window at this size in pixels (default 1280x720).",
+        HelpName = "WxH",
+    };
+
     public GameCommandLine()
     {
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
@@ -74,6 +80,7 @@ public sealed class GameCommandLine
             static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
         _attempts.CustomParser = static result => ParseNumber<int>(result, "--attempts", "a whole number of 1 or more",
             static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
+        _size.CustomParser = static result => ParseNumber<(int, int)>(result, "--size", "a size like 800x600 (each side 1 to 16384)", ParseSize);
         _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number",
             static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null);
         _prefs.AcceptLegalFilePathsOnly();
@@ -81,7 +88,7 @@ public sealed class GameCommandLine
         _spriteSheet.AcceptLegalFilePathsOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size,
         };
         Root.Subcommands.Add(new ValidateCommand());
         Root.Subcommands.Add(new SimulateCommand());
@@ -118,7 +125,26 @@ public sealed class GameCommandLine
         SpriteSheetPath = parsed.GetValue(_spriteSheet),
         Autoplay = parsed.GetValue(_autoplay),
         Attempts = parsed.GetValue(_attempts),
+        WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
+        WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
     };
+
+    /// <summary>"800x600" (an upper-case X too) as a width and height; null when it is not one.</summary>
+    internal static (int, int)? ParseSize(string text)
+    {
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 1 || h < 1 || w > MaxWindowSide || h > MaxWindowSide)
+        {
+            return null;
+        }
+        return (w, h);
+    }
+
+    /// <summary>Largest side --size accepts: a typo of extra digits gets a message, not a failed GL context.</summary>
+    public const int MaxWindowSide = 16384;
 
     internal static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
         where T : struct

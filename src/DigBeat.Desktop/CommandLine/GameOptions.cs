@@ -32,4 +32,9 @@ public sealed record GameOptions
 
     /// <summary>End the run after this many level attempts, printing one line per attempt; null for no limit.</summary>
     public int? Attempts { get; init; }
+
+    /// <summary>Window size in pixels at start (<c>--size WxH</c>), so pictures can be taken at other sizes.</summary>
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
 }

@@ -56,7 +56,7 @@ public sealed class WindowHost : IGameHost
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        using GameWindow window = GameWindow.Open(new GameWindowOptions());
+        using GameWindow window = GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
         IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
         try
         {
