@@ -66,5 +66,6 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

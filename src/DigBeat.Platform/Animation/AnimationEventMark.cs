@@ -29,5 +29,6 @@ public sealed class AnimationEventMark
 
     public string StringParameter { get; init; } = "";
 
+    /// <inheritdoc />
     public override string ToString() => $"{MethodName}@{NormalizedTime}";
 }

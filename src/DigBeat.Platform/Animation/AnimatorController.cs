@@ -81,5 +81,6 @@ public sealed class AnimatorController
         return this;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -24,5 +24,6 @@ public sealed class AnimatorParameter
 
     public float DefaultFloat { get; }
 
+    /// <inheritdoc />
     public override string ToString() => $"{Name} ({Type})";
 }

@@ -50,5 +50,6 @@ public sealed class AnimatorState
         return this;
     }
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

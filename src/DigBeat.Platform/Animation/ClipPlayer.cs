@@ -74,6 +74,7 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         _generation++;
     }
 
+    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         if (Clip is not null)
@@ -82,6 +83,7 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         AnimationSystem.Of(World).Register(this);
@@ -91,6 +93,7 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => AnimationSystem.Of(World).Unregister(this);
 
     void IAnimatedComponent.Tick(float scaledSeconds)

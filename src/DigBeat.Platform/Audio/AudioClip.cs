@@ -55,5 +55,6 @@ public sealed class AudioClip
         return BackendHandle;
     }
 
+    /// <inheritdoc />
     public override string ToString() => $"AudioClip({Name}, {LengthSeconds:0.###} s)";
 }

@@ -11,7 +11,9 @@ public sealed class AudioListener : Component
     [NotCopied]
     private AudioSystem? _audio;
 
+    /// <inheritdoc />
     protected internal override void OnEnable() => (_audio ??= AudioSystem.Of(World)).AddListener(this);
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => _audio?.RemoveListener(this);
 }

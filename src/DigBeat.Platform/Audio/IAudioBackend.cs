@@ -20,8 +20,10 @@ public interface IAudioBackend
     /// <summary>Stops the voice; an unknown or finished voice is ignored.</summary>
     void Stop(int voice);
 
+    /// <summary>Changes a playing voice's volume, 0 to 1; an unknown voice is ignored.</summary>
     void SetVolume(int voice, float volume);
 
+    /// <summary>Changes a playing voice's pan, -1 (left) to 1 (right); an unknown voice is ignored.</summary>
     void SetPan(int voice, float pan);
 
     /// <summary>True from <see cref="Play"/> until the clip ends (never, when looping) or the voice is stopped.</summary>

@@ -24,6 +24,7 @@ public sealed class VirtualJoystick : Component, IBeginDragHandler, IDragHandler
 
     private InputAxes? Axes => World.Services.Get<InputAxes>();
 
+    /// <inheritdoc />
     public void OnBeginDrag(PointerEvent e)
     {
         IsHeld = true;
@@ -31,10 +32,13 @@ public sealed class VirtualJoystick : Component, IBeginDragHandler, IDragHandler
         Apply(e.Position);
     }
 
+    /// <inheritdoc />
     public void OnDrag(PointerEvent e) => Apply(e.Position);
 
+    /// <inheritdoc />
     public void OnEndDrag(PointerEvent e) => Release();
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => Release();
 
     private void Apply(Vector2 position)

@@ -138,8 +138,10 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => ResetPath();
 
+    /// <inheritdoc />
     protected internal override void OnUpdate()
     {
         if (_pending)

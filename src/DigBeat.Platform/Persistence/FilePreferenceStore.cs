@@ -40,22 +40,31 @@ public sealed class FilePreferenceStore : IPreferenceStore
     /// <summary>Writes the file's content; tests swap it to fail or stall mid-write.</summary>
     internal Action<Stream, PreferenceTable> ContentWriter { get; set; } = PreferenceFileFormat.Write;
 
+    /// <inheritdoc />
     public bool IsDirty => _table.IsDirty;
 
+    /// <inheritdoc />
     public IReadOnlyCollection<string> Keys => _table.SortedKeys();
 
+    /// <inheritdoc />
     public int GetInt(string key) => _table.GetInt(key);
 
+    /// <inheritdoc />
     public string GetString(string key) => _table.GetString(key);
 
+    /// <inheritdoc />
     public void SetInt(string key, int value) => _table.SetInt(key, value);
 
+    /// <inheritdoc />
     public void SetString(string key, string value) => _table.SetString(key, value);
 
+    /// <inheritdoc />
     public bool HasKey(string key) => _table.HasKey(key);
 
+    /// <inheritdoc />
     public void DeleteAll() => _table.DeleteAll();
 
+    /// <inheritdoc />
     public void Flush()
     {
         if (!_table.IsDirty)

@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
         AngularVelocity = Vector3.Zero;
     }
 
+    /// <inheritdoc />
     protected internal override void OnPhysicsStep()
     {
         if (IsKinematic)

@@ -32,5 +32,6 @@ public sealed class Material
         Unlit = Unlit,
     };
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -56,6 +56,7 @@ public sealed class ParticleEffect : Component
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
+    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         if (PlayOnCreate)
@@ -86,8 +87,10 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => Stop(clear: true);
 
+    /// <inheritdoc />
     protected internal override void OnUpdate()
     {
         float dt = World.Time.DeltaTime;

@@ -34,12 +34,16 @@ public abstract class Component
     /// <summary>Deterministic order of attachment across the world.</summary>
     public long ComponentOrder { get; private set; }
 
+    /// <summary>The object this component is attached to; throws while unattached.</summary>
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException("Component is not attached.");
 
+    /// <summary>The attached object's transform node.</summary>
     public SceneNode Node => SceneObject.Node;
 
+    /// <summary>The world the attached object lives in.</summary>
     public World World => SceneObject.World;
 
+    /// <summary>The attached object's name.</summary>
     public string Name => SceneObject.Name;
 
     /// <summary>True while enabled on an active object (the state in which it updates).</summary>
@@ -71,34 +75,42 @@ public abstract class Component
 
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
+    /// <summary>Once, when the object is first active.</summary>
     protected internal virtual void OnCreate()
     {
     }
 
+    /// <summary>Each time the component becomes enabled on an active object.</summary>
     protected internal virtual void OnEnable()
     {
     }
 
+    /// <summary>Once, before the component's first frame update.</summary>
     protected internal virtual void OnStart()
     {
     }
 
+    /// <summary>Every frame while enabled on an active object.</summary>
     protected internal virtual void OnUpdate()
     {
     }
 
+    /// <summary>Every frame, after all components' <see cref="OnUpdate"/>.</summary>
     protected internal virtual void OnLateUpdate()
     {
     }
 
+    /// <summary>Every fixed physics step, before that step's trigger and collision reports.</summary>
     protected internal virtual void OnPhysicsStep()
     {
     }
 
+    /// <summary>Each time the component stops being enabled and active.</summary>
     protected internal virtual void OnDisable()
     {
     }
 
+    /// <summary>Once, at the end of the frame its object was destroyed in, or at scene teardown.</summary>
     protected internal virtual void OnDestroy()
     {
     }
@@ -113,10 +125,12 @@ public abstract class Component
     {
     }
 
+    /// <summary>A collider that was inside a trigger with this object left it.</summary>
     protected internal virtual void OnTriggerExit(Collider other)
     {
     }
 
+    /// <summary>A solid collider on this object first touched another solid collider.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision)
     {
     }
@@ -146,5 +160,6 @@ public abstract class Component
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
+    /// <inheritdoc />
     public override string ToString() => $"{GetType().Name}({(_sceneObject is null ? "detached" : Name)})";
 }

@@ -208,5 +208,6 @@ public sealed class SceneObject
 
     internal void OnParentChanged() => World.RefreshActivation(this);
 
+    /// <inheritdoc />
     public override string ToString() => Name;
 }

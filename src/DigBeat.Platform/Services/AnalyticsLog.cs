@@ -24,14 +24,17 @@ public sealed class AnalyticsLog : IAnalyticsClient
         _clock = clock;
     }
 
+    /// <inheritdoc />
     public bool IsInitialized { get; private set; }
 
     public int Capacity { get; set; } = 1000;
 
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
+    /// <inheritdoc />
     public void Initialize() => IsInitialized = true;
 
+    /// <inheritdoc />
     public void ProgressionEvent(ProgressionStatus status, string progression)
     {
         var e = new AnalyticsEvent(status, progression, _clock());

@@ -12,6 +12,7 @@ public sealed class CueHaptics : IHaptics
 
     public int PulseCount { get; private set; }
 
+    /// <inheritdoc />
     public void LightImpact()
     {
         PulseCount++;

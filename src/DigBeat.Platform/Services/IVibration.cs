@@ -3,6 +3,7 @@ namespace DigBeat.Platform.Services;
 /// <summary>The device's vibration motor.</summary>
 public interface IVibration
 {
+    /// <summary>Runs the motor once for the given time.</summary>
     void Vibrate(long milliseconds);
 
     /// <summary>
@@ -11,5 +12,6 @@ public interface IVibration
     /// </summary>
     void Vibrate(long[] pattern, int repeat);
 
+    /// <summary>Stops the motor and any pattern in progress.</summary>
     void Cancel();
 }

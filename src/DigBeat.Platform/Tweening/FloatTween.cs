@@ -21,6 +21,7 @@ public sealed class FloatTween : Tween
 
     public float Value { get; private set; }
 
+    /// <inheritdoc />
     protected override void Apply(float t)
     {
         Value = From + (To - From) * t;

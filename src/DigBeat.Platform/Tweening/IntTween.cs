@@ -21,6 +21,7 @@ public sealed class IntTween : Tween
 
     public int Value { get; private set; }
 
+    /// <inheritdoc />
     protected override void Apply(float t)
     {
         Value = t >= 1f ? To : (int)MathF.Round(From + (To - From) * t);

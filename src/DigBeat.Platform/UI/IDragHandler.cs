@@ -1,7 +1,8 @@
 namespace DigBeat.Platform.UI;
 
-/// <summary>Called when a every movement of a drag that began on this element.</summary>
+/// <summary>Called on every movement of a drag that began on this element.</summary>
 public interface IDragHandler
 {
+    /// <summary>The pointer moved during the drag.</summary>
     void OnDrag(PointerEvent e);
 }

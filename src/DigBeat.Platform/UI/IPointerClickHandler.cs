@@ -1,7 +1,8 @@
 namespace DigBeat.Platform.UI;
 
-/// <summary>Called when a press and release on this element without dragging.</summary>
+/// <summary>Called on a press and release on this element without dragging.</summary>
 public interface IPointerClickHandler
 {
+    /// <summary>The element was clicked.</summary>
     void OnPointerClick(PointerEvent e);
 }

@@ -26,17 +26,22 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Multiplier the renderer applies to the target's colour.</summary>
     public Color4 CurrentTint => !Interactable ? DisabledTint : IsPressed ? new Color4(PressedTint, PressedTint, PressedTint) : Color4.White;
 
+    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         Target ??= GetComponent<UiImage>();
     }
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => IsPressed = false;
 
+    /// <inheritdoc />
     public void OnPointerDown(PointerEvent e) => IsPressed = Interactable;
 
+    /// <inheritdoc />
     public void OnPointerUp(PointerEvent e) => IsPressed = false;
 
+    /// <inheritdoc />
     public void OnPointerClick(PointerEvent e)
     {
         if (Interactable)

@@ -47,10 +47,13 @@ public sealed class UiInputField : Component, IPointerClickHandler
         }
     }
 
+    /// <inheritdoc />
     protected internal override void OnCreate() => Refresh();
 
+    /// <inheritdoc />
     protected internal override void OnDisable() => IsFocused = false;
 
+    /// <inheritdoc />
     public void OnPointerClick(PointerEvent e) => Focus();
 
     public void Focus()
