@@ -10,6 +10,7 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEventMark> _events = new();
 
+    /// <summary>Makes an empty clip of <paramref name="length"/> seconds; tracks and marks are added before it plays.</summary>
     public AnimationClip(string name, float length, bool looping = false)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -22,6 +23,7 @@ public sealed class AnimationClip
         Looping = looping;
     }
 
+    /// <summary>Label used in logs and when a state names its clip.</summary>
     public string Name { get; }
 
     /// <summary>Seconds from start to end at speed 1.</summary>
@@ -30,6 +32,7 @@ public sealed class AnimationClip
     /// <summary>A looping clip starts again at its end; otherwise it holds its last pose.</summary>
     public bool Looping { get; }
 
+    /// <summary>One track per animated node path, in the order they were made.</summary>
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
     /// <summary>Event marks sorted by time (marks at the same time keep the order they were added).</summary>
@@ -54,6 +57,7 @@ public sealed class AnimationClip
     public AnimationClip AddEvent(float normalizedTime, string methodName) =>
         AddEvent(new AnimationEventMark(normalizedTime, methodName));
 
+    /// <summary>Adds a prepared mark (with its parameter), keeping the marks sorted by time.</summary>
     public AnimationClip AddEvent(AnimationEventMark mark)
     {
         ArgumentNullException.ThrowIfNull(mark);

@@ -8,6 +8,7 @@ namespace DigBeat.Platform.Animation;
 /// </summary>
 public sealed class AnimationEventMark
 {
+    /// <summary>A mark calling <paramref name="methodName"/> at <paramref name="normalizedTime"/> (0 to 1) of the clip.</summary>
     public AnimationEventMark(float normalizedTime, string methodName)
     {
         if (float.IsNaN(normalizedTime) || normalizedTime < 0f || normalizedTime > 1f)
@@ -19,14 +20,19 @@ public sealed class AnimationEventMark
         MethodName = methodName;
     }
 
+    /// <summary>Where in each pass the mark fires, as a fraction of the clip's length.</summary>
     public float NormalizedTime { get; }
 
+    /// <summary>Component method looked up on the animated object when the mark fires.</summary>
     public string MethodName { get; }
 
+    /// <summary>Argument for a method that takes an int.</summary>
     public int IntParameter { get; init; }
 
+    /// <summary>Argument for a method that takes a float.</summary>
     public float FloatParameter { get; init; }
 
+    /// <summary>Argument for a method that takes a string.</summary>
     public string StringParameter { get; init; } = "";
 
     /// <inheritdoc />

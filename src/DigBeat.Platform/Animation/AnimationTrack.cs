@@ -17,6 +17,7 @@ public sealed class AnimationTrack
     private readonly List<AnimationKey> _rotationKeys = new();
     private readonly List<AnimationKey> _positionKeys = new();
 
+    /// <summary>A track with no keys for the node at <paramref name="path"/>.</summary>
     public AnimationTrack(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -26,6 +27,7 @@ public sealed class AnimationTrack
     /// <summary>'/'-separated names from the animated object down to the node.</summary>
     public string Path { get; }
 
+    /// <summary>How values between two keys are found (both key lists share it).</summary>
     public KeyInterpolation Interpolation { get; set; } = KeyInterpolation.Linear;
 
     /// <summary>Euler-degree offsets, sorted by time.</summary>
@@ -34,8 +36,10 @@ public sealed class AnimationTrack
     /// <summary>Position offsets, sorted by time.</summary>
     public IReadOnlyList<AnimationKey> PositionKeys => _positionKeys;
 
+    /// <summary>False when the track leaves the node's rotation at rest.</summary>
     public bool HasRotation => _rotationKeys.Count > 0;
 
+    /// <summary>False when the track leaves the node's position at rest.</summary>
     public bool HasPosition => _positionKeys.Count > 0;
 
     /// <summary>Adds a rotation offset (Euler degrees) at <paramref name="time"/> seconds.</summary>

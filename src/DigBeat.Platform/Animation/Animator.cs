@@ -137,39 +137,52 @@ public sealed class Animator : Component, IAnimatedComponent, IClipEventSink
     /// <summary>True while the pose still blends from the previous state.</summary>
     public bool IsInTransition => _fadeLength > 0f;
 
+    /// <summary>Sets an int parameter by name; an unknown name warns once.</summary>
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value, name);
 
     /// <summary>Sets an int parameter; a changed value may switch the state at once.</summary>
     public void SetInteger(int nameHash, int value) => SetInteger(nameHash, value, null);
 
+    /// <summary>Current value of an int parameter; an unknown name warns once and reads 0.</summary>
     public int GetInteger(string name) => GetInteger(StringToHash(name), name);
 
+    /// <summary>Current value of an int parameter, by <see cref="StringToHash"/> of its name.</summary>
     public int GetInteger(int nameHash) => GetInteger(nameHash, null);
 
+    /// <summary>Sets a float parameter by name; an unknown name warns once.</summary>
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value, name);
 
+    /// <summary>Sets a float parameter by <see cref="StringToHash"/> of its name.</summary>
     public void SetFloat(int nameHash, float value) => SetFloat(nameHash, value, null);
 
+    /// <summary>Current value of a float parameter; an unknown name warns once and reads 0.</summary>
     public float GetFloat(string name) => GetFloat(StringToHash(name), name);
 
+    /// <summary>Current value of a float parameter, by <see cref="StringToHash"/> of its name.</summary>
     public float GetFloat(int nameHash) => GetFloat(nameHash, null);
 
+    /// <summary>Sets a bool parameter by name; an unknown name warns once.</summary>
     public void SetBool(string name, bool value) => SetBool(StringToHash(name), value, name);
 
+    /// <summary>Sets a bool parameter by <see cref="StringToHash"/> of its name.</summary>
     public void SetBool(int nameHash, bool value) => SetBool(nameHash, value, null);
 
+    /// <summary>Current value of a bool parameter; an unknown name warns once and reads false.</summary>
     public bool GetBool(string name) => GetBool(StringToHash(name), name);
 
+    /// <summary>Current value of a bool parameter, by <see cref="StringToHash"/> of its name.</summary>
     public bool GetBool(int nameHash) => GetBool(nameHash, null);
 
     /// <summary>Restarts the named state from time 0 with no fade, whatever the parameters say.</summary>
     public void Play(string stateName) => CrossFade(StringToHash(stateName), 0f, stateName);
 
+    /// <summary>Restarts a state, given by name hash, from time 0 with no fade.</summary>
     public void Play(int stateHash) => CrossFade(stateHash, 0f, null);
 
     /// <summary>Restarts the named state from time 0, blending into it over <paramref name="seconds"/>.</summary>
     public void CrossFade(string stateName, float seconds) => CrossFade(StringToHash(stateName), seconds, stateName);
 
+    /// <summary>Restarts a state, given by name hash, blending into it over <paramref name="seconds"/>.</summary>
     public void CrossFade(int stateHash, float seconds) => CrossFade(stateHash, seconds, null);
 
     /// <inheritdoc />

@@ -13,27 +13,34 @@ public sealed class AnimatorController
     private readonly List<AnimatorParameter> _parameters = new();
     private readonly List<AnimatorState> _states = new();
 
+    /// <summary>An empty controller; parameters and states are added before animators use it.</summary>
     public AnimatorController(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         Name = name;
     }
 
+    /// <summary>Label used in warnings about missing parameters or states.</summary>
     public string Name { get; }
 
+    /// <summary>Parameters in the order they were added.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
 
+    /// <summary>States in the order they were added; their conditions are checked in this order.</summary>
     public IReadOnlyList<AnimatorState> States => _states;
 
     /// <summary>Index of the state an animator enters first, before any condition is checked (0 unless changed).</summary>
     public int DefaultStateIndex { get; set; }
 
+    /// <summary>Adds an int parameter, starting at <paramref name="defaultValue"/>.</summary>
     public AnimatorController AddInteger(string name, int defaultValue = 0) =>
         AddParameter(new AnimatorParameter(name, AnimatorParameterType.Int, defaultValue, 0f));
 
+    /// <summary>Adds a float parameter, starting at <paramref name="defaultValue"/>.</summary>
     public AnimatorController AddFloat(string name, float defaultValue = 0f) =>
         AddParameter(new AnimatorParameter(name, AnimatorParameterType.Float, 0, defaultValue));
 
+    /// <summary>Adds a bool parameter, starting at <paramref name="defaultValue"/>.</summary>
     public AnimatorController AddBool(string name, bool defaultValue = false) =>
         AddParameter(new AnimatorParameter(name, AnimatorParameterType.Bool, defaultValue ? 1 : 0, 0f));
 

@@ -12,16 +12,19 @@ public sealed class AnimatorParameter
         DefaultFloat = defaultFloat;
     }
 
+    /// <summary>Name game code uses to read and write the value.</summary>
     public string Name { get; }
 
     /// <summary><see cref="Animator.StringToHash"/> of <see cref="Name"/>.</summary>
     public int NameHash { get; }
 
+    /// <summary>Which of the value kinds the parameter holds.</summary>
     public AnimatorParameterType Type { get; }
 
     /// <summary>Starting value of an int parameter, or of a bool one (1 = true).</summary>
     public int DefaultInt { get; }
 
+    /// <summary>Starting value of a float parameter.</summary>
     public float DefaultFloat { get; }
 
     /// <inheritdoc />

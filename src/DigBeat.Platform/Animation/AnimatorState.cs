@@ -14,6 +14,7 @@ public sealed class AnimatorState
         Speed = speed;
     }
 
+    /// <summary>Name used by <c>Play</c>, <c>CrossFade</c> and in warnings.</summary>
     public string Name { get; }
 
     /// <summary><see cref="Animator.StringToHash"/> of <see cref="Name"/>.</summary>

@@ -68,6 +68,7 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         }
     }
 
+    /// <summary>Stops playing and holds the current pose; pending event marks no longer fire.</summary>
     public void Stop()
     {
         _playing = false;

@@ -28,8 +28,10 @@ public sealed class AudioClip
     {
     }
 
+    /// <summary>Label used in logs and by the backend.</summary>
     public string Name { get; }
 
+    /// <summary>Samples per second of <see cref="Samples"/>.</summary>
     public int SampleRate { get; }
 
     /// <summary>Mono PCM samples.</summary>

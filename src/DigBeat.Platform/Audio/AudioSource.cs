@@ -34,6 +34,7 @@ public sealed class AudioSource : Component
     [NotCopied]
     internal float SentPan;
 
+    /// <summary>Sound played by <see cref="Play"/>; null plays nothing.</summary>
     public AudioClip? Clip { get; set; }
 
     /// <summary>The source's own volume, 0 to 1.</summary>
@@ -70,6 +71,7 @@ public sealed class AudioSource : Component
         set => _maxDistance = float.IsNaN(value) || value < 0 ? 0 : value;
     }
 
+    /// <summary>How the heard volume falls between <see cref="MinDistance"/> and <see cref="MaxDistance"/>.</summary>
     public AudioRolloff Rolloff { get; set; } = AudioRolloff.Logarithmic;
 
     /// <summary>True from <see cref="Play"/> until the clip ends (never, when looping) or the source stops.</summary>
@@ -111,6 +113,7 @@ public sealed class AudioSource : Component
         Audio.Start(this);
     }
 
+    /// <summary>Silences the source at once; harmless when it is not playing.</summary>
     public void Stop()
     {
         if (Voice != 0)

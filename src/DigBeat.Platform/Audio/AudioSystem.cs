@@ -18,6 +18,7 @@ public sealed class AudioSystem : IWorldSystem
     private IAudioBackend? _backend;
     private float _masterVolume = 1f;
 
+    /// <summary>The audio system of <paramref name="world"/>, which supplies its backend and listeners.</summary>
     public AudioSystem(World world)
     {
         _world = world;

@@ -18,14 +18,19 @@ public sealed class Log
     /// <summary>Lowest level that reaches the sinks; lower lines are still kept in memory.</summary>
     public LogLevel SinkLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>Adds a destination for lines at or above <see cref="SinkLevel"/>.</summary>
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    /// <summary>Logs a routine message.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs something that went wrong but was handled.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs a failure, such as an exception caught by the frame loop.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Keeps the line in memory and passes it to the sinks when its level is high enough.</summary>
     public void Write(LogLevel level, string message)
     {
         if (_lines.Count >= Capacity)
@@ -71,5 +76,6 @@ public sealed class Log
         return n;
     }
 
+    /// <summary>Forgets the kept lines (the sinks are untouched).</summary>
     public void Clear() => _lines.Clear();
 }

@@ -11,16 +11,21 @@ public sealed class EventList
 {
     private readonly List<Action> _callbacks = new();
 
+    /// <summary>Number of callbacks added.</summary>
     public int Count => _callbacks.Count;
 
+    /// <summary>Adds a callback; the same one added twice runs twice.</summary>
     public void Add(Action callback) => _callbacks.Add(callback);
 
+    /// <summary>Removes one occurrence of the callback; absent ones are ignored.</summary>
     public void Remove(Action callback) => _callbacks.Remove(callback);
 
+    /// <summary>Removes every callback.</summary>
     public void Clear() => _callbacks.Clear();
 
     internal IReadOnlyList<Action> Callbacks => _callbacks;
 
+    /// <summary>Runs the callbacks in the order added, then rethrows the first exception, if any.</summary>
     public void Invoke()
     {
         ExceptionDispatchInfo? first = null;

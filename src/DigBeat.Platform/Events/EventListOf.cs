@@ -7,16 +7,21 @@ public class EventList<T>
 {
     private readonly List<Action<T>> _callbacks = new();
 
+    /// <summary>Number of callbacks added.</summary>
     public int Count => _callbacks.Count;
 
+    /// <summary>Adds a callback; the same one added twice runs twice.</summary>
     public void Add(Action<T> callback) => _callbacks.Add(callback);
 
+    /// <summary>Removes one occurrence of the callback; absent ones are ignored.</summary>
     public void Remove(Action<T> callback) => _callbacks.Remove(callback);
 
+    /// <summary>Removes every callback.</summary>
     public void Clear() => _callbacks.Clear();
 
     internal IReadOnlyList<Action<T>> Callbacks => _callbacks;
 
+    /// <summary>Runs the callbacks with <paramref name="argument"/> in the order added, then rethrows the first exception, if any.</summary>
     public void Invoke(T argument)
     {
         ExceptionDispatchInfo? first = null;

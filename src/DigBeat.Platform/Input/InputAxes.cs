@@ -9,7 +9,9 @@ namespace DigBeat.Platform.Input;
 /// </summary>
 public sealed class InputAxes
 {
+    /// <summary>Name of the left/right axis for <see cref="GetAxis"/>.</summary>
     public const string Horizontal = "Horizontal";
+    /// <summary>Name of the down/up axis for <see cref="GetAxis"/>.</summary>
     public const string Vertical = "Vertical";
 
     private Vector2 _joystick;
@@ -34,6 +36,7 @@ public sealed class InputAxes
         }
     }
 
+    /// <summary>One component of <see cref="Value"/>, -1 to 1; an unknown name throws.</summary>
     public float GetAxis(string name) => name switch
     {
         Horizontal => Value.X,
@@ -41,20 +44,24 @@ public sealed class InputAxes
         _ => throw new ArgumentException($"Unknown input axis '{name}'", nameof(name)),
     };
 
+    /// <summary>Reading of the on-screen joystick while a finger or mouse holds it.</summary>
     public void SetJoystick(Vector2 value)
     {
         JoystickHeld = true;
         _joystick = value;
     }
 
+    /// <summary>Lets go of the on-screen joystick so it adds nothing.</summary>
     public void ReleaseJoystick()
     {
         JoystickHeld = false;
         _joystick = Vector2.Zero;
     }
 
+    /// <summary>Reading of the held movement keys.</summary>
     public void SetKeys(Vector2 value) => _keys = value;
 
+    /// <summary>Reading of a gamepad stick.</summary>
     public void SetStick(Vector2 value) => _stick = value;
 
     /// <summary>Replaces every source (tests and the autopilot); <see cref="ClearOverride"/> hands control back.</summary>
@@ -64,12 +71,14 @@ public sealed class InputAxes
         _hasOverride = true;
     }
 
+    /// <summary>Ends an <see cref="Override"/>, so the real sources count again.</summary>
     public void ClearOverride()
     {
         _hasOverride = false;
         _override = Vector2.Zero;
     }
 
+    /// <summary>Zeroes every source and the override, for a fresh scene.</summary>
     public void Reset()
     {
         ReleaseJoystick();
@@ -78,6 +87,7 @@ public sealed class InputAxes
         ClearOverride();
     }
 
+    /// <summary>Shortens <paramref name="v"/> to length 1 when longer, keeping its direction.</summary>
     public static Vector2 ClampToDisc(Vector2 v)
     {
         float len2 = v.LengthSquared();

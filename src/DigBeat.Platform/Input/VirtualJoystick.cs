@@ -14,6 +14,7 @@ public sealed class VirtualJoystick : Component, IBeginDragHandler, IDragHandler
     /// <summary>Offset in canvas units that reads as a full push.</summary>
     public float Radius { get; set; } = 90f;
 
+    /// <summary>True while a drag that began on the joystick goes on.</summary>
     public bool IsHeld { get; private set; }
 
     /// <summary>Where the drag began, in window pixels.</summary>

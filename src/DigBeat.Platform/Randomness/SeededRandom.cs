@@ -8,6 +8,7 @@ public sealed class SeededRandom : IRandom
 {
     private ulong _state;
 
+    /// <summary>A generator whose sequence depends only on <paramref name="seed"/>.</summary>
     public SeededRandom(long seed)
     {
         // splitmix64 scramble so that small seeds (0, 1, 2) still start far apart.

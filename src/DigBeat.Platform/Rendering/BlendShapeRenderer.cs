@@ -10,10 +10,13 @@ public sealed class BlendShapeRenderer : MeshRenderer
 {
     private readonly float[] _weights = new float[4];
 
+    /// <summary>Which blend-shaped mesh the renderer stands in for.</summary>
     public BlendShapeKind Shape { get; set; } = BlendShapeKind.Mound;
 
+    /// <summary>Number of weight slots.</summary>
     public int BlendShapeCount => _weights.Length;
 
+    /// <summary>The weight as last set, unclamped (0 to 100 in normal use).</summary>
     public float GetBlendShapeWeight(int index) => _weights[index];
 
     /// <summary>Sets a weight as given: a last dig stroke may take it past 100, so the renderer clamps when it shapes the mesh.</summary>

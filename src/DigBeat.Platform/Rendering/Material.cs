@@ -6,14 +6,17 @@ namespace DigBeat.Platform.Rendering;
 /// </summary>
 public sealed class Material
 {
+    /// <summary>A lit, non-emissive material.</summary>
     public Material(string name, Color4 color)
     {
         Name = name;
         Color = color;
     }
 
+    /// <summary>Label used in logs and to tell materials apart.</summary>
     public string Name { get; set; }
 
+    /// <summary>Base surface colour; its alpha makes the surface see-through.</summary>
     public Color4 Color { get; set; }
 
     /// <summary>Light the surface gives off itself, added to the lit colour.</summary>
@@ -25,6 +28,7 @@ public sealed class Material
     /// <summary>Ignores the scene light (flat colour), for markers and effects.</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>A separate copy (with <paramref name="name"/> if given), so one renderer can change its look alone.</summary>
     public Material Clone(string? name = null) => new(name ?? Name, Color)
     {
         Emission = Emission,

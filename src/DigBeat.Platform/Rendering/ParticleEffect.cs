@@ -15,6 +15,7 @@ public sealed class ParticleEffect : Component
     private float _emitAccumulator;
     private float _playTime;
 
+    /// <summary>How particles are launched and whether they come in one burst or a stream.</summary>
     public ParticleStyle Style { get; set; } = ParticleStyle.Burst;
 
     /// <summary>Colours cycled through by new particles; white when empty.</summary>
@@ -23,16 +24,22 @@ public sealed class ParticleEffect : Component
     /// <summary>Particles per burst, or per second for the emitting styles.</summary>
     public int Amount { get; set; } = 24;
 
+    /// <summary>Seconds an emitting style keeps emitting per play.</summary>
     public float Duration { get; set; } = 1f;
 
+    /// <summary>Emits again and again until stopped.</summary>
     public bool Looping { get; set; }
 
+    /// <summary>Starts playing as soon as the component is created.</summary>
     public bool PlayOnCreate { get; set; }
 
+    /// <summary>Launch speed in world units per second, varied per particle.</summary>
     public float Speed { get; set; } = 4f;
 
+    /// <summary>Particle diameter in world units, varied per particle.</summary>
     public float Size { get; set; } = 0.15f;
 
+    /// <summary>Longest particle life in seconds, varied per particle.</summary>
     public float Lifetime { get; set; } = 1f;
 
     /// <summary>Downward acceleration in units per second squared.</summary>
@@ -41,6 +48,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Size of the emitting area around the node.</summary>
     public float Radius { get; set; } = 0.3f;
 
+    /// <summary>Most particles alive at once; setting it reallocates, losing the live ones, so set it before playing.</summary>
     public int Capacity
     {
         get => _particles.Length;
@@ -50,10 +58,13 @@ public sealed class ParticleEffect : Component
     /// <summary>True while emitting or while particles are still alive.</summary>
     public bool IsPlaying => IsEmitting || _count > 0;
 
+    /// <summary>True while new particles are still being emitted.</summary>
     public bool IsEmitting { get; private set; }
 
+    /// <summary>Number of particles alive now.</summary>
     public int ParticleCount => _count;
 
+    /// <summary>The live particles, for the renderer; valid until the next update.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <inheritdoc />
@@ -65,6 +76,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Starts emitting from the beginning; a burst emits all of it at once.</summary>
     public void Play()
     {
         IsEmitting = true;

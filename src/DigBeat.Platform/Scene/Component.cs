@@ -151,13 +151,17 @@ public abstract class Component
         Sequences.Clear();
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
+    /// <summary>The first <typeparamref name="T"/> on this object or below it, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>The first <typeparamref name="T"/> on this object or above it, or null.</summary>
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
 
+    /// <summary>True when the object's tag is exactly <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
     /// <inheritdoc />

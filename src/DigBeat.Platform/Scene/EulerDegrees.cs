@@ -12,9 +12,11 @@ public static class EulerDegrees
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
+    /// <summary>The rotation for Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public static Quaternion ToQuaternion(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
 
+    /// <summary>A turn of <paramref name="degrees"/> about the up axis.</summary>
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * DegToRad);
 
     /// <summary>Euler angles in [0, 360) for each axis.</summary>

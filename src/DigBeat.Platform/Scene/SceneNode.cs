@@ -16,18 +16,25 @@ public sealed class SceneNode
         SceneObject = owner;
     }
 
+    /// <summary>The object this node places.</summary>
     public SceneObject SceneObject { get; }
 
+    /// <summary>Node this one is placed relative to; null at the root.</summary>
     public SceneNode? Parent => _parent;
 
+    /// <summary>Direct children in the order they were attached.</summary>
     public IReadOnlyList<SceneNode> Children => _children;
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>Position relative to the parent (world position at the root).</summary>
     public Vector3 LocalPosition { get; set; }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z).</summary>
@@ -37,12 +44,14 @@ public sealed class SceneNode
         set => LocalRotation = EulerDegrees.ToQuaternion(value);
     }
 
+    /// <summary>World position; setting it moves the node so it lands there under its parent.</summary>
     public Vector3 Position
     {
         get => _parent is null ? LocalPosition : _parent.TransformPoint(LocalPosition);
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
+    /// <summary>World rotation; setting it adjusts the local rotation under the parent.</summary>
     public Quaternion Rotation
     {
         get => _parent is null ? LocalRotation : Quaternion.Normalize(_parent.Rotation * LocalRotation);
@@ -64,16 +73,20 @@ public sealed class SceneNode
     /// <summary>The node's +z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>The node's +x axis in world space.</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
+    /// <summary>The node's +y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Converts a point from this node's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
         Vector3 p = Vector3.Transform(local * LocalScale, LocalRotation) + LocalPosition;
         return _parent is null ? p : _parent.TransformPoint(p);
     }
 
+    /// <summary>Converts a world point into this node's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         Vector3 p = _parent is null ? world : _parent.InverseTransformPoint(world);
@@ -84,6 +97,7 @@ public sealed class SceneNode
             LocalScale.Z == 0 ? 0 : p.Z / LocalScale.Z);
     }
 
+    /// <summary>Rotates a local direction into world space (scale and position ignored).</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>World matrix (scale, rotation, translation) for the renderer.</summary>
@@ -98,6 +112,7 @@ public sealed class SceneNode
         }
     }
 
+    /// <summary>The direct child at <paramref name="index"/>.</summary>
     public SceneNode GetChild(int index) => _children[index];
 
     /// <summary>

@@ -17,8 +17,10 @@ public sealed class SceneObject
         Node = new SceneNode(this);
     }
 
+    /// <summary>The world the object lives in.</summary>
     public World World { get; }
 
+    /// <summary>Name used by lookups and in logs.</summary>
     public string Name { get; set; }
 
     /// <summary>Tag compared by game code ("Hole", "SoundPillar", ...). "Untagged" by default.</summary>
@@ -27,6 +29,7 @@ public sealed class SceneObject
     /// <summary>Free-form integer the renderer or game may use to group objects (for example a draw layer).</summary>
     public int Layer { get; set; }
 
+    /// <summary>Where the object sits in the hierarchy.</summary>
     public SceneNode Node { get; }
 
     /// <summary>Creation order within the world; the deterministic "scene order".</summary>
@@ -78,8 +81,10 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => ComponentList;
 
+    /// <summary>True when <see cref="Tag"/> is exactly <paramref name="tag"/> (case-sensitive).</summary>
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Shows or hides the object; enable, disable and creation callbacks follow at once.</summary>
@@ -114,6 +119,7 @@ public sealed class SceneObject
         World.OnComponentAdded(component);
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < ComponentList.Count; i++)
@@ -126,6 +132,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>, reporting whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         T? found = GetComponent<T>();
@@ -133,6 +140,7 @@ public sealed class SceneObject
         return found is not null;
     }
 
+    /// <summary>Appends this object's components of type <typeparamref name="T"/> to <paramref name="results"/> (not cleared, so callers can reuse one list).</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         for (int i = 0; i < ComponentList.Count; i++)
@@ -178,6 +186,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Appends the <typeparamref name="T"/> components of this object and its descendants to <paramref name="results"/> (not cleared).</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveSelf)

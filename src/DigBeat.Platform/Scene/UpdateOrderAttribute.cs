@@ -7,10 +7,12 @@ namespace DigBeat.Platform.Scene;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class UpdateOrderAttribute : Attribute
 {
+    /// <summary>Gives the type the update order <paramref name="order"/>; lower runs first.</summary>
     public UpdateOrderAttribute(int order)
     {
         Order = order;
     }
 
+    /// <summary>Lower runs earlier; 0 is the default.</summary>
     public int Order { get; }
 }

@@ -30,6 +30,7 @@ public sealed class World
     private int _loadDepth;
     private int? _pendingScene;
 
+    /// <summary>A world with injected preferences and randomness; a fresh <see cref="Diagnostics.Log"/> is made when none is given.</summary>
     public World(IPreferenceStore prefs, IRandom random, Log? log = null)
     {
         Prefs = prefs;
@@ -48,18 +49,25 @@ public sealed class World
     /// </summary>
     public static World? Current { get; private set; }
 
+    /// <summary>The world's clock: frame length, scaled and unscaled time, time scale.</summary>
     public GameTime Time { get; }
 
+    /// <summary>Where the runtime and game report what happens.</summary>
     public Log Log { get; }
 
+    /// <summary>Source of all game randomness; tests swap in a seeded one.</summary>
     public IRandom Random { get; set; }
 
+    /// <summary>Saved preferences, kept across runs.</summary>
     public IPreferenceStore Prefs { get; }
 
+    /// <summary>Runs the components' timed sequences.</summary>
     public SequenceScheduler Sequences { get; }
 
+    /// <summary>Advances the tweens of the world's objects.</summary>
     public TweenManager Tweens { get; }
 
+    /// <summary>Host-provided services (audio backend, screen, analytics, ...).</summary>
     public ServiceRegistry Services { get; }
 
     /// <summary>Builds the scene on every load; set by the host.</summary>
@@ -80,10 +88,13 @@ public sealed class World
     /// <summary>Raised after each completed scene load.</summary>
     public event Action<World>? SceneLoaded;
 
+    /// <summary>Makes this the world <see cref="Current"/> returns.</summary>
     public void MakeCurrent() => Current = this;
 
+    /// <summary>Adds a system updated by the world, in the order added.</summary>
     public void AddSystem(IWorldSystem system) => _systems.Add(system);
 
+    /// <summary>The first added system of type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
         for (int i = 0; i < _systems.Count; i++)
@@ -172,6 +183,7 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Appends the <typeparamref name="T"/> components of every live object, in scene order, to <paramref name="results"/> (not cleared).</summary>
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         for (int i = 0; i < _objects.Count; i++)

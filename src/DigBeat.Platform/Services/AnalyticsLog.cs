@@ -17,6 +17,7 @@ public sealed class AnalyticsLog : IAnalyticsClient
     private readonly Func<double> _clock;
     private bool _fileFailed;
 
+    /// <summary>A log writing JSON lines to <paramref name="path"/> (memory only when null), stamping events with <paramref name="clock"/> in game seconds.</summary>
     public AnalyticsLog(string? path, Log log, Func<double> clock)
     {
         _path = path;
@@ -27,8 +28,10 @@ public sealed class AnalyticsLog : IAnalyticsClient
     /// <inheritdoc />
     public bool IsInitialized { get; private set; }
 
+    /// <summary>How many recent events stay in memory; the older half is dropped when full.</summary>
     public int Capacity { get; set; } = 1000;
 
+    /// <summary>Recent events, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
     /// <inheritdoc />

@@ -5,11 +5,13 @@ public sealed class CueHaptics : IHaptics
 {
     private readonly FeedbackCues _cues;
 
+    /// <summary>Haptics shown through <paramref name="cues"/>.</summary>
     public CueHaptics(FeedbackCues cues)
     {
         _cues = cues;
     }
 
+    /// <summary>Number of light impacts asked for.</summary>
     public int PulseCount { get; private set; }
 
     /// <inheritdoc />

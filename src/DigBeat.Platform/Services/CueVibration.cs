@@ -9,6 +9,7 @@ public sealed class CueVibration : IVibration
     private readonly FeedbackCues _cues;
     private readonly List<long> _history = new();
 
+    /// <summary>Vibration shown through <paramref name="cues"/>.</summary>
     public CueVibration(FeedbackCues cues)
     {
         _cues = cues;
@@ -17,10 +18,13 @@ public sealed class CueVibration : IVibration
     /// <summary>Lengths in milliseconds of the single vibrations asked for, oldest first.</summary>
     public IReadOnlyList<long> History => _history;
 
+    /// <summary>True while a repeating pattern runs (until <see cref="Cancel"/>).</summary>
     public bool IsRepeating { get; private set; }
 
+    /// <summary>A copy of the last pattern asked for (milliseconds), or null.</summary>
     public long[]? LastPattern { get; private set; }
 
+    /// <summary>Repeat index given with the last pattern (out of range = play once); -1 before any pattern.</summary>
     public int LastRepeat { get; private set; } = -1;
 
     /// <inheritdoc />

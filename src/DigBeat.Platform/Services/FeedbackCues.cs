@@ -6,10 +6,13 @@ namespace DigBeat.Platform.Services;
 /// </summary>
 public sealed class FeedbackCues
 {
+    /// <summary>The light-impact cue.</summary>
     public FeedbackCue Haptic { get; } = new();
 
+    /// <summary>The vibration-motor cue.</summary>
     public FeedbackCue Vibration { get; } = new();
 
+    /// <summary>Counts both cues down by <paramref name="unscaledSeconds"/>, so pausing the game does not freeze them.</summary>
     public void Advance(float unscaledSeconds)
     {
         Haptic.Advance(unscaledSeconds);

@@ -8,12 +8,16 @@ public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, object> _services = new();
 
+    /// <summary>Registers <paramref name="service"/> as the <typeparamref name="T"/>, replacing any earlier one.</summary>
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    /// <summary>The registered <typeparamref name="T"/>, or null.</summary>
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
 
+    /// <summary>The registered <typeparamref name="T"/>; throws when there is none, for services the caller cannot do without.</summary>
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
 
+    /// <summary>True when a <typeparamref name="T"/> is registered.</summary>
     public bool Has<T>() where T : class => _services.ContainsKey(typeof(T));
 }

@@ -11,6 +11,7 @@ public sealed class SequenceHandle
         Routine = routine;
     }
 
+    /// <summary>The component whose life bounds the sequence.</summary>
     public Component Owner { get; }
 
     internal IEnumerator<Wait> Routine { get; }
@@ -18,11 +19,13 @@ public sealed class SequenceHandle
     /// <summary>Scaled time at which a seconds wait ends.</summary>
     internal double ResumeAt;
 
+    /// <summary>Where the sequence is in its life.</summary>
     public SequenceState State { get; internal set; } = SequenceState.Running;
 
     /// <summary>The wait it is paused at (meaningful while <see cref="State"/> is Waiting).</summary>
     public WaitKind WaitingFor { get; internal set; }
 
+    /// <summary>True until it finishes or is cancelled.</summary>
     public bool IsAlive => State is SequenceState.Waiting or SequenceState.Running;
 
     /// <summary>Stops the sequence; it never runs further. Harmless when already over.</summary>

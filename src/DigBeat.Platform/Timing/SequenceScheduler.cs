@@ -49,6 +49,7 @@ public sealed class SequenceScheduler
         return n;
     }
 
+    /// <summary>Runs <paramref name="routine"/> up to its first wait now; an inactive or destroyed owner gets a handle already cancelled.</summary>
     public SequenceHandle Start(Component owner, IEnumerator<Wait> routine)
     {
         var handle = new SequenceHandle(owner, routine);

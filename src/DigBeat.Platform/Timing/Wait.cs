@@ -9,6 +9,7 @@ public readonly struct Wait
         Seconds = seconds;
     }
 
+    /// <summary>What the sequence waits for.</summary>
     public WaitKind Kind { get; }
 
     /// <summary>Scaled seconds for <see cref="WaitKind.ScaledSeconds"/>.</summary>

@@ -3,6 +3,7 @@ namespace DigBeat.Platform.Tweening;
 /// <summary>Maps linear progress t in [0, 1] through an <see cref="Ease"/>.</summary>
 public static class Easing
 {
+    /// <summary>Eased progress for <paramref name="t"/>; t is clamped to [0, 1] so the ends are exact.</summary>
     public static float Apply(Ease ease, float t)
     {
         if (t <= 0f)

@@ -7,6 +7,7 @@ public sealed class FloatTween : Tween
 {
     private readonly Action<float> _onStep;
 
+    /// <summary>Steps from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds, passing each value to <paramref name="onStep"/>.</summary>
     public FloatTween(SceneObject owner, float from, float to, float duration, Action<float> onStep)
         : base(owner, duration)
     {
@@ -15,10 +16,13 @@ public sealed class FloatTween : Tween
         _onStep = onStep;
     }
 
+    /// <summary>Value at the start.</summary>
     public float From { get; }
 
+    /// <summary>Value at the end.</summary>
     public float To { get; }
 
+    /// <summary>Value reported by the latest step.</summary>
     public float Value { get; private set; }
 
     /// <inheritdoc />

@@ -7,6 +7,7 @@ public sealed class IntTween : Tween
 {
     private readonly Action<int> _onStep;
 
+    /// <summary>Steps from <paramref name="from"/> to <paramref name="to"/> over <paramref name="duration"/> seconds, passing each rounded value to <paramref name="onStep"/>.</summary>
     public IntTween(SceneObject owner, int from, int to, float duration, Action<int> onStep)
         : base(owner, duration)
     {
@@ -15,10 +16,13 @@ public sealed class IntTween : Tween
         _onStep = onStep;
     }
 
+    /// <summary>Value at the start.</summary>
     public int From { get; }
 
+    /// <summary>Value at the end.</summary>
     public int To { get; }
 
+    /// <summary>Value reported by the latest step.</summary>
     public int Value { get; private set; }
 
     /// <inheritdoc />

@@ -6,6 +6,7 @@ namespace DigBeat.Platform.Tweening;
 /// <summary>Tweens of a node's local position, scale and yaw, owned by the node's object.</summary>
 public static class NodeTweens
 {
+    /// <summary>Moves the local position from where it is now to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public static FloatTween MoveLocal(this SceneNode node, Vector3 to, float duration)
     {
         Vector3 from = node.LocalPosition;
@@ -13,6 +14,7 @@ public static class NodeTweens
             t => node.LocalPosition = Vector3.Lerp(from, to, t));
     }
 
+    /// <summary>Scales the node from its current local scale to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public static FloatTween ScaleTo(this SceneNode node, Vector3 to, float duration)
     {
         Vector3 from = node.LocalScale;

@@ -10,12 +10,14 @@ public abstract class Tween
 {
     private Action? _onComplete;
 
+    /// <summary>A running tween owned by <paramref name="owner"/>; a negative duration counts as 0.</summary>
     protected Tween(SceneObject owner, float duration)
     {
         Owner = owner;
         Duration = duration < 0 ? 0 : duration;
     }
 
+    /// <summary>The object whose destruction kills the tween.</summary>
     public SceneObject Owner { get; }
 
     /// <summary>Seconds from start to end (scaled time unless <see cref="IgnoreTimeScale"/>).</summary>
@@ -27,31 +29,40 @@ public abstract class Tween
     private double _delay;
     private double _elapsed;
 
+    /// <summary>Seconds waited before the tween starts moving.</summary>
     public float Delay => (float)_delay;
 
+    /// <summary>Seconds played of the current loop.</summary>
     public float Elapsed => (float)_elapsed;
 
+    /// <summary>Curve applied to progress.</summary>
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
+    /// <summary>True when the tween runs on unscaled time, so it keeps moving while the game is paused.</summary>
     public bool IgnoreTimeScale { get; private set; }
 
+    /// <summary>Where the tween is in its life.</summary>
     public TweenState State { get; private set; } = TweenState.Running;
 
+    /// <summary>True while delayed or running.</summary>
     public bool IsAlive => State is TweenState.Running or TweenState.Delayed;
 
     /// <summary>Number of loops still to play after this one; -1 loops for ever.</summary>
     public int LoopsLeft { get; private set; }
 
+    /// <summary>Loops play back and forth instead of restarting.</summary>
     public bool Yoyo { get; private set; }
 
     private bool _reversed;
 
+    /// <summary>Sets the progress curve; returns this tween for chaining.</summary>
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
         return this;
     }
 
+    /// <summary>Waits <paramref name="seconds"/> (negative counts as 0) before moving; returns this tween.</summary>
     public Tween SetDelay(float seconds)
     {
         _delay = seconds < 0 ? 0 : seconds;
@@ -62,6 +73,7 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Runs on unscaled time when true, so pause menus can animate; returns this tween.</summary>
     public Tween SetUnscaled(bool ignoreTimeScale = true)
     {
         IgnoreTimeScale = ignoreTimeScale;
@@ -76,6 +88,7 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Adds a callback run once when the tween completes (not when killed); returns this tween.</summary>
     public Tween OnComplete(Action callback)
     {
         _onComplete += callback;

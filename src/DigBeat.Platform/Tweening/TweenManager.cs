@@ -15,6 +15,7 @@ public sealed class TweenManager
         _world = world;
     }
 
+    /// <summary>Tweens tracked, including those starting next pass.</summary>
     public int Count => _tweens.Count + _added.Count;
 
     /// <summary>Starts tracking a tween; it advances from the next tween pass.</summary>
@@ -31,9 +32,11 @@ public sealed class TweenManager
         return tween;
     }
 
+    /// <summary>Starts a <see cref="FloatTween"/>; see its constructor.</summary>
     public FloatTween Float(SceneObject owner, float from, float to, float duration, Action<float> onStep) =>
         Add(new FloatTween(owner, from, to, duration, onStep));
 
+    /// <summary>Starts an <see cref="IntTween"/>; see its constructor.</summary>
     public IntTween Int(SceneObject owner, int from, int to, float duration, Action<int> onStep) =>
         Add(new IntTween(owner, from, to, duration, onStep));
 

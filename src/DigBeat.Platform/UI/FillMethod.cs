@@ -1,5 +1,6 @@
 namespace DigBeat.Platform.UI;
 
+/// <summary>The direction a partly filled <see cref="UiImage"/> grows in.</summary>
 public enum FillMethod
 {
     /// <summary>Fills from the left edge.</summary>

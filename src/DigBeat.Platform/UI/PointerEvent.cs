@@ -8,6 +8,7 @@ namespace DigBeat.Platform.UI;
 /// </summary>
 public sealed class PointerEvent
 {
+    /// <summary>Pointer position now, in window pixels.</summary>
     public Vector2 Position { get; internal set; }
 
     /// <summary>Where the current press began.</summary>

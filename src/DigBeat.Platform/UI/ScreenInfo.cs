@@ -8,11 +8,15 @@ namespace DigBeat.Platform.UI;
 /// </summary>
 public sealed class ScreenInfo
 {
+    /// <summary>Width in canvas units that every layout is authored for.</summary>
     public const float ReferenceWidth = 1280f;
+    /// <summary>Height in canvas units that every layout is authored for.</summary>
     public const float ReferenceHeight = 720f;
 
+    /// <summary>Window width in pixels.</summary>
     public int Width { get; set; } = 1280;
 
+    /// <summary>Window height in pixels.</summary>
     public int Height { get; set; } = 720;
 
     /// <summary>Dots per inch as the platform reports it; 0 where unknown.</summary>

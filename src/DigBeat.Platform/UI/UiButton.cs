@@ -10,17 +10,22 @@ namespace DigBeat.Platform.UI;
 /// </summary>
 public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
+    /// <summary>Run on a click (press and release on the button) or <see cref="Click"/>, while interactable.</summary>
     public EventList OnClick { get; } = new();
 
+    /// <summary>False greys the button out and ignores presses.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Image tinted by state; its own colour is the normal look.</summary>
     public UiImage? Target { get; set; }
 
+    /// <summary>Brightness factor of the target while pressed.</summary>
     public float PressedTint { get; set; } = 0.8f;
 
+    /// <summary>Tint of the target while not interactable.</summary>
     public Color4 DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.8f);
 
+    /// <summary>True from a press on the button until the pointer is released.</summary>
     public bool IsPressed { get; private set; }
 
     /// <summary>Multiplier the renderer applies to the target's colour.</summary>

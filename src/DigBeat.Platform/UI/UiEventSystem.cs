@@ -21,6 +21,7 @@ public sealed class UiEventSystem : IWorldSystem
     private UiInputField? _focus;
     private Vector2 _last;
 
+    /// <summary>The pointer dispatcher for the canvases of <paramref name="world"/>.</summary>
     public UiEventSystem(World world)
     {
         _world = world;
@@ -32,18 +33,23 @@ public sealed class UiEventSystem : IWorldSystem
     /// <summary>The threshold every scene starts with (components may rescale it while the scene lives).</summary>
     public const int DefaultDragThreshold = 10;
 
+    /// <summary>True while the pointer is down.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>True once the held pointer moved past the drag threshold.</summary>
     public bool IsDragging { get; private set; }
 
+    /// <summary>Last pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>The input field typing goes to, or null.</summary>
     public UiInputField? Focused => _focus;
 
     private ScreenInfo Screen => _world.Services.Get<ScreenInfo>() ?? DefaultScreen;
 
     private static readonly ScreenInfo DefaultScreen = new();
 
+    /// <summary>A press at <paramref name="position"/> (window pixels): finds the topmost target and sends it pointer-down.</summary>
     public void PointerDown(Vector2 position)
     {
         PointerPosition = position;
@@ -60,6 +66,7 @@ public sealed class UiEventSystem : IWorldSystem
         Send<IPointerDownHandler>(_pressed);
     }
 
+    /// <summary>The pointer moved to <paramref name="position"/> (window pixels); a held pointer may start or continue a drag.</summary>
     public void PointerMove(Vector2 position)
     {
         PointerPosition = position;
@@ -83,6 +90,7 @@ public sealed class UiEventSystem : IWorldSystem
         _last = position;
     }
 
+    /// <summary>A release at <paramref name="position"/> (window pixels): sends pointer-up, then a click when it was no drag and ended on the pressed target.</summary>
     public void PointerUp(Vector2 position)
     {
         if (!IsPressed)
@@ -114,6 +122,7 @@ public sealed class UiEventSystem : IWorldSystem
     /// <summary>A typed character for the focused field.</summary>
     public void TypeCharacter(char c) => _focus?.Type(c);
 
+    /// <summary>Backspace for the focused field.</summary>
     public void Backspace() => _focus?.Backspace();
 
     /// <summary>Enter: the focused field ends its edit.</summary>

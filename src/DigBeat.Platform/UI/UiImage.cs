@@ -9,13 +9,16 @@ namespace DigBeat.Platform.UI;
 /// </summary>
 public sealed class UiImage : Component
 {
+    /// <summary>Name of the sprite to draw; null draws a plain rectangle.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>Tint multiplied into the sprite, or the rectangle's colour.</summary>
     public Color4 Color { get; set; } = Color4.White;
 
     /// <summary>Portion shown, 0 to 1, along <see cref="FillMethod"/>.</summary>
     public float FillAmount { get; set; } = 1f;
 
+    /// <summary>Direction the image fills in when <see cref="FillAmount"/> is below 1.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Corner roundness of a plain rectangle, 0 (square) to 1 (pill).</summary>

@@ -17,16 +17,22 @@ public sealed class UiInputField : Component, IPointerClickHandler
     /// <summary>Label shown while the field is empty.</summary>
     public UiText? Placeholder { get; set; }
 
+    /// <summary>Longest text kept; 0 means no limit.</summary>
     public int MaxLength { get; set; }
 
+    /// <summary>True while typing goes to this field.</summary>
     public bool IsFocused { get; private set; }
 
+    /// <summary>False ignores clicks, so the field cannot be focused.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Run with the new text after every change.</summary>
     public EventList<string> OnValueChanged { get; } = new();
 
+    /// <summary>Run with the text when the field loses focus.</summary>
     public EventList<string> OnEndEdit { get; } = new();
 
+    /// <summary>The entered text, cut to <see cref="MaxLength"/>; a change reports to <see cref="OnValueChanged"/>.</summary>
     public string Text
     {
         get => _text;
@@ -56,6 +62,7 @@ public sealed class UiInputField : Component, IPointerClickHandler
     /// <inheritdoc />
     public void OnPointerClick(PointerEvent e) => Focus();
 
+    /// <summary>Takes typing focus from any other field, unless not interactable.</summary>
     public void Focus()
     {
         if (Interactable)
@@ -87,6 +94,7 @@ public sealed class UiInputField : Component, IPointerClickHandler
         Text = _text + c;
     }
 
+    /// <summary>Deletes the last character while focused.</summary>
     public void Backspace()
     {
         if (IsFocused && _text.Length > 0)

@@ -14,6 +14,7 @@ public sealed class UiRect : Component
     /// <summary>Upper-left anchor as a fraction of the parent rectangle (0,0 = top left).</summary>
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>Lower-right anchor as a fraction of the parent rectangle (1,1 = bottom right).</summary>
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The point of the rectangle that sits at its position, as a fraction of its size.</summary>
@@ -22,6 +23,7 @@ public sealed class UiRect : Component
     /// <summary>Size added to the anchors' span (the full size when both anchors coincide).</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>Offset of the pivot from the anchors, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get => new(Node.LocalPosition.X, Node.LocalPosition.Y);

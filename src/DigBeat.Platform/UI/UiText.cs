@@ -6,13 +6,16 @@ namespace DigBeat.Platform.UI;
 /// <summary>A text label drawn inside its <see cref="UiRect"/>, vertically centred.</summary>
 public sealed class UiText : Component
 {
+    /// <summary>The text drawn.</summary>
     public string Text { get; set; } = "";
 
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 32;
 
+    /// <summary>Colour of the glyphs; its alpha fades the text.</summary>
     public Color4 Color { get; set; } = Color4.White;
 
+    /// <summary>Horizontal placement in the rectangle.</summary>
     public TextAlign Align { get; set; } = TextAlign.Center;
 
     /// <summary>Dark outline behind the glyphs, for text over the 3D scene.</summary>
@@ -21,5 +24,6 @@ public sealed class UiText : Component
     /// <summary>Shrinks the font to fit the rectangle's width instead of overflowing.</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>True lets the text take pointer input, blocking targets behind it.</summary>
     public bool RaycastTarget { get; set; }
 }

@@ -14,6 +14,7 @@ public static class UiTweens
             a => image.Color = image.Color.WithAlpha(a));
     }
 
+    /// <summary>Fades the text's alpha from its current value.</summary>
     public static FloatTween FadeAlpha(this UiText text, float to, float duration)
     {
         float from = text.Color.A;
