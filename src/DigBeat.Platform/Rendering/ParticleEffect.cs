@@ -52,7 +52,12 @@ public sealed class ParticleEffect : Component
     public int Capacity
     {
         get => _particles.Length;
-        set => _particles = new Particle[Math.Max(1, value)];
+        set
+        {
+            // A new buffer starts empty, so a live count can never read past it.
+            _particles = new Particle[Math.Max(1, value)];
+            _count = 0;
+        }
     }
 
     /// <summary>True while emitting or while particles are still alive.</summary>
