@@ -92,6 +92,7 @@ public sealed class GameCommandLine
         };
         Root.Subcommands.Add(new ValidateCommand());
         Root.Subcommands.Add(new SimulateCommand());
+        Root.Subcommands.Add(new SoakCommand());
     }
 
     public RootCommand Root { get; }
