@@ -5,6 +5,7 @@ using DigBeat.Desktop.Rendering;
 using DigBeat.Desktop.Sprites;
 using DigBeat.Desktop.Window;
 using DigBeat.Game.Autoplay;
+using DigBeat.Game.Scene;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
@@ -66,6 +67,10 @@ public sealed class WindowHost : IGameHost
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
             using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log);
+            if (_scenes is GameSceneFactory game)
+            {
+                SkinPortraits.RegisterAll(sprites, game.Data.Skins.allSkinsBoys[0].allSkins, world.Log);
+            }
             using var renderer = new SceneRenderer(fonts, sprites);
             if (options.SpriteSheetPath is not null)
             {
