@@ -57,6 +57,15 @@ public static class SceneKit
         return o.AddComponent<UiRect>().Stretch();
     }
 
+    /// <summary>A flat panel over the whole parent: a shade that covers any window shape, not just 16:9.</summary>
+    public static UiImage FillPanel(World world, string name, SceneNode parent, Color4 color)
+    {
+        UiImage img = Fill(world, name, parent).SceneObject.AddComponent<UiImage>();
+        img.Color = color;
+        img.Roundness = 0f;
+        return img;
+    }
+
     public static UiImage Panel(World world, string name, SceneNode parent, float ax, float ay, Vector2 position, Vector2 size,
         Color4 color, float roundness = 0.3f, string? sprite = null)
     {

@@ -29,7 +29,7 @@ public static class NamePopupAuthoring
         popup.SceneObject.SetActive(false);
         game.m_PopUp = popup.SceneObject;
 
-        SceneKit.Panel(world, "Shade", popup.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(1280f, 720f), Palette.PanelDark, 0f);
+        SceneKit.FillPanel(world, "Shade", popup.Node, Palette.PanelDark);
         UiImage card = SceneKit.Panel(world, "Card", popup.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(620f, 380f),
             Palette.PanelLight, 0.2f);
         UiText title = SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 28f), new Vector2(560f, 80f),

@@ -171,7 +171,7 @@ public static class ProgressionAuthoring
         screen.SceneObject.SetActive(false);
         SkinCanvas shop = screen.SceneObject.AddComponent<SkinCanvas>();
         shop.statusScript = skins;
-        Shade(world, screen.Node);
+        Shade(world, screen.Node, FullScreenShade);
         SceneKit.Label(world, "Title", screen.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(600f, 90f), "SKINS", 72f, Palette.Gold);
         CloseButton(world, screen.Node, () => screen.SceneObject.SetActive(false));
 
@@ -237,7 +237,8 @@ public static class ProgressionAuthoring
         UiImage card = SceneKit.Panel(world, "Card", screen.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(560f, 560f),
             Palette.PanelLight, 0.2f);
         SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 24f), new Vector2(520f, 80f), "NEW SKIN!", 60f, Palette.Purple);
-        SkinPicture(world, card.Node, new Vector2(0f, -20f), 260f, out UiImage bg, out UiImage fill);
+        // Clear of the title above and the TAKE IT button below.
+        SkinPicture(world, card.Node, new Vector2(0f, -40f), 240f, out UiImage bg, out UiImage fill);
         unlock.myBgImgUnlockScreen = bg;
         unlock.myFillImgUnlockScreen = fill;
         take = SceneKit.Button(world, "Take", card.Node, 0.5f, 1f, new Vector2(0f, -96f), new Vector2(300f, 84f),
@@ -249,7 +250,8 @@ public static class ProgressionAuthoring
 
     private static UiRect BuildWinProgress(World world, SceneNode winScreen, SkinUnlockCanvas unlock)
     {
-        UiRect holder = SceneKit.Rect(world, "SkinProgress", winScreen, 0.5f, 0.5f, new Vector2(450f, 0f), new Vector2(220f, 260f));
+        // Held to the right edge: a narrow window's canvas would cut it off from the centre.
+        UiRect holder = SceneKit.Rect(world, "SkinProgress", winScreen, 1f, 0.5f, new Vector2(-80f, 0f), new Vector2(220f, 260f));
         SceneKit.Label(world, "Caption", holder.Node, 0.5f, 0f, Vector2.Zero, new Vector2(220f, 40f), "NEXT SKIN", 30f, Palette.Gold);
         SkinPicture(world, holder.Node, new Vector2(0f, 20f), 200f, out UiImage bg, out UiImage fill);
         fill.FillAmount = 0f;
@@ -273,7 +275,7 @@ public static class ProgressionAuthoring
         Canvas screen = SceneKit.Canvas(world, "UpgradesScreen", ShopSortOrder, flow.UiRoot);
         screen.SceneObject.SetActive(false);
         screenObject = screen.SceneObject;
-        Shade(world, screen.Node);
+        Shade(world, screen.Node, FullScreenShade);
         SceneKit.Label(world, "Title", screen.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(600f, 90f), "UPGRADES", 72f, Palette.Gold);
         CloseButton(world, screen.Node, () => screen.SceneObject.SetActive(false));
 
@@ -383,9 +385,13 @@ public static class ProgressionAuthoring
         button.SceneObject.GetComponent<UiImage>()!.Sprite = CloseSprite;
     }
 
-    private static void Shade(World world, SceneNode screen)
+    /// <summary>Shade of the full-screen shop and upgrades: dark enough that the home title behind does not read through their own.</summary>
+    private const float FullScreenShade = 0.94f;
+
+    private static void Shade(World world, SceneNode screen, float alpha = 0f)
     {
-        UiImage shade = SceneKit.Panel(world, "Shade", screen, 0.5f, 0.5f, Vector2.Zero, new Vector2(1280f, 720f), Palette.PanelDark, 0f);
+        Color4 color = alpha > 0f ? Palette.Ink.WithAlpha(alpha) : Palette.PanelDark;
+        UiImage shade = SceneKit.FillPanel(world, "Shade", screen, color);
         shade.RaycastTarget = true;
     }
 }

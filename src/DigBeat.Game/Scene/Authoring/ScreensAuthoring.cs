@@ -31,6 +31,9 @@ public static class ScreensAuthoring
     public const string VibrateOnSprite = "vibrate_on";
     public const string VibrateOffSprite = "vibrate_off";
 
+    /// <summary>Top of a result screen's ribbon: under the coin bar (20 + 68) with a gap.</summary>
+    private const float RibbonTop = 100f;
+
     /// <summary>Shade over the 3D scene behind a result screen: light enough to see the posing character.</summary>
     private const float ResultShade = 0.35f;
 
@@ -216,15 +219,16 @@ public static class ScreensAuthoring
         Shade(world, screen.Node, Palette.Ink.WithAlpha(ResultShade));
         Ribbon(world, screen.Node, "LEVEL COMPLETE!", Palette.Green);
 
-        UiImage coins = SceneKit.Panel(world, "CoinsWon", screen.Node, 0.5f, 0f, new Vector2(0f, 170f), new Vector2(440f, 116f),
+        UiImage coins = SceneKit.Panel(world, "CoinsWon", screen.Node, 0.5f, 0f, new Vector2(0f, RibbonTop + 106f), new Vector2(400f, 92f),
             Palette.PanelDark, 0.5f);
         coins.RaycastTarget = false;
-        Icon(world, "CoinIcon", coins.Node, 0f, 0.5f, new Vector2(22f, 0f), 84f, CoinSprite);
+        Icon(world, "CoinIcon", coins.Node, 0f, 0.5f, new Vector2(20f, 0f), 72f, CoinSprite);
         success.countAdding = SceneKit.Label(world, "CountAdding", coins.Node, 1f, 0.5f, new Vector2(-24f, 0f),
-            new Vector2(300f, 100f), "+0", 88f, Palette.Gold);
+            new Vector2(280f, 88f), "+0", 76f, Palette.Gold);
 
-        // Left side decoration; the middle stays open for the winner and the right for the skin progress.
-        Icon(world, "Trophy", screen.Node, 0.5f, 0.5f, new Vector2(-450f, 10f), 180f, TrophySprite);
+        // Left side decoration, held to the left edge so a narrow window keeps it whole; the middle
+        // stays open for the winner and the right for the skin progress.
+        Icon(world, "Trophy", screen.Node, 0f, 0.5f, new Vector2(100f, 10f), 180f, TrophySprite);
 
         next = ClickButton(world, "NextButton", screen.Node, 0.5f, 1f, new Vector2(0f, -120f), new Vector2(420f, 120f),
             "NEXT LEVEL", Palette.Green, audio, null, 60f);
@@ -250,7 +254,7 @@ public static class ScreensAuthoring
         GameOverCanvas gameOver = screen.SceneObject.AddComponent<GameOverCanvas>();
         Shade(world, screen.Node, Palette.Ink.WithAlpha(ResultShade));
         Ribbon(world, screen.Node, "LEVEL FAILED", Palette.Red);
-        SceneKit.Label(world, "Hint", screen.Node, 0.5f, 0f, new Vector2(0f, 170f), new Vector2(900f, 64f),
+        SceneKit.Label(world, "Hint", screen.Node, 0.5f, 0f, new Vector2(0f, RibbonTop + 116f), new Vector2(900f, 64f),
             "Dig up more treasure than your rivals!", 42f, Palette.White);
         // A loss replays the same level: the reload reads the unchanged counters.
         retry = ClickButton(world, "RetryButton", screen.Node, 0.5f, 1f, new Vector2(0f, -120f), new Vector2(420f, 120f),
@@ -276,15 +280,16 @@ public static class ScreensAuthoring
 
     private static void Ribbon(World world, SceneNode screen, string title, Color4 color)
     {
-        UiImage ribbon = SceneKit.Panel(world, "Ribbon", screen, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(780f, 120f), color, 0.5f);
+        // Below the coin bar's band: on a 4:3 window the canvas is narrower and a top ribbon ran into the bar.
+        UiImage ribbon = SceneKit.Panel(world, "Ribbon", screen, 0.5f, 0f, new Vector2(0f, RibbonTop), new Vector2(720f, 100f), color, 0.5f);
         ribbon.RaycastTarget = false;
-        SceneKit.FillLabel(world, "Title", ribbon.Node, title, 68f, Palette.White);
+        SceneKit.FillLabel(world, "Title", ribbon.Node, title, 62f, Palette.White);
     }
 
     /// <summary>A full-screen tint that also keeps presses off whatever lies behind.</summary>
     private static void Shade(World world, SceneNode screen, Color4 color)
     {
-        UiImage shade = SceneKit.Panel(world, "Shade", screen, 0.5f, 0.5f, Vector2.Zero, new Vector2(1280f, 720f), color, 0f);
+        UiImage shade = SceneKit.FillPanel(world, "Shade", screen, color);
         shade.RaycastTarget = true;
     }
 
@@ -323,7 +328,7 @@ public static class ScreensAuthoring
     {
         UiButton b = ClickButton(world, name, parent, ax, 1f, at, new Vector2(180f, 180f), "", color, audio, null);
         Icon(world, "Icon", b.Node, 0.5f, 0f, new Vector2(0f, 16f), 104f, sprite);
-        SceneKit.Label(world, "Caption", b.Node, 0.5f, 1f, new Vector2(0f, -10f), new Vector2(170f, 44f), caption, 30f, Palette.White);
+        SceneKit.Label(world, "Caption", b.Node, 0.5f, 1f, new Vector2(0f, -10f), new Vector2(170f, 44f), caption, 27f, Palette.White);
         return b;
     }
 
