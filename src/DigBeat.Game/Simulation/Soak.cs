@@ -6,6 +6,7 @@ using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Randomness;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.Services;
+using DigBeat.Platform.UI;
 
 namespace DigBeat.Game.Simulation;
 
@@ -47,8 +48,12 @@ public sealed class Soak
         world.LoadSceneNow(0);
         for (int attempt = 1; attempt <= options.Attempts; attempt++)
         {
-            AttemptEnding ending = PlayOne(world, tracker, player, cues, options);
+            AttemptEnding ending = PlayOne(world, tracker, player, cues, options, out string? capNote);
             report.AddAttempt(ending);
+            if (capNote is not null)
+            {
+                report.AddCapNote($"attempt {attempt}: {capNote}");
+            }
             CheckStore(store, data.Levels.Count, attempt, report);
             if (attempt == options.WarmUpAttempts && attempt < options.Attempts)
             {
@@ -79,8 +84,9 @@ public sealed class Soak
     }
 
     // Steps until the scene reloads; a soak reload ends a result left standing and an attempt past its cap.
-    private static AttemptEnding PlayOne(World world, AttemptTracker tracker, RandomPlayer player, FeedbackCues? cues, SoakOptions options)
+    private static AttemptEnding PlayOne(World world, AttemptTracker tracker, RandomPlayer player, FeedbackCues? cues, SoakOptions options, out string? capNote)
     {
+        capNote = null;
         int load = world.LoadCount;
         double start = world.Time.UnscaledTime;
         double? resultAt = null;
@@ -106,10 +112,33 @@ public sealed class Soak
             }
             if (resultAt is null && now - start >= options.AttemptCapSeconds)
             {
+                capNote = Showing(world);
                 world.LoadSceneNow(0);
                 return AttemptEnding.Capped;
             }
         }
+    }
+
+    // Where a capped attempt stood: the game state and the buttons a press could reach.
+    private static string Showing(World world)
+    {
+        var buttons = new List<UiButton>();
+        world.FindComponents(buttons);
+        var names = new List<string>();
+        foreach (UiButton b in buttons)
+        {
+            if (ButtonFinder.IsPressable(b))
+            {
+                names.Add(b.SceneObject.Name);
+            }
+        }
+        string state = UiManager.Instance is { } ui && ui.World == world ? ui.stGame.ToString() : "no game";
+        if (state == nameof(GameState.Play) && GameManager.instance is { } game && game.World == world)
+        {
+            // A long dawdle on the screens leaves the level running at the cap: the clock tells it from a stuck one.
+            state += $" with {game.m_TotalTime.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)} s left";
+        }
+        return $"{state}, pressable: {(names.Count == 0 ? "none" : string.Join(", ", names))}";
     }
 
     private static void CheckStore(IPreferenceStore store, int levels, int attempt, SoakReport report)

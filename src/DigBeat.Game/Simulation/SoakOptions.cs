@@ -8,8 +8,12 @@ public sealed record SoakOptions(int Attempts, long Seed)
     /// <summary>Frame length; longer frames make a cheaper soak of the same game time.</summary>
     public float FrameSeconds { get; init; } = 1f / 60f;
 
-    /// <summary>Real (unscaled) game seconds one attempt may last before it is ended by a reload: random presses may never press Play.</summary>
-    public float AttemptCapSeconds { get; init; } = 150f;
+    /// <summary>
+    /// Real (unscaled) game seconds one attempt may last before it is ended by a reload: random presses
+    /// may never press Play, or only after minutes in the shop and settings. Four minutes: the longest
+    /// level and its countdown are under a minute and a half.
+    /// </summary>
+    public float AttemptCapSeconds { get; init; } = 240f;
 
     /// <summary>Seconds the presses get on a result screen before the attempt is ended by a reload.</summary>
     public float AfterResultSeconds { get; init; } = 15f;

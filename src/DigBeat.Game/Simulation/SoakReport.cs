@@ -9,6 +9,7 @@ public sealed class SoakReport
 
     private readonly List<string> _storeProblems = new();
     private readonly List<string> _exceptions = new();
+    private readonly List<string> _capNotes = new();
     private readonly int[] _endings = new int[3];
 
     public SoakReport(SoakOptions options)
@@ -59,6 +60,17 @@ public sealed class SoakReport
 
     public int Ended(AttemptEnding ending) => _endings[(int)ending];
 
+    /// <summary>For the first capped attempts: the game state and the buttons that could be pressed when the cap came.</summary>
+    public IReadOnlyList<string> CapNotes => _capNotes;
+
+    internal void AddCapNote(string note)
+    {
+        if (_capNotes.Count < KeptProblems)
+        {
+            _capNotes.Add(note);
+        }
+    }
+
     internal void AddAttempt(AttemptEnding ending)
     {
         Attempts++;
@@ -90,9 +102,10 @@ public sealed class SoakReport
         {
             F($"soak: {Attempts} attempts, seed {Options.Seed}, {GameSeconds:0} s of game time in frames of {Options.FrameSeconds * 1000:0.0} ms"),
             F($"  endings: {Ended(AttemptEnding.Result)} at a result ({Wins} wins, {Losses} losses), {Ended(AttemptEnding.Reload)} by a reload, {Ended(AttemptEnding.Capped)} at the {Options.AttemptCapSeconds:0} s cap"),
-            F($"  input: {Presses} presses, {KeysTyped} keys typed"),
-            Check(Exceptions == 0, F($"exceptions: {Exceptions}")),
         };
+        lines.AddRange(CapNotes.Select(n => "    capped " + n));
+        lines.Add(F($"  input: {Presses} presses, {KeysTyped} keys typed"));
+        lines.Add(Check(Exceptions == 0, F($"exceptions: {Exceptions}")));
         lines.AddRange(FirstExceptions.Select(e => "    " + e));
         lines.Add(Check(ErrorLines == 0, F($"error lines in the log: {ErrorLines} ({WarningLines} warnings)")));
         lines.AddRange(FirstErrorLines.Select(e => "    " + e));
