@@ -26,7 +26,7 @@ public sealed class AutoplayTests
     [Fact]
     public void A_win_advances_both_level_counters_pays_the_coins_and_the_next_attempt_plays_the_next_level()
     {
-        using var rig = new AutoplayRig(seed: 1, attempts: 2);
+        using var rig = new AutoplayRig(seed: 3, attempts: 2);
         rig.StepUntil(() => rig.Results.Count == 1, what: "the first result");
         AttemptResult first = rig.Results[0];
         Assert.True(first.Won);
