@@ -44,7 +44,7 @@ public sealed class GameCommandLine
 
     private readonly Option<int?> _benchFrames = new("--bench-frames")
     {
-        Description = "Window only: after --frames ordinary frames, time N uncapped frames of the game and of an empty window, print the median ms per frame, exit.",
+        Description = "Window only: after --frames ordinary frames, time N uncapped frames each of an empty window, a plain Raylib replay of one game frame's draws and the game, print the median ms per frame and game/plain, exit.",
         HelpName = "N",
     };
 

@@ -40,6 +40,9 @@ internal sealed class FrameLoop
     /// <summary>Milliseconds the last <see cref="Frame"/> spent stepping the world.</summary>
     public double LastStepMs { get; private set; }
 
+    /// <summary>Milliseconds the last <see cref="Frame"/> spent in the renderer (gather, draw calls and UI, before present).</summary>
+    public double LastDrawMs { get; private set; }
+
     /// <summary>Runs frames until the window closes or <paramref name="limit"/> frames ran; the last one is saved to <paramref name="screenshot"/>.</summary>
     public int RunUntilClosed(int? limit, string? screenshot)
     {
@@ -77,7 +80,9 @@ internal sealed class FrameLoop
         }
         LastStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _window.BeginFrame();
+        long drawStart = Stopwatch.GetTimestamp();
         _renderer.Draw(_world, (float)_clock.Elapsed.TotalSeconds);
+        LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         if (screenshot is not null)
         {
             _window.Screenshot(screenshot);

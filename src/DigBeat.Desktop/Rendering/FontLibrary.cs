@@ -68,7 +68,9 @@ public sealed class FontLibrary : IDisposable
     {
         Font font = Pick(size, weight);
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        fixed (byte* p = Encode(text))
+        byte[] utf8 = Encode(text);
+        DrawRecorder.Active?.Text(font, utf8, position, size, Spacing(size), color);
+        fixed (byte* p = utf8)
         {
             Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
         }
@@ -82,7 +84,8 @@ public sealed class FontLibrary : IDisposable
         float spacing = Spacing(size);
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         float t = MathF.Max(1f, MathF.Round(thickness));
-        fixed (byte* p = Encode(text))
+        byte[] utf8 = Encode(text);
+        fixed (byte* p = utf8)
         {
             var s = (sbyte*)p;
             for (int dy = -1; dy <= 1; dy++)
@@ -91,10 +94,12 @@ public sealed class FontLibrary : IDisposable
                 {
                     if (dx != 0 || dy != 0)
                     {
+                        DrawRecorder.Active?.Text(font, utf8, position + new Vector2(dx * t, dy * t), size, spacing, outline);
                         Raylib.DrawTextEx(font, s, position + new Vector2(dx * t, dy * t), size, spacing, outline);
                     }
                 }
             }
+            DrawRecorder.Active?.Text(font, utf8, position, size, spacing, color);
             Raylib.DrawTextEx(font, s, position, size, spacing, color);
         }
     }

@@ -87,6 +87,7 @@ public sealed class LitShader : IDisposable
     public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye,
         int fogMode, Vector3 fogColor, float fogDensity, float fogStart, float fogEnd)
     {
+        DrawRecorder.Active?.LightFrame(lightDirection, lightColor, ambient, eye, fogMode, fogColor, fogDensity, fogStart, fogEnd);
         Vector3 dir = lightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
         Raylib.SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
@@ -109,6 +110,7 @@ public sealed class LitShader : IDisposable
     public unsafe void DrawRaylib(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission,
         bool unlit = false, bool flatShading = true)
     {
+        DrawRecorder.Active?.Mesh(mesh, raylibModel, color, emission, unlit, flatShading);
         var e = new Vector3(emission.R, emission.G, emission.B);
         if (e != _lastEmission)
         {
@@ -134,12 +136,14 @@ public sealed class LitShader : IDisposable
     /// <summary>See-through surfaces: drawn after opaque ones, far to near, without depth writes.</summary>
     public static void BeginTransparent()
     {
+        DrawRecorder.Active?.Mark(DrawOpKind.BeginTransparent);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
     }
 
     public static void EndTransparent()
     {
+        DrawRecorder.Active?.Mark(DrawOpKind.EndTransparent);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

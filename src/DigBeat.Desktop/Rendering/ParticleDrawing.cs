@@ -28,6 +28,7 @@ internal static class ParticleDrawing
                 float size = p.Size * (0.55f + 0.45f * fade);
                 Color c = ColorConvert.ToRaylib(p.Color.WithAlpha(p.Color.A * fade));
                 Vector3 at = WorldSpace.ToRaylib(p.Position);
+                DrawRecorder.Active?.Cube(at, flakes ? new Vector3(size, size * 0.15f, size * 0.7f) : new Vector3(size), c);
                 if (flakes)
                 {
                     Raylib.DrawCube(at, size, size * 0.15f, size * 0.7f, c);
@@ -38,6 +39,7 @@ internal static class ParticleDrawing
                 }
             }
         }
+        DrawRecorder.Active?.Mark(DrawOpKind.Flush);
         Rlgl.DrawRenderBatchActive();
     }
 }

@@ -54,6 +54,7 @@ public sealed class SceneRenderer : IDisposable
         Camera? camera = _gather.MainCamera();
         if (camera is null)
         {
+            DrawRecorder.Active?.Clear(s_noCamera);
             Raylib.ClearBackground(s_noCamera);
         }
         else
@@ -82,13 +83,16 @@ public sealed class SceneRenderer : IDisposable
 
         if (env.Sky is null)
         {
-            Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor.WithAlpha(1f)));
+            Color clear = ColorConvert.ToRaylib(camera.ClearColor.WithAlpha(1f));
+            DrawRecorder.Active?.Clear(clear);
+            Raylib.ClearBackground(clear);
         }
         else
         {
             _sky.Draw(env, rl);
         }
 
+        DrawRecorder.Active?.Begin3D(rl, near, far);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rl);
         _lit.SetFrame(env, eye);
@@ -97,6 +101,7 @@ public sealed class SceneRenderer : IDisposable
         AddShadows(view);
         ParticleDrawing.Draw(_gather.Particles, view);
         DrawTransparent();
+        DrawRecorder.Active?.Mark(DrawOpKind.End3D);
         Raylib.EndMode3D();
     }
 

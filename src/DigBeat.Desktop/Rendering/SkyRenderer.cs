@@ -30,6 +30,7 @@ public sealed class SkyRenderer
     /// <summary>Draws a gradient sky; <paramref name="hazeAmount"/> in [0, 1] pulls the horizon band (and all below it) to <paramref name="haze"/>.</summary>
     public void Draw(Camera3D camera, Color4 top, Color4 horizon, Color4 bottom, Color4 haze, float hazeAmount)
     {
+        DrawRecorder.Active?.Sky(camera, top, horizon, bottom, haze, hazeAmount);
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0)

@@ -31,6 +31,7 @@ internal sealed class UiRenderer
     {
         _caretOn = realSeconds % 1f < 0.55f;
         // UI shapes are flat; their winding is whatever the fill maths gives.
+        DrawRecorder.Active?.Mark(DrawOpKind.BeginUi);
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -42,6 +43,7 @@ internal sealed class UiRenderer
             _items.Clear();
             _tints.Clear();
         }
+        DrawRecorder.Active?.Mark(DrawOpKind.EndUi);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -135,6 +137,7 @@ internal sealed class UiRenderer
         Color c = ColorConvert.ToRaylib(color);
         if (fill < 1f && image.FillMethod == FillMethod.Radial360)
         {
+            DrawRecorder.Active?.RadialPlain(box, fill, roundness, c);
             UiFill.RadialPlain(box, fill, roundness, c);
             return;
         }
@@ -142,8 +145,10 @@ internal sealed class UiRenderer
         if (clip)
         {
             Rectangle shown = UiFill.Linear(rect, image.FillMethod, fill);
-            Raylib.BeginScissorMode((int)MathF.Floor(shown.X), (int)MathF.Floor(shown.Y),
-                (int)MathF.Ceiling(shown.Width), (int)MathF.Ceiling(shown.Height));
+            int sx = (int)MathF.Floor(shown.X), sy = (int)MathF.Floor(shown.Y);
+            int sw = (int)MathF.Ceiling(shown.Width), sh = (int)MathF.Ceiling(shown.Height);
+            DrawRecorder.Active?.BeginScissor(sx, sy, sw, sh);
+            Raylib.BeginScissorMode(sx, sy, sw, sh);
         }
         if (isButton && color.A > 0.9f)
         {
@@ -155,6 +160,7 @@ internal sealed class UiRenderer
         Rounded(rect, roundness, c);
         if (clip)
         {
+            DrawRecorder.Active?.Mark(DrawOpKind.EndScissor);
             Raylib.EndScissorMode();
         }
     }
@@ -163,12 +169,14 @@ internal sealed class UiRenderer
     {
         if (roundness <= 0.001f)
         {
+            DrawRecorder.Active?.Rect(rect, c);
             Raylib.DrawRectangleRec(rect, c);
             return;
         }
         // Enough corner segments that big pills stay round, few on small ones.
         float radius = roundness * MathF.Min(rect.Width, rect.Height) * 0.5f;
         int segments = Math.Clamp((int)(radius * 0.5f), 4, 16);
+        DrawRecorder.Active?.Rounded(rect, roundness, segments, c);
         Raylib.DrawRectangleRounded(rect, roundness, segments, c);
     }
 
@@ -180,12 +188,14 @@ internal sealed class UiRenderer
         {
             if (method == FillMethod.Radial360)
             {
+                DrawRecorder.Active?.RadialTextured(texture, box, fill, tint);
                 UiFill.RadialTextured(texture, box, fill, tint);
                 return;
             }
             dest = UiFill.Linear(dest, method, fill);
             source = UiFill.Linear(source, method, fill);
         }
+        DrawRecorder.Active?.Texture(texture, source, dest, tint);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
