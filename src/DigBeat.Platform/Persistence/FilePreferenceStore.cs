@@ -9,9 +9,8 @@ namespace DigBeat.Platform.Persistence;
 /// atomically by <see cref="Flush"/>. A damaged file is set aside rather than
 /// lost, and I/O failures are logged, never thrown: losing a save must not stop the game.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : PreferenceStore
 {
-    private readonly PreferenceTable _table = new();
     private readonly Log _log;
     private readonly Func<DateTime> _now;
     private bool _lastWriteFailed;
@@ -41,33 +40,9 @@ public sealed class FilePreferenceStore : IPreferenceStore
     internal Action<Stream, PreferenceTable> ContentWriter { get; set; } = PreferenceFileFormat.Write;
 
     /// <inheritdoc />
-    public bool IsDirty => _table.IsDirty;
-
-    /// <inheritdoc />
-    public IReadOnlyCollection<string> Keys => _table.SortedKeys();
-
-    /// <inheritdoc />
-    public int GetInt(string key) => _table.GetInt(key);
-
-    /// <inheritdoc />
-    public string GetString(string key) => _table.GetString(key);
-
-    /// <inheritdoc />
-    public void SetInt(string key, int value) => _table.SetInt(key, value);
-
-    /// <inheritdoc />
-    public void SetString(string key, string value) => _table.SetString(key, value);
-
-    /// <inheritdoc />
-    public bool HasKey(string key) => _table.HasKey(key);
-
-    /// <inheritdoc />
-    public void DeleteAll() => _table.DeleteAll();
-
-    /// <inheritdoc />
-    public void Flush()
+    public override void Flush()
     {
-        if (!_table.IsDirty)
+        if (!Table.IsDirty)
         {
             return;
         }
@@ -85,7 +60,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             _lastWriteFailed = true;
             return;
         }
-        _table.IsDirty = false;
+        Table.IsDirty = false;
         if (_lastWriteFailed)
         {
             _log.Info($"Saved preferences to '{FilePath}' again.");
@@ -105,7 +80,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                ContentWriter(stream, _table);
+                ContentWriter(stream, Table);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
@@ -142,11 +117,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            PreferenceFileFormat.Read(stream, _table);
+            PreferenceFileFormat.Read(stream, Table);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException || IsIoFailure(e))
         {
-            _table.Reset();
+            Table.Reset();
             SetAside(e.Message);
         }
     }
