@@ -198,7 +198,8 @@ public sealed class FieldPilot
     // The next corner of a path round the obstacles; straight at the goal when the way is open.
     private Vector3 NextCorner(Vector3 position, Vector3 goal, double now)
     {
-        NavGrid? grid = _world.GetSystem<NavigationSystem>()?.Grid;
+        NavigationSystem? navigation = _world.GetSystem<NavigationSystem>();
+        NavGrid? grid = navigation?.Grid;
         if (grid is null || grid.HasLineOfSight(position, goal))
         {
             _path.Clear();
@@ -209,7 +210,7 @@ public sealed class FieldPilot
             _pathGoal = goal;
             _plannedAt = now;
             _pathIndex = 1;
-            if (!_world.GetSystem<NavigationSystem>()!.FindPath(position, goal, _path))
+            if (!navigation!.FindPath(position, goal, _path))
             {
                 return goal;
             }
