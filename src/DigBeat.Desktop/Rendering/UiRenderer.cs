@@ -78,8 +78,9 @@ internal sealed class UiRenderer
         UiImage? image = obj.GetComponent<UiImage>();
         UiText? text = obj.GetComponent<UiText>();
         bool showImage = image is not null && image.IsActiveAndEnabled && image.Color.A > 0.003f;
-        bool showText = text is not null && text.IsActiveAndEnabled && text.Color.A > 0.003f
-            && (text.Text.Length > 0 || EditedBy(text) is not null);
+        bool showText = text is not null && text.IsActiveAndEnabled && text.Color.A > 0.003f;
+        bool edited = showText && IsEdited(text!);
+        showText = showText && (edited || text!.Text.Length > 0);
         if (!showImage && !showText)
         {
             return;
@@ -95,7 +96,7 @@ internal sealed class UiRenderer
         }
         if (showText)
         {
-            DrawText(text!, rect, box, screen);
+            DrawText(text!, edited, rect, box, screen);
         }
     }
 
@@ -199,27 +200,23 @@ internal sealed class UiRenderer
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
-    private void DrawText(UiText text, UiRect rect, UiBox box, ScreenInfo screen)
+    private void DrawText(UiText text, bool edited, UiRect rect, UiBox box, ScreenInfo screen)
     {
         float size = text.FontSize * screen.Scale * UiLayout.GetUiScale(rect);
         if (size < 1f)
         {
             return;
         }
-        ReadOnlySpan<char> shown = text.Text;
-        if (EditedBy(text) is not null)
-        {
-            shown = WithCaret(text.Text);
-        }
+        ReadOnlySpan<char> shown = edited ? WithCaret(text.Text) : text.Text;
         _fonts.DrawInRect(shown, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
             ColorConvert.ToRaylib(text.Color), text.Outline, text.ShrinkToFit, FontWeight.Bold);
     }
 
-    /// <summary>The focused field this label shows the text of, if any.</summary>
-    private static UiInputField? EditedBy(UiText text)
+    /// <summary>True when this label shows the text of the focused field.</summary>
+    private static bool IsEdited(UiText text)
     {
         UiInputField? field = text.SceneObject.GetComponentInParent<UiInputField>();
-        return field is not null && field.IsFocused && field.TextComponent == text ? field : null;
+        return field is not null && field.IsFocused && field.TextComponent == text;
     }
 
     /// <summary>
