@@ -4,7 +4,6 @@ using DigBeat.Desktop.Rendering;
 using DigBeat.Desktop.Window;
 using DigBeat.Game.Autoplay;
 using DigBeat.Platform.Scene;
-using DigBeat.Platform.Services;
 using DigBeat.Platform.UI;
 
 namespace DigBeat.Desktop.Hosting;
@@ -70,10 +69,7 @@ internal sealed class FrameLoop
         WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update();
         long start = Stopwatch.GetTimestamp();
-        _session?.BeforeStep();
-        _world.Step(dt);
-        _world.Services.Get<FeedbackCues>()?.Advance(dt);
-        _session?.AfterStep();
+        GameFrame.Step(_world, _session, dt);
         for (; _session is not null && _printed < _session.Lines.Count; _printed++)
         {
             _lines?.WriteLine(_session.Lines[_printed]);

@@ -2,7 +2,6 @@ using DigBeat.Desktop.CommandLine;
 using DigBeat.Game.Autoplay;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Scene;
-using DigBeat.Platform.Services;
 
 namespace DigBeat.Desktop.Hosting;
 
@@ -52,14 +51,9 @@ public sealed class HeadlessHost : IGameHost
         try
         {
             world.LoadSceneNow(0);
-            FeedbackCues? cues = world.Services.Get<FeedbackCues>();
             for (; stepped < frames && session?.IsFinished != true; stepped++)
             {
-                session?.BeforeStep();
-                world.Step(FrameSeconds);
-                // Cues run on real time; here a frame is exactly 1/60 s of it.
-                cues?.Advance(FrameSeconds);
-                session?.AfterStep();
+                GameFrame.Step(world, session, FrameSeconds);
                 for (; session is not null && printed < session.Lines.Count; printed++)
                 {
                     _output.WriteLine(session.Lines[printed]);

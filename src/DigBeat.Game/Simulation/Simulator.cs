@@ -4,7 +4,6 @@ using DigBeat.Game.Scene;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
-using DigBeat.Platform.Services;
 
 namespace DigBeat.Game.Simulation;
 
@@ -54,17 +53,12 @@ public sealed class Simulator
             attemptEnded?.Invoke(attempts.Count);
         };
         world.LoadSceneNow(0);
-        FeedbackCues? cues = world.Services.Get<FeedbackCues>();
         int capFrames = (int)(SimulationOptions.AttemptCapSeconds / SimulationOptions.FrameSeconds);
         int framesSinceResult = 0;
         int seen = 0;
         while (!session.AttemptsDone && framesSinceResult < capFrames)
         {
-            session.BeforeStep();
-            world.Step(SimulationOptions.FrameSeconds);
-            // Cues run on real time; here a frame is exactly one frame of it.
-            cues?.Advance(SimulationOptions.FrameSeconds);
-            session.AfterStep();
+            GameFrame.Step(world, session, SimulationOptions.FrameSeconds);
             framesSinceResult = attempts.Count == seen ? framesSinceResult + 1 : 0;
             seen = attempts.Count;
         }
