@@ -32,8 +32,6 @@ internal sealed class ExplorePlanner
         _random = random;
     }
 
-    public bool HasWaypoint => _hasWaypoint;
-
     /// <summary>Forgets everything: a new scene has new holes.</summary>
     public void Reset()
     {
@@ -57,7 +55,7 @@ internal sealed class ExplorePlanner
     }
 
     /// <summary>The current waypoint, choosing a new one when there is none or it was reached.</summary>
-    public Vector3 Waypoint(Vector3 position, double now, LevelBounds? bounds)
+    public Vector3 Waypoint(Vector3 position, LevelBounds? bounds)
     {
         if (_hasWaypoint && Flat(_waypoint - position) > ReachRadius)
         {

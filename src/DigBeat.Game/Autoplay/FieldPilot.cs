@@ -117,7 +117,7 @@ public sealed class FieldPilot
         {
             target = null;
         }
-        Vector3 goal = target is not null ? target.Node.Position : _explore.Waypoint(position, now, LiveGame.Bounds(_world));
+        Vector3 goal = target is not null ? target.Node.Position : _explore.Waypoint(position, LiveGame.Bounds(_world));
         HeadingForBeacon = target is not null;
 
         if (NoHeadway(position, goal, now))
