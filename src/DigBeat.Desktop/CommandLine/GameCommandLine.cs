@@ -76,13 +76,10 @@ public sealed class GameCommandLine
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
         _frames.CustomParser = static result => ParseNumber<int>(result, "--frames", "a whole number of 0 or more",
             static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
-        _benchFrames.CustomParser = static result => ParseNumber<int>(result, "--bench-frames", "a whole number of 1 or more",
-            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
-        _attempts.CustomParser = static result => ParseNumber<int>(result, "--attempts", "a whole number of 1 or more",
-            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
+        _benchFrames.CustomParser = static result => ParseNumber<int>(result, "--bench-frames", "a whole number of 1 or more", ParsePositive);
+        _attempts.CustomParser = static result => ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", ParsePositive);
         _size.CustomParser = static result => ParseNumber<(int, int)>(result, "--size", "a size like 800x600 (each side 1 to 16384)", ParseSize);
-        _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number",
-            static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null);
+        _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number", ParseSeed);
         _prefs.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
         _spriteSheet.AcceptLegalFilePathsOnly();
@@ -146,6 +143,14 @@ public sealed class GameCommandLine
 
     /// <summary>Largest side --size accepts: a typo of extra digits gets a message, not a failed GL context.</summary>
     public const int MaxWindowSide = 16384;
+
+    /// <summary>A whole number of 1 or more; null when the text is not one.</summary>
+    internal static int? ParsePositive(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+
+    /// <summary>A whole number, signed or not; null when the text is not one.</summary>
+    internal static long? ParseSeed(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : null;
 
     internal static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
         where T : struct

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using DigBeat.Game.Data;
 using DigBeat.Game.Simulation;
 using DigBeat.Platform.Diagnostics;
@@ -52,12 +51,9 @@ public sealed class SimulateCommand : Command
     public SimulateCommand()
         : base("simulate", "The autopilot plays level attempts headless at full speed; prints win rate, coins and digging pace per level.")
     {
-        _attempts.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more",
-            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null) ?? 0;
-        _seed.CustomParser = static result => GameCommandLine.ParseNumber<long>(result, "--seed", "a whole number",
-            static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null) ?? 0;
-        _level.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--level", "a level number of 1 or more",
-            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null);
+        _attempts.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", GameCommandLine.ParsePositive) ?? 0;
+        _seed.CustomParser = static result => GameCommandLine.ParseNumber<long>(result, "--seed", "a whole number", GameCommandLine.ParseSeed) ?? 0;
+        _level.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--level", "a level number of 1 or more", GameCommandLine.ParsePositive);
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
         Options.Add(_attempts);

@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
 using DigBeat.Game.Simulation;
 using DigBeat.Platform.Diagnostics;
 
@@ -32,10 +31,8 @@ public sealed class SoakCommand : Command
     public SoakCommand()
         : base("soak", "Play attempts headless with random input and check for exceptions, error lines, memory growth and stored values out of bounds; exit 1 on any failure.")
     {
-        _attempts.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more",
-            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : (int?)null) ?? 0;
-        _seed.CustomParser = static result => GameCommandLine.ParseNumber<long>(result, "--seed", "a whole number",
-            static text => long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : (long?)null) ?? 0;
+        _attempts.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", GameCommandLine.ParsePositive) ?? 0;
+        _seed.CustomParser = static result => GameCommandLine.ParseNumber<long>(result, "--seed", "a whole number", GameCommandLine.ParseSeed) ?? 0;
         Options.Add(_attempts);
         Options.Add(_seed);
         SetAction(parsed => Run(new SoakOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed)), parsed.InvocationConfiguration.Output));
