@@ -63,7 +63,7 @@ public sealed class UiEventSystem : IWorldSystem
             _focus.Unfocus();
         }
         Fill(position, position);
-        Send<IPointerDownHandler>(_pressed);
+        Send<IPointerDownHandler>(_pressed, static (h, e) => h.OnPointerDown(e));
     }
 
     /// <summary>The pointer moved to <paramref name="position"/> (window pixels); a held pointer may start or continue a drag.</summary>
@@ -80,12 +80,12 @@ public sealed class UiEventSystem : IWorldSystem
             IsDragging = true;
             _dragTarget = FindHandlerObject<IBeginDragHandler>(_pressed) ?? FindHandlerObject<IDragHandler>(_pressed);
             Fill(position, _event.PressPosition);
-            Send<IBeginDragHandler>(_dragTarget);
+            Send<IBeginDragHandler>(_dragTarget, static (h, e) => h.OnBeginDrag(e));
         }
         else if (IsDragging && position != _last)
         {
             Fill(position, _event.PressPosition);
-            Send<IDragHandler>(_dragTarget);
+            Send<IDragHandler>(_dragTarget, static (h, e) => h.OnDrag(e));
         }
         _last = position;
     }
@@ -100,10 +100,10 @@ public sealed class UiEventSystem : IWorldSystem
         PointerMove(position);
         IsPressed = false;
         Fill(position, _event.PressPosition);
-        Send<IPointerUpHandler>(_pressed);
+        Send<IPointerUpHandler>(_pressed, static (h, e) => h.OnPointerUp(e));
         if (IsDragging)
         {
-            Send<IEndDragHandler>(_dragTarget);
+            Send<IEndDragHandler>(_dragTarget, static (h, e) => h.OnEndDrag(e));
         }
         else if (_pressed is not null)
         {
@@ -111,7 +111,7 @@ public sealed class UiEventSystem : IWorldSystem
             SceneObject? clickTarget = FindHandlerObject<IPointerClickHandler>(_pressed);
             if (clickTarget is not null && under is not null && FindHandlerObject<IPointerClickHandler>(under) == clickTarget)
             {
-                Send<IPointerClickHandler>(clickTarget);
+                Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e));
             }
         }
         IsDragging = false;
@@ -201,7 +201,7 @@ public sealed class UiEventSystem : IWorldSystem
         return null;
     }
 
-    private void Send<T>(SceneObject? start) where T : class
+    private void Send<T>(SceneObject? start, Action<T, PointerEvent> call) where T : class
     {
         SceneObject? target = FindHandlerObject<T>(start);
         if (target is null)
@@ -213,33 +213,13 @@ public sealed class UiEventSystem : IWorldSystem
         for (int i = 0; i < _handlers.Count; i++)
         {
             Component c = _handlers[i];
-            if (c is not T || !c.IsActiveAndEnabled)
+            if (c is not T handler || !c.IsActiveAndEnabled)
             {
                 continue;
             }
             try
             {
-                switch (c)
-                {
-                    case IPointerDownHandler h when typeof(T) == typeof(IPointerDownHandler):
-                        h.OnPointerDown(_event);
-                        break;
-                    case IPointerUpHandler h when typeof(T) == typeof(IPointerUpHandler):
-                        h.OnPointerUp(_event);
-                        break;
-                    case IPointerClickHandler h when typeof(T) == typeof(IPointerClickHandler):
-                        h.OnPointerClick(_event);
-                        break;
-                    case IBeginDragHandler h when typeof(T) == typeof(IBeginDragHandler):
-                        h.OnBeginDrag(_event);
-                        break;
-                    case IDragHandler h when typeof(T) == typeof(IDragHandler):
-                        h.OnDrag(_event);
-                        break;
-                    case IEndDragHandler h when typeof(T) == typeof(IEndDragHandler):
-                        h.OnEndDrag(_event);
-                        break;
-                }
+                call(handler, _event);
             }
             catch (Exception ex)
             {
