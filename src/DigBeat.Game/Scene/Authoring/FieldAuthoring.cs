@@ -1,6 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
-using DigBeat.Game.Field;
+using DigBeat.Game.Effects;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Audio.Synth;

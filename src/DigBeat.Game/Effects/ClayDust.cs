@@ -1,7 +1,7 @@
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Game.Field;
+namespace DigBeat.Game.Effects;
 
 /// <summary>Puffs dust from a hole each time its clay sinks, so every stroke is seen, not only the last.</summary>
 public sealed class ClayDust : Component

@@ -1,7 +1,7 @@
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Game.Field;
+namespace DigBeat.Game.Effects;
 
 /// <summary>A level's ambient and sun colours, put on the scene when the level is switched on.</summary>
 public sealed class LevelLighting : Component
