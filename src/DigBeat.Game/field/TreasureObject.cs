@@ -7,7 +7,7 @@ using DigBeat.Platform.Services;
 using DigBeat.Platform.Tweening;
 
 /// <summary>A buried treasure: beeps to its hole's beat while targeted, and rises and bursts once dug out.</summary>
-public partial class TreasureObject : Component
+public partial class TreasureObject : Component, IFrameUpdate
 {
     /// <summary>The beep of every beat; its maximum distance scales the distance bands.</summary>
     public AudioSource smallestSound = null!;
@@ -99,7 +99,7 @@ public partial class TreasureObject : Component
         m_playerFarOffset = GameManager.instance.getFarOffset();
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (!UiManager.IsPlaying || StopAudios)
         {

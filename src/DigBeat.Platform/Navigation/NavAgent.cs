@@ -19,7 +19,7 @@ namespace DigBeat.Platform.Navigation;
 /// <para>Disabling the component (or deactivating its object) halts it and drops its path;
 /// the node stays where it is.</para>
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IFrameUpdate
 {
     // Closer than this to the stopping point counts as arrived (also absorbs float drift of the legs).
     private const float ArriveEpsilon = 1e-4f;
@@ -142,7 +142,7 @@ public sealed class NavAgent : Component
     protected internal override void OnDisable() => ResetPath();
 
     /// <inheritdoc />
-    protected internal override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (_pending)
         {

@@ -8,7 +8,7 @@ namespace DigBeat.Platform.Rendering;
 /// drawn by the renderer. Bursts emit once per <see cref="Play"/>; the others emit for
 /// <see cref="Duration"/> seconds (or while playing when <see cref="Looping"/>).
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, IFrameUpdate
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
@@ -108,7 +108,7 @@ public sealed class ParticleEffect : Component
     protected internal override void OnDisable() => Stop(clear: true);
 
     /// <inheritdoc />
-    protected internal override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         float dt = World.Time.DeltaTime;
         if (IsEmitting)

@@ -11,8 +11,9 @@ namespace DigBeat.Platform.Scene;
 /// every active object before any <see cref="OnStart"/>).</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object.</item>
 /// <item><see cref="OnStart"/> once, before the component's first frame update.</item>
-/// <item>Each frame: physics steps (<see cref="OnPhysicsStep"/>, then trigger and collision
-/// reports), then <see cref="OnUpdate"/>, then <see cref="OnLateUpdate"/> after all frame updates.</item>
+/// <item>Each frame: physics steps (<see cref="IPhysicsStep.OnPhysicsStep"/>, then trigger and collision
+/// reports), then <see cref="IFrameUpdate.OnUpdate"/>, then <see cref="ILateUpdate.OnLateUpdate"/> after
+/// all frame updates. A component takes part in these by implementing the interface.</item>
 /// <item><see cref="OnDisable"/> each time it stops being enabled and active.</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which its object was destroyed
 /// or when the scene is torn down.</item>
@@ -30,6 +31,14 @@ public abstract class Component
     internal bool IsLive;
     internal bool IsDestroyedInternal;
     internal bool StartQueued;
+
+    /// <summary>
+    /// Orders this type's frame, after-frame and physics-step updates against other types: lower
+    /// runs first, equal orders run in attachment order. Read once, when the component is attached.
+    /// </summary>
+    protected internal virtual int UpdateOrder => 0;
+
+    internal int CachedUpdateOrder { get; private set; }
 
     /// <summary>Deterministic order of attachment across the world.</summary>
     public long ComponentOrder { get; private set; }
@@ -71,6 +80,7 @@ public abstract class Component
     {
         _sceneObject = owner;
         ComponentOrder = order;
+        CachedUpdateOrder = UpdateOrder;
     }
 
     internal void SetEnabledSilently(bool value) => _enabled = value;
@@ -87,21 +97,6 @@ public abstract class Component
 
     /// <summary>Once, before the component's first frame update.</summary>
     protected internal virtual void OnStart()
-    {
-    }
-
-    /// <summary>Every frame while enabled on an active object.</summary>
-    protected internal virtual void OnUpdate()
-    {
-    }
-
-    /// <summary>Every frame, after all components' <see cref="OnUpdate"/>.</summary>
-    protected internal virtual void OnLateUpdate()
-    {
-    }
-
-    /// <summary>Every fixed physics step, before that step's trigger and collision reports.</summary>
-    protected internal virtual void OnPhysicsStep()
     {
     }
 

@@ -339,18 +339,17 @@ public sealed class World
             return;
         }
         c.IsLive = shouldLive;
-        ComponentTypeInfo info = ComponentTypeInfo.Of(c.GetType());
         if (shouldLive)
         {
-            if (info.HasUpdate)
+            if (c is IFrameUpdate)
             {
                 _frame.Add(c);
             }
-            if (info.HasLateUpdate)
+            if (c is ILateUpdate)
             {
                 _late.Add(c);
             }
-            if (info.HasPhysicsStep)
+            if (c is IPhysicsStep)
             {
                 _physics.Add(c);
             }
@@ -485,16 +484,17 @@ public sealed class World
     {
         try
         {
+            // Each list holds only components of its interface.
             switch (kind)
             {
                 case UpdateKind.Frame:
-                    c.OnUpdate();
+                    ((IFrameUpdate)c).OnUpdate();
                     break;
                 case UpdateKind.Late:
-                    c.OnLateUpdate();
+                    ((ILateUpdate)c).OnLateUpdate();
                     break;
                 default:
-                    c.OnPhysicsStep();
+                    ((IPhysicsStep)c).OnPhysicsStep();
                     break;
             }
         }
