@@ -25,13 +25,20 @@ public sealed class NavAgent : Component, IFrameUpdate
     private const float ArriveEpsilon = 1e-4f;
     private const float RadToDeg = 180f / MathF.PI;
 
-    private readonly List<Vector3> _path = new();
+    private List<Vector3> _path = new();
     private int _corner;
     private float _tail;
     private float _speed;
     private bool _pending;
     private bool _hasPath;
     private bool _stopped;
+
+    /// <inheritdoc />
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _path = new List<Vector3>(_path);
+    }
 
     /// <summary>Top walking speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;

@@ -8,7 +8,14 @@ namespace DigBeat.Platform.Rendering;
 /// </summary>
 public sealed class BlendShapeRenderer : MeshRenderer
 {
-    private readonly float[] _weights = new float[4];
+    private float[] _weights = new float[4];
+
+    /// <inheritdoc />
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _weights = (float[])_weights.Clone();
+    }
 
     /// <summary>Which blend-shaped mesh the renderer stands in for.</summary>
     public BlendShapeKind Shape { get; set; } = BlendShapeKind.Mound;

@@ -21,6 +21,15 @@ public sealed class ParticleEffect : Component, IFrameUpdate
     /// <summary>Colours cycled through by new particles; white when empty.</summary>
     public Color4[] Colors { get; set; } = { Color4.White };
 
+    /// <summary>A copy starts with no particles in flight.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        Colors = (Color4[])Colors.Clone();
+        _particles = new Particle[_particles.Length];
+        _count = 0;
+    }
+
     /// <summary>Particles per burst, or per second for the emitting styles.</summary>
     public int Amount { get; set; } = 24;
 

@@ -24,7 +24,7 @@ public abstract class Component
 {
     private SceneObject? _sceneObject;
     private bool _enabled = true;
-    internal readonly List<SequenceHandle> Sequences = new();
+    internal List<SequenceHandle> Sequences { get; private set; } = new();
 
     internal bool IsCreated;
     internal bool IsStarted;
@@ -83,7 +83,32 @@ public abstract class Component
         CachedUpdateOrder = UpdateOrder;
     }
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    /// <summary>
+    /// This component's part of a template copy (<see cref="World.Instantiate"/>): every field as
+    /// in the template, none of the runtime's bookkeeping. <see cref="OnCopied"/> finishes it.
+    /// </summary>
+    internal Component CopyForTemplate()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._sceneObject = null;
+        copy.Sequences = new List<SequenceHandle>();
+        copy.IsCreated = false;
+        copy.IsStarted = false;
+        copy.IsLive = false;
+        copy.IsDestroyedInternal = false;
+        copy.StartQueued = false;
+        return copy;
+    }
+
+    /// <summary>
+    /// Finishes a template copy once the whole tree is copied. The fields start as the template's:
+    /// values, text and assets are right as they are; references into the template go through
+    /// <see cref="TemplateMap.Of{T}"/>, and lists, arrays, callback lists and runtime state must
+    /// be the copy's own. Call the base when overriding.
+    /// </summary>
+    protected internal virtual void OnCopied(TemplateMap map)
+    {
+    }
 
     /// <summary>Once, when the object is first active.</summary>
     protected internal virtual void OnCreate()

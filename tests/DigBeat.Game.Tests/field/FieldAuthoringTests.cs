@@ -4,6 +4,7 @@ using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.Tests.Support;
 using Others;
 
 namespace DigBeat.Game.Tests.Field;
@@ -20,6 +21,18 @@ public sealed class FieldAuthoringTests
             data.Add(i);
         }
         return data;
+    }
+
+    // Treasures are the game's templates: a buried copy must own its sounds and effects.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryTreasureTemplateCopiesWithoutReachingBackIntoIt(int index)
+    {
+        World world = GameRuntime.CreateTestWorld();
+        LevelProperties level = FieldAuthoring.BuildLevel(world, null, Shipped.Levels[index], index).GetComponent<LevelProperties>()!;
+
+        Assert.All(level.m_Props, template =>
+            Assert.Empty(TemplateAudit.Problems(template, world.Instantiate(template, level.m_PropsParent))));
     }
 
     [Theory]
