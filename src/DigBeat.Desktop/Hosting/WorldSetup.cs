@@ -7,20 +7,17 @@ using DigBeat.Platform.Scene;
 
 namespace DigBeat.Desktop.Hosting;
 
-/// <summary>Makes the world every host runs: the file store, the seeded random source and the log.</summary>
+/// <summary>Makes the world every host runs: the store of the run, the seeded random source and the log.</summary>
 public static class WorldSetup
 {
-    public static World Create(GameOptions options, ISceneFactory scenes, ILogSink sink)
+    public static World Create(GameOptions options, ISceneFactory scenes, Log log, IPreferenceStore prefs)
     {
-        var log = new Log();
-        log.AddSink(sink);
         long seed = options.Seed ?? Random.Shared.NextInt64();
         if (options.Seed is null)
         {
             // Logged so that a surprising run can be repeated with --seed.
             log.Info($"random seed {seed}");
         }
-        var prefs = new FilePreferenceStore(options.PrefsPath ?? DataFolder.PrefsPath(), log);
         var world = new World(prefs, new SeededRandom(seed), log) { SceneFactory = scenes };
         // The game's systems and stand-in services, the same set tests run with.
         GameRuntime.Configure(world);
