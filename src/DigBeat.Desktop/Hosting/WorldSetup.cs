@@ -1,5 +1,6 @@
 using DigBeat.Desktop.CommandLine;
 using DigBeat.Game.Scene;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Randomness;
@@ -17,6 +18,10 @@ public static class WorldSetup
         {
             // Logged so that a surprising run can be repeated with --seed.
             log.Info($"random seed {seed}");
+        }
+        if (scenes is GameSceneFactory game)
+        {
+            StoredValueRepair.Apply(prefs, game.Data, log);
         }
         var world = new World(prefs, new SeededRandom(seed), log) { SceneFactory = scenes };
         // The game's systems and stand-in services, the same set tests run with.
