@@ -34,15 +34,15 @@ internal static class Program
             }
             return BadData;
         }
-        var log = new Log();
-        log.AddSink(new StandardErrorSink());
+        var sink = new StandardErrorSink();
+        Log log = WorldSetup.CreateLog(options, sink);
         // Before any window: a second game on the same folder, or a --prefs that is not ours, stops here.
         using GameStorage storage = GameStorage.Open(options.PrefsPath, log);
         guard.Storage = storage;
         ShutdownSignals.Install();
         try
         {
-            return HostFor(options, new GameSceneFactory(data), log, storage).Run(options);
+            return HostFor(options, new GameSceneFactory(data), sink, log, storage).Run(options);
         }
         finally
         {
@@ -51,7 +51,7 @@ internal static class Program
     }
 
     /// <summary>The window, unless --headless asks for a run without one.</summary>
-    private static IGameHost HostFor(GameOptions options, GameSceneFactory scene, Log log, GameStorage storage) => options.Headless
-        ? new HeadlessHost(scene, log, storage, Console.Out)
+    private static IGameHost HostFor(GameOptions options, GameSceneFactory scene, ILogSink sink, Log log, GameStorage storage) => options.Headless
+        ? new HeadlessHost(scene, sink, log, storage, Console.Out)
         : new WindowHost(scene, log, storage, Console.Out, Console.Error);
 }

@@ -21,13 +21,15 @@ public sealed class HeadlessHost : IGameHost
     public const int CapReached = 1;
 
     private readonly ISceneFactory _scenes;
+    private readonly ILogSink _sink;
     private readonly Log _log;
     private readonly GameStorage _storage;
     private readonly TextWriter _output;
 
-    public HeadlessHost(ISceneFactory scenes, Log log, GameStorage storage, TextWriter output)
+    public HeadlessHost(ISceneFactory scenes, ILogSink sink, Log log, GameStorage storage, TextWriter output)
     {
         _scenes = scenes;
+        _sink = sink;
         _log = log;
         _storage = storage;
         _output = output;
@@ -78,10 +80,11 @@ public sealed class HeadlessHost : IGameHost
                 world.Log.Error($"headless: {frames} frames stepped and only {session?.Lines.Count ?? 0} of {options.Attempts} attempts ended");
                 return CapReached;
             }
-            world.Log.Info($"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {exceptions} exceptions");
+            // The summary line goes to the sink whatever its level.
+            _sink.Write(LogLevel.Info, $"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
             return 0;
         }
-        _output.WriteLine($"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
+        _output.WriteLine($"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
         return 0;
     }
 }

@@ -11,12 +11,21 @@ namespace DigBeat.Desktop.Hosting;
 /// <summary>Makes the world every host runs: the store of the run, the seeded random source and the log.</summary>
 public static class WorldSetup
 {
+    /// <summary>The run's log, made before the store so the store's own warnings reach the player too.</summary>
+    public static Log CreateLog(GameOptions options, ILogSink sink)
+    {
+        // The game's tracing stays in memory unless asked for: a real warning must not drown in it.
+        var log = new Log { SinkLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning };
+        log.AddSink(sink);
+        return log;
+    }
+
     public static World Create(GameOptions options, ISceneFactory scenes, Log log, IPreferenceStore prefs)
     {
         long seed = options.Seed ?? Random.Shared.NextInt64();
         if (options.Seed is null)
         {
-            // Logged so that a surprising run can be repeated with --seed.
+            // The summary line names the seed too, so a surprising run can be repeated with --seed.
             log.Info($"random seed {seed}");
         }
         if (scenes is GameSceneFactory game)
@@ -28,4 +37,7 @@ public static class WorldSetup
         GameRuntime.Configure(world);
         return world;
     }
+
+    /// <summary>", seed N" for a summary line.</summary>
+    public static string SeedNote(World world) => world.Random is SeededRandom r ? $", seed {r.Seed}" : "";
 }
