@@ -48,7 +48,7 @@ internal sealed class FrameLoop
         int frames = 0;
         bool saved = false;
         // A finished session leaves its last result screen up: the picture below is of it.
-        while (!_window.ShouldClose && (limit is null || frames < limit.Value) && _session?.IsFinished != true)
+        while (!_window.ShouldClose && !ShutdownSignals.IsRequested && (limit is null || frames < limit.Value) && _session?.IsFinished != true)
         {
             bool last = limit is not null && frames == limit.Value - 1;
             Frame(last ? screenshot : null);
