@@ -81,6 +81,7 @@ public sealed class WindowHost : IGameHost
                 SkinPortraits.RegisterAll(sprites, game.Data.Skins.allSkinsBoys[0].allSkins, world.Log);
             }
             using var renderer = new SceneRenderer(fonts, sprites);
+            using var device = new RaylibDrawDevice();
             if (options.SpriteSheetPath is not null)
             {
                 SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
@@ -89,7 +90,7 @@ public sealed class WindowHost : IGameHost
             using AutoplaySession? session = options.Autoplay || options.Attempts is not null
                 ? new AutoplaySession(world, options.Autoplay, options.Attempts)
                 : null;
-            var loop = new FrameLoop(world, window, renderer, new InputAdapter(world), screen, session, _output);
+            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
             if (bench)
