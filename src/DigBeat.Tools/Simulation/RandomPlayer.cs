@@ -5,7 +5,7 @@ using DigBeat.Platform.Randomness;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>
 /// A player who knows nothing: pushes the stick in a random direction that changes every
