@@ -71,6 +71,11 @@ public sealed class GameCommandLine
         HelpName = "WxH",
     };
 
+    private readonly Option<bool> _verbose = new("--verbose")
+    {
+        Description = "Also print the game's debug lines (a default run prints warnings, errors and a summary line).",
+    };
+
     public GameCommandLine()
     {
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
@@ -85,7 +90,7 @@ public sealed class GameCommandLine
         _spriteSheet.AcceptLegalFilePathsOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose,
         };
         Root.Subcommands.Add(new ValidateCommand());
     }
@@ -121,6 +126,7 @@ public sealed class GameCommandLine
         SpriteSheetPath = parsed.GetValue(_spriteSheet),
         Autoplay = parsed.GetValue(_autoplay),
         Attempts = parsed.GetValue(_attempts),
+        Verbose = parsed.GetValue(_verbose),
         WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
         WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
     };

@@ -72,10 +72,11 @@ public sealed class HeadlessHost : IGameHost
                 world.Log.Error($"headless: {frames} frames stepped and only {session?.Lines.Count ?? 0} of {options.Attempts} attempts ended");
                 return CapReached;
             }
-            world.Log.Info($"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {exceptions} exceptions");
+            // The summary line goes to the sink whatever its level.
+            _sink.Write(LogLevel.Info, $"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
             return 0;
         }
-        _output.WriteLine($"headless: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
+        _output.WriteLine($"headless: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
         return 0;
     }
 }

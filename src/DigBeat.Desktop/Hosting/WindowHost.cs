@@ -92,7 +92,7 @@ public sealed class WindowHost : IGameHost
             }
             int frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
             // With --attempts stdout holds only the attempt lines.
-            (options.Attempts is null ? _output : _error).WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
+            (options.Attempts is null ? _output : _error).WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
             return 0;
         }
         finally

@@ -12,12 +12,13 @@ public static class WorldSetup
 {
     public static World Create(GameOptions options, ISceneFactory scenes, ILogSink sink)
     {
-        var log = new Log();
+        // The game's tracing stays in memory unless asked for: a real warning must not drown in it.
+        var log = new Log { SinkLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning };
         log.AddSink(sink);
         long seed = options.Seed ?? Random.Shared.NextInt64();
         if (options.Seed is null)
         {
-            // Logged so that a surprising run can be repeated with --seed.
+            // The summary line names the seed too, so a surprising run can be repeated with --seed.
             log.Info($"random seed {seed}");
         }
         var prefs = new FilePreferenceStore(options.PrefsPath ?? DataFolder.PrefsPath(), log);
@@ -26,4 +27,7 @@ public static class WorldSetup
         GameRuntime.Configure(world);
         return world;
     }
+
+    /// <summary>", seed N" for a summary line.</summary>
+    public static string SeedNote(World world) => world.Random is SeededRandom r ? $", seed {r.Seed}" : "";
 }

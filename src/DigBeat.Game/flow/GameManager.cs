@@ -96,7 +96,7 @@ public partial class GameManager : Component
         {
             UiManager.Instance.stGame = GameState.Closed;
             DataManager.instance.WinLooseStatus();
-            World.Log.Info("Completed");
+            World.Log.Debug("Completed");
         }
         else if (m_TotalTime <= HurrySeconds)
         {

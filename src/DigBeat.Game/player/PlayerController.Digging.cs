@@ -19,7 +19,7 @@ public partial class PlayerController
 
     public void StartDigging(Slot t_Slot)
     {
-        World.Log.Info("Startttttttt");
+        World.Log.Debug("Startttttttt");
         FinderPillar.SetActive(false);
         // A pillar hidden by digging sends no exit report, so the volume is told to forget it.
         FinderPillar.GetComponent<PillarDetector>()!.RemoveThisObj(t_Slot);

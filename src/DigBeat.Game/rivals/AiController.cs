@@ -104,7 +104,7 @@ public partial class AiController : Component, PlayersProp
 
     public void StartDigging(Slot t_Slot)
     {
-        World.Log.Info("Startttttttt");
+        World.Log.Debug("Startttttttt");
         m_SelectedSlot = t_Slot;
         if (!t_Slot.m_SlotState)
         {

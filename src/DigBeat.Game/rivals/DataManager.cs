@@ -63,7 +63,7 @@ public partial class DataManager : Component
         }
         else
         {
-            World.Log.Info("No Data Found");
+            World.Log.Debug("No Data Found");
         }
         SortData();
         ShowData();
