@@ -95,8 +95,6 @@ public sealed class GameCommandLine
             _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose,
         };
         Root.Subcommands.Add(new ValidateCommand());
-        Root.Subcommands.Add(new SimulateCommand());
-        Root.Subcommands.Add(new SoakCommand());
     }
 
     public RootCommand Root { get; }

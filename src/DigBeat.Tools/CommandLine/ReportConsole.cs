@@ -1,6 +1,6 @@
 using Spectre.Console;
 
-namespace DigBeat.Desktop.CommandLine;
+namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
 /// Spectre consoles the tools write through. The report console is fixed (no colours, no

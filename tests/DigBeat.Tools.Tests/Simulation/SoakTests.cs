@@ -1,7 +1,7 @@
-using DigBeat.Game.Simulation;
+using DigBeat.Tools.Simulation;
 using Xunit.Abstractions;
 
-namespace DigBeat.Game.Tests.Simulation;
+namespace DigBeat.Tools.Tests.Simulation;
 
 /// <summary>The short soak: 50 attempts of random input hold up on every check.</summary>
 public sealed class SoakTests(ITestOutputHelper output)

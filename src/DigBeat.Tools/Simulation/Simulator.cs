@@ -5,7 +5,7 @@ using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>
 /// Plays level attempts headless with the autopilot as fast as the machine goes, on a fresh

@@ -1,7 +1,7 @@
 using DigBeat.Game.Data;
-using DigBeat.Game.Simulation;
+using DigBeat.Tools.Simulation;
 
-namespace DigBeat.Game.Tests.Simulation;
+namespace DigBeat.Tools.Tests.Simulation;
 
 /// <summary>Simulated attempts with the autopilot: repeatable, summed up per level, on the level asked for.</summary>
 public sealed class SimulatorTests

@@ -1,8 +1,8 @@
-using DigBeat.Desktop.CommandLine;
+using DigBeat.Tools.CommandLine;
 
-namespace DigBeat.Desktop.Tests.CommandLine;
+namespace DigBeat.Tools.Tests.CommandLine;
 
-/// <summary>The <c>simulate</c> subcommand through the game's own command line: the table, the files it writes, its usage errors.</summary>
+/// <summary>The <c>simulate</c> subcommand through the tools' command line: the table, the files it writes, its usage errors.</summary>
 public sealed class SimulateCommandTests
 {
     [Fact]
@@ -39,7 +39,7 @@ public sealed class SimulateCommandTests
         string[] args = option == "--attempts" ? ["simulate", option, value] : ["simulate", "--attempts", "1", option, value];
         (int code, string output, string error) = Run(args);
 
-        Assert.Equal((GameCommandLine.UsageError, ""), (code, output));
+        Assert.Equal((ToolCommandLine.UsageError, ""), (code, output));
         Assert.Contains(named, Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
@@ -47,7 +47,7 @@ public sealed class SimulateCommandTests
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = new GameCommandLine().Run(args, _ => throw new InvalidOperationException("the game must not start"), output, error);
+        int code = new ToolCommandLine().Run(args, output, error);
         return (code, output.ToString().ReplaceLineEndings("\n"), error.ToString().ReplaceLineEndings("\n"));
     }
 }

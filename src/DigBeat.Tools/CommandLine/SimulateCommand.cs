@@ -1,10 +1,10 @@
 using System.CommandLine;
 using DigBeat.Game.Data;
-using DigBeat.Game.Simulation;
+using DigBeat.Tools.Simulation;
 using DigBeat.Platform.Diagnostics;
 using Spectre.Console;
 
-namespace DigBeat.Desktop.CommandLine;
+namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
 /// <c>simulate --attempts N [--seed S] [--level K] [--csv PATH] [--plot PATH]</c>: the autopilot plays
@@ -51,9 +51,9 @@ public sealed class SimulateCommand : Command
     public SimulateCommand()
         : base("simulate", "The autopilot plays level attempts headless at full speed; prints win rate, coins and digging pace per level.")
     {
-        _attempts.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", GameCommandLine.ParsePositive) ?? 0;
-        _seed.CustomParser = static result => GameCommandLine.ParseNumber<long>(result, "--seed", "a whole number", GameCommandLine.ParseSeed) ?? 0;
-        _level.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--level", "a level number of 1 or more", GameCommandLine.ParsePositive);
+        _attempts.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
+        _seed.CustomParser = static result => ToolCommandLine.ParseNumber<long>(result, "--seed", "a whole number", ToolCommandLine.ParseSeed) ?? 0;
+        _level.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--level", "a level number of 1 or more", ToolCommandLine.ParsePositive);
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
         Options.Add(_attempts);
@@ -72,8 +72,8 @@ public sealed class SimulateCommand : Command
         int levels = GameDataLoader.Load().Levels.Count;
         if (options.Level is int k && k > levels)
         {
-            error.WriteLine($"digbeat: Option '--level' needs a level from 1 to {levels}, not '{k}'. (see --help)");
-            return GameCommandLine.UsageError;
+            error.WriteLine(ToolCommandLine.Prefix + $"Option '--level' needs a level from 1 to {levels}, not '{k}'. (see --help)");
+            return ToolCommandLine.UsageError;
         }
         // Warnings and errors only: the game's info lines would bury the table.
         var log = new Log { SinkLevel = LogLevel.Warning };
@@ -105,7 +105,7 @@ public sealed class SimulateCommand : Command
         }
         if (!report.Complete)
         {
-            error.WriteLine($"digbeat: only {report.Attempts.Count} of {options.Attempts} attempts ended; one got stuck");
+            error.WriteLine(ToolCommandLine.Prefix + $"only {report.Attempts.Count} of {options.Attempts} attempts ended; one got stuck");
             return 1;
         }
         return 0;

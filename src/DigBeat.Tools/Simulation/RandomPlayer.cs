@@ -5,7 +5,7 @@ using DigBeat.Platform.Randomness;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>
 /// A player who knows nothing: drags the on-screen joystick in a random direction that changes every

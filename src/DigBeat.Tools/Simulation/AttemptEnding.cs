@@ -1,4 +1,4 @@
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>How a soak attempt ended.</summary>
 public enum AttemptEnding

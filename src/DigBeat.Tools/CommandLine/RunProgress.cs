@@ -1,6 +1,6 @@
 using Spectre.Console;
 
-namespace DigBeat.Desktop.CommandLine;
+namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
 /// A progress bar on standard error for a long run: it shows only when standard error is a

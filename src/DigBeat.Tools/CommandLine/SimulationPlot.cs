@@ -1,7 +1,7 @@
-using DigBeat.Game.Simulation;
+using DigBeat.Tools.Simulation;
 using ScottPlot;
 
-namespace DigBeat.Desktop.CommandLine;
+namespace DigBeat.Tools.CommandLine;
 
 /// <summary>A PNG chart of a simulation: mean coins of the player and of the best bot per level as bars, the win rate as a line on its own axis.</summary>
 internal static class SimulationPlot

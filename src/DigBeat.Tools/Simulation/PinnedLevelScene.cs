@@ -1,6 +1,6 @@
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>
 /// Builds the game's scene with one level up next on every load: before each build it stores the

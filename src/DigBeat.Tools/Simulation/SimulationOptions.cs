@@ -1,4 +1,4 @@
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>What to simulate: how many attempts, from which seed, and optionally one level every time.</summary>
 /// <param name="Attempts">Level attempts to play, at least one.</param>

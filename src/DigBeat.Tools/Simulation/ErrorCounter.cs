@@ -1,6 +1,6 @@
 using DigBeat.Platform.Diagnostics;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>Counts the log's warnings and errors as they are written (the log's own memory drops old lines) and keeps the first error messages.</summary>
 public sealed class ErrorCounter : ILogSink

@@ -1,4 +1,4 @@
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>How a soak runs: attempts, seed, frame length and the bounds its checks hold the game to.</summary>
 /// <param name="Attempts">Attempts to play; each one is one scene load.</param>

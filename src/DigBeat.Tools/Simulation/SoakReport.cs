@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>What a soak saw and whether each check held.</summary>
 public sealed class SoakReport

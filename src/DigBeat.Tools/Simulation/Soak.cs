@@ -8,7 +8,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.Services;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>
 /// Plays many attempts headless with random input (<see cref="RandomPlayer"/>) on one installation

@@ -1,4 +1,4 @@
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>The attempts of one level (or of all levels) summed up.</summary>
 /// <param name="Level">Level number (1-based); 0 for the row of all levels.</param>

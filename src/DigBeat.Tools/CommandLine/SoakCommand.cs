@@ -1,8 +1,8 @@
 using System.CommandLine;
-using DigBeat.Game.Simulation;
+using DigBeat.Tools.Simulation;
 using DigBeat.Platform.Diagnostics;
 
-namespace DigBeat.Desktop.CommandLine;
+namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
 /// <c>soak [--attempts M] [--seed S]</c>: M attempts headless with random stick, presses
@@ -31,8 +31,8 @@ public sealed class SoakCommand : Command
     public SoakCommand()
         : base("soak", "Play attempts headless with random input and check for exceptions, error lines, memory growth and stored values out of bounds; exit 1 on any failure.")
     {
-        _attempts.CustomParser = static result => GameCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", GameCommandLine.ParsePositive) ?? 0;
-        _seed.CustomParser = static result => GameCommandLine.ParseNumber<long>(result, "--seed", "a whole number", GameCommandLine.ParseSeed) ?? 0;
+        _attempts.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
+        _seed.CustomParser = static result => ToolCommandLine.ParseNumber<long>(result, "--seed", "a whole number", ToolCommandLine.ParseSeed) ?? 0;
         Options.Add(_attempts);
         Options.Add(_seed);
         SetAction(parsed => Run(new SoakOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed)), parsed.InvocationConfiguration.Output));

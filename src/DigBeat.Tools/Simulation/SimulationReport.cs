@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace DigBeat.Game.Simulation;
+namespace DigBeat.Tools.Simulation;
 
 /// <summary>
 /// The outcome of a simulation: every attempt, a row per level played and one for all of them,
