@@ -37,6 +37,9 @@ public static class PlayerAuthoring
 
     public const float HandleFadeSeconds = 0.1f;
 
+    /// <summary>Top walking speed: level 1 takes about three seconds to cross, slow enough to stop on a mound.</summary>
+    public const float WalkSpeed = 6f;
+
     public static readonly Color4 BodyColor = Palette.Blue;
     public static readonly Color4 AccentColor = Color4.FromHex("#26364F");
 
@@ -92,6 +95,7 @@ public static class PlayerAuthoring
             parts.DetectorCoil.Material!,
         ];
 
+        player.speed = WalkSpeed;
         player.m_MyIdentity = new Identity { m_Id = 0, m_Name = name, m_Money = 0 };
         player.MiningInstruments = parts.MiningInstruments;
         player.anim = animator;
