@@ -1,4 +1,5 @@
 using DigBeat.Game.Data;
+using DigBeat.Game.Effects;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Physics;
@@ -61,8 +62,8 @@ public sealed class FieldAuthoringTests
             Assert.True(s.CompareTag("Hole"));
             Assert.True(s.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.Same(s.GetComponent<BeatManager>(), s.BPMManager);
-            Assert.Equal(BlendShapeKind.Mound, s.myRenderer.Shape);
-            Assert.Equal(BlendShapeKind.Heap, s.myHeapRenderer.Shape);
+            Assert.Same(MoundShape.Instance, s.myRenderer.Shape);
+            Assert.Same(HeapShape.Instance, s.myHeapRenderer.Shape);
             Assert.False(s.myHeapRenderer.Node.Parent!.SceneObject.ActiveSelf);
             Assert.False(s.m_SlotState);
             Assert.False(s.mSoundTower.ActiveSelf);
