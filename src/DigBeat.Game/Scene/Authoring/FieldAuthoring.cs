@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Effects;
+using DigBeat.Game.Sounds;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Audio.Synth;
