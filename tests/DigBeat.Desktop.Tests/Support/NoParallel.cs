@@ -1,2 +1,2 @@
-// Commands that play the game share its managers' static instances, so these tests never run in parallel.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Whole game runs (simulate, headless hosts) share the game's static instances, so these tests never run in parallel.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
