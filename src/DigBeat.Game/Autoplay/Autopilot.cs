@@ -14,13 +14,17 @@ public sealed class Autopilot : IDisposable
 {
     private readonly World _world;
 
-    public Autopilot(World world)
+    /// <param name="model">Who plays: the expert by default.</param>
+    public Autopilot(World world, PlayerModel model = PlayerModel.Expert)
     {
         _world = world;
-        Field = new FieldPilot(world);
+        Model = model;
+        Field = new FieldPilot(world, PilotHabits.For(model));
         Screens = new ScreenPilot(world);
         world.SceneLoaded += OnSceneLoaded;
     }
+
+    public PlayerModel Model { get; }
 
     public FieldPilot Field { get; }
 
