@@ -107,7 +107,7 @@ public partial class AiController : Component, PlayersProp
 
     public void StartDigging(Slot t_Slot)
     {
-        World.Log.Info("Startttttttt");
+        World.Log.Debug("Startttttttt");
         m_SelectedSlot = t_Slot;
         if (!t_Slot.m_SlotState)
         {
@@ -126,7 +126,8 @@ public partial class AiController : Component, PlayersProp
     public void DigEffect()
     {
         Slot? slot = m_SelectedSlot;
-        if (slot is null || !slot.m_SlotState || !IsStillMine(slot))
+        // Once time is up the board is the decided one: a late stroke changes nothing.
+        if (slot is null || !slot.m_SlotState || !IsStillMine(slot) || !UiManager.IsPlaying)
         {
             return;
         }
@@ -142,7 +143,8 @@ public partial class AiController : Component, PlayersProp
     public void CheckForCompleteHole()
     {
         Slot? slot = m_SelectedSlot;
-        if (slot is null)
+        // A dig that completes after time is up pays nothing and reveals nothing.
+        if (slot is null || !UiManager.IsPlaying)
         {
             return;
         }
