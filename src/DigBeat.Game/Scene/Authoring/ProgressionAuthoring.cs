@@ -196,12 +196,39 @@ public static class ProgressionAuthoring
         ClipPlayer shake = buy.SceneObject.AddComponent<ClipPlayer>();
         shake.Clip = ShakeClip.Value;
         shop.notEnoughCoinsAnim = shake;
+        AddShopLooks(world, shop, buy, shake);
 
         // No advertising is shown: the reward is granted at once.
         reward = IconButton(world, "RewardCoins", screen.Node, new Vector2(180f, -36f), Palette.Green, AdsSprite,
             "+" + SkinCanvas.CoinReward.ToString(CultureInfo.InvariantCulture));
         reward.OnClick.Add(shop.RewardCoins);
         return shop;
+    }
+
+    private static void AddShopLooks(World world, SkinCanvas shop, UiButton buy, ClipPlayer shake)
+    {
+        ShopLooks looks = shop.SceneObject.AddComponent<ShopLooks>();
+        looks.Price = SkinCanvas.SkinPrice;
+        looks.Shake = shake;
+        var images = new List<UiImage>();
+        buy.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+        looks.BuyImages = images.ToArray();
+        // On the button itself, where the eye is after the press; it shakes with it.
+        UiImage note = SceneKit.Panel(world, "ShortNote", buy.Node, 0.5f, 0f, new Vector2(0f, -78f), new Vector2(380f, 64f),
+            Palette.White, 0.5f);
+        note.RaycastTarget = false;
+        UiText noteText = SceneKit.FillLabel(world, "Text", note.Node, ShopLooks.NoteText, 34f, Palette.Red);
+        noteText.Outline = false;
+        looks.Note = note.SceneObject;
+        looks.Badges = new SceneObject[shop.skinBtnBoys.Count];
+        for (int k = 0; k < shop.skinBtnBoys.Count; k++)
+        {
+            UiImage badge = SceneKit.Panel(world, "Equipped", shop.skinBtnBoys[k].SceneObject.Node, 1f, 0f, new Vector2(-4f, 4f),
+                new Vector2(46f, 46f), Palette.Green, 1f);
+            badge.RaycastTarget = false;
+            SceneKit.FillLabel(world, "Check", badge.Node, "\u2713", 34f, Palette.White);
+            looks.Badges[k] = badge.SceneObject;
+        }
     }
 
     private static MainSkinBtnProperties SkinButton(World world, SceneNode grid, int index, Vector2 at, bool unlocked)
