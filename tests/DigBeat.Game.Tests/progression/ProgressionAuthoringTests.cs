@@ -254,10 +254,10 @@ public sealed class ProgressionAuthoringTests
         Assert.True(scene.Progression.WinProgress.SceneObject.ActiveInHierarchy);
         Assert.Equal(catalogue.allSkinsBoys[0].allSkins[target].spriteImgAtWin, fill.Sprite);
         Assert.Equal(0.25f, fill.FillAmount);
-        Assert.True(scene.Screens.ContinueButton.SceneObject.ActiveInHierarchy);
+        Assert.True(scene.Screens.NextButton.SceneObject.ActiveInHierarchy);
         Assert.False(scene.Progression.Unlock.SceneObject.ActiveSelf);
 
-        scene.Screens.ContinueButton.Click();
+        scene.Screens.NextButton.Click();
         Assert.Equal(0.25f, catalogue.percentagesFilledForBoy);
         Assert.Empty(errors);
     }

@@ -230,17 +230,14 @@ public static class ScreensAuthoring
         // stays open for the winner and the right for the skin progress.
         Icon(world, "Trophy", screen.Node, 0f, 0.5f, new Vector2(100f, 10f), 180f, TrophySprite);
 
+        // One way on: the continue button, shown once the skin progress has moved (or at once when
+        // every skin is owned); a second button doing the same only made the player wonder.
         next = ClickButton(world, "NextButton", screen.Node, 0.5f, 1f, new Vector2(0f, -120f), new Vector2(420f, 120f),
             "NEXT LEVEL", Palette.Green, audio, null, 60f);
         UiRect nextRect = next.SceneObject.GetComponent<UiRect>()!;
-        next.OnClick.Add(() => success.SetValueThreeTimes(nextRect));
-
-        UiButton original = ClickButton(world, "ContinueButton", screen.Node, 0.5f, 1f, new Vector2(0f, -30f),
-            new Vector2(300f, 72f), "CONTINUE", Palette.Blue, audio, null, 38f);
-        UiRect originalRect = original.SceneObject.GetComponent<UiRect>()!;
-        original.OnClick.Add(() => success.SetValuesOriginal(originalRect));
-        original.SceneObject.SetActive(false);
-        success.originalBtn = original;
+        next.OnClick.Add(() => success.SetValuesOriginal(nextRect));
+        next.SceneObject.SetActive(false);
+        success.originalBtn = next;
 
         confetti = BuildConfetti(world);
         success.celebrationParticle = confetti;
