@@ -88,13 +88,13 @@ public sealed class GameCommandLine
         _prefs.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
         _spriteSheet.AcceptLegalFilePathsOnly();
+        _screenshot.AcceptWritableFilesOnly();
+        _spriteSheet.AcceptWritableFilesOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
             _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose,
         };
         Root.Subcommands.Add(new ValidateCommand());
-        Root.Subcommands.Add(new SimulateCommand());
-        Root.Subcommands.Add(new SoakCommand());
     }
 
     public RootCommand Root { get; }
@@ -113,7 +113,8 @@ public sealed class GameCommandLine
             error.WriteLine("digbeat: " + result.Errors[0].Message + " (see --help)");
             return UsageError;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        // Exceptions go up to the program's own handler: one line and a crash log, not a stack trace.
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
     /// <summary>The options of a parse that had no errors.</summary>

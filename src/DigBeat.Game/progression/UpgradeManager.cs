@@ -1,4 +1,5 @@
 using System.Globalization;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
@@ -133,8 +134,8 @@ public partial class UpgradeManager : Component
     /// <summary>Grants one arrow level without coins, whether or not the offer is stored.</summary>
     public void OnClickAdsArrowUpgrade()
     {
-        World.Prefs.SetInt(ArrowCount, CurrentArrowCount + 1);
-        World.Prefs.SetInt(ArrowLvl, CurrentArrowLvl + 1);
+        World.Prefs.SetInt(ArrowCount, SaturatingMath.Add(CurrentArrowCount, 1));
+        World.Prefs.SetInt(ArrowLvl, SaturatingMath.Add(CurrentArrowLvl, 1));
         PlayFeedback(isArrow: true);
         adsArrowBtn.myBtnParticle.Play();
         World.Prefs.SetInt(ArrowAds, 0);
@@ -145,8 +146,8 @@ public partial class UpgradeManager : Component
     /// <summary>Grants one income level without coins, whether or not the offer is stored.</summary>
     public void OnClickAdsCoinUpgrade()
     {
-        World.Prefs.SetInt(KillCoin, CurrentKillCoin + 2);
-        World.Prefs.SetInt(IncomeLvl, CurrentIncomeLvl + 1);
+        World.Prefs.SetInt(KillCoin, SaturatingMath.Add(CurrentKillCoin, 2));
+        World.Prefs.SetInt(IncomeLvl, SaturatingMath.Add(CurrentIncomeLvl, 1));
         PlayFeedback(isArrow: false);
         adsCoinBtn.myBtnParticle.Play();
         World.Prefs.SetInt(CoinAds, 0);
@@ -176,8 +177,8 @@ public partial class UpgradeManager : Component
     private void ArrowUpgradeFunctionality()
     {
         World.Prefs.SetInt(UiManager.CoinString, AvailableCoins - NextUpgradeArrowCoin);
-        World.Prefs.SetInt(ArrowCount, CurrentArrowCount + 1);
-        World.Prefs.SetInt(ArrowLvl, CurrentArrowLvl + 1);
+        World.Prefs.SetInt(ArrowCount, SaturatingMath.Add(CurrentArrowCount, 1));
+        World.Prefs.SetInt(ArrowLvl, SaturatingMath.Add(CurrentArrowLvl, 1));
         PlayFeedback(isArrow: true);
         simpleArrowBtn.myBtnParticle.Play();
         VisibilitySettings();
@@ -187,8 +188,8 @@ public partial class UpgradeManager : Component
     private void CoinUpgradeFunctionality()
     {
         World.Prefs.SetInt(UiManager.CoinString, AvailableCoins - NextUpgradeIncomeCoin);
-        World.Prefs.SetInt(KillCoin, CurrentKillCoin + 2);
-        World.Prefs.SetInt(IncomeLvl, CurrentIncomeLvl + 1);
+        World.Prefs.SetInt(KillCoin, SaturatingMath.Add(CurrentKillCoin, 2));
+        World.Prefs.SetInt(IncomeLvl, SaturatingMath.Add(CurrentIncomeLvl, 1));
         PlayFeedback(isArrow: false);
         simpleCoinBtn.myBtnParticle.Play();
         VisibilitySettings();
