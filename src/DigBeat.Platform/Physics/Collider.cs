@@ -36,6 +36,20 @@ public abstract class Collider : Component
     [NotCopied]
     internal Aabb ShapeBounds;
 
+    /// <summary>Transform tick at which <see cref="Shape"/> was taken: a later change up the hierarchy means it moved.</summary>
+    [NotCopied]
+    internal long ShapeTick;
+
+    /// <summary>Size, offset or trigger flag changed (or the collider is new) since the last step: its pairs need a new look.</summary>
+    [NotCopied]
+    internal bool ShapeStale;
+
+    /// <summary>Number of the last physics step in which its shape was taken afresh.</summary>
+    [NotCopied]
+    internal int MovedInStep;
+
+    private bool _isTrigger;
+
     private Vector3 _center;
 
     /// <summary>Centre in the node's local space.</summary>
@@ -50,7 +64,19 @@ public abstract class Collider : Component
     }
 
     /// <summary>Trigger volumes report overlaps and never push anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (value != _isTrigger)
+            {
+                _isTrigger = value;
+                ShapeStale = true;
+                Physics?.Edited();
+            }
+        }
+    }
 
     /// <summary>The tag of the collider's scene object.</summary>
     public string Tag => SceneObject.Tag;
