@@ -75,7 +75,8 @@ public sealed class WindowHost : IGameHost
             return 1;
         }
         using GameWindow window = opened;
-        IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
         {
             world.Services.Set(audio);
