@@ -2,8 +2,9 @@ using System.Numerics;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.Tests.Core;
+using DigBeat.Platform.Tests.Physics;
 
-namespace DigBeat.Platform.Tests.Physics;
+namespace DigBeat.Platform.Tests.Support;
 
 /// <summary>A world with physics whose every frame runs exactly one physics step.</summary>
 internal sealed class PhysicsScene

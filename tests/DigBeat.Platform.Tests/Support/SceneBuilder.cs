@@ -1,6 +1,6 @@
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Platform.Tests.Core;
+namespace DigBeat.Platform.Tests.Support;
 
 /// <summary>A scene factory that runs a test's build code on every load.</summary>
 internal sealed class SceneBuilder : ISceneFactory

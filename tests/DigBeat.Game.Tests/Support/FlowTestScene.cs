@@ -6,7 +6,7 @@ using DigBeat.Platform.Services;
 using DigBeat.Platform.UI;
 using Others;
 
-namespace DigBeat.Game.Tests.Flow;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>How a <see cref="FlowTestScene"/> is authored.</summary>
 internal sealed record FlowSetup
@@ -66,7 +66,7 @@ internal sealed class FlowTestScene
         setup ??= new FlowSetup();
         var scene = new FlowTestScene();
         FlowSetup s = setup;
-        World world = GameRuntime.CreateTestWorld(seed, new Factory(w => scene.Author(w, s)));
+        World world = GameRuntime.CreateTestWorld(seed, new SceneBuild(w => scene.Author(w, s)));
         scene.World = world;
         world.MakeCurrent();
         world.ExceptionReported += scene.Errors.Add;
@@ -165,31 +165,7 @@ internal sealed class FlowTestScene
             }
         }
 
-        Board = BuildBoard(world, 2);
-    }
-
-    private static DataManager BuildBoard(World world, int competitors)
-    {
-        SceneObject root = world.CreateObject("Leaderboard");
-        DataManager board = root.AddComponent<DataManager>();
-        board.Names = new UiText[competitors];
-        board.Scores = new UiText[competitors];
-        board.SCPlate = new SceneObject[competitors];
-        board.Pos = new Vector3[competitors];
-        for (int i = 0; i < competitors; i++)
-        {
-            SceneObject plate = world.CreateObject("Plate" + i, root.Node);
-            board.SCPlate[i] = plate;
-            board.Names[i] = world.CreateObject("Name", plate.Node).AddComponent<UiText>();
-            board.Scores[i] = world.CreateObject("Score", plate.Node).AddComponent<UiText>();
-            board.Pos[i] = new Vector3(0f, 50f * i, 0f);
-        }
-        return board;
-    }
-
-    private sealed class Factory(Action<World> build) : ISceneFactory
-    {
-        public void Build(World world, int sceneIndex) => build(world);
+        Board = BoardRig.Build(world, 2).Board;
     }
 
     private sealed class Crown : PlayersProp

@@ -1,9 +1,10 @@
 using System.Numerics;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.Tests.Animation;
 using DigBeat.Platform.Tests.Core;
 
-namespace DigBeat.Platform.Tests.Animation;
+namespace DigBeat.Platform.Tests.Support;
 
 /// <summary>A loaded digger: "Digger" with "Body", "Body/ArmL" and "Body/ArmR", an animator and an event recorder.</summary>
 internal sealed class DiggerRig

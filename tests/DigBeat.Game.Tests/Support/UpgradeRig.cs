@@ -4,7 +4,7 @@ using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Tests.Progression;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>The upgrade manager with its four buttons (paid shown, ads hidden) and the coin bar, in a fresh world.</summary>
 internal sealed class UpgradeRig
@@ -52,7 +52,7 @@ internal sealed class UpgradeRig
     public static UpgradeRig Start(UpgradeParameter table, int coins, Action<IPreferenceStore>? prefs = null, IPreferenceStore? store = null)
     {
         UpgradeRig? rig = null;
-        World world = GameRuntime.CreateWorld(store ?? new InMemoryPreferenceStore(), 1, null, new LambdaScene(w => rig!.Build(w, table)));
+        World world = GameRuntime.CreateWorld(store ?? new InMemoryPreferenceStore(), 1, null, new SceneBuild(w => rig!.Build(w, table)));
         rig = new UpgradeRig(world);
         world.MakeCurrent();
         world.Prefs.SetInt("Coins", coins);
@@ -95,10 +95,5 @@ internal sealed class UpgradeRig
         b.myBtnParticle = world.CreateObject("Particle", o.Node).AddComponent<ParticleEffect>();
         o.SetActive(shown);
         return b;
-    }
-
-    private sealed class LambdaScene(Action<World> build) : ISceneFactory
-    {
-        public void Build(World world, int sceneIndex) => build(world);
     }
 }

@@ -2,7 +2,7 @@ using DigBeat.Platform.Audio;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.Services;
 
-namespace DigBeat.Game.Tests.Feedback;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
 /// A scene with the sound and haptics services: an <see cref="AudioManager"/> whose every field holds

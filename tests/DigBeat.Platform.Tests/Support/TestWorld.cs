@@ -1,8 +1,9 @@
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Randomness;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.Tests.Core;
 
-namespace DigBeat.Platform.Tests.Core;
+namespace DigBeat.Platform.Tests.Support;
 
 internal static class TestWorld
 {

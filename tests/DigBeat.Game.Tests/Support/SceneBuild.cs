@@ -1,6 +1,6 @@
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Game.Tests.Rivals;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>A scene factory from a lambda, so a test builds only what it needs inside a real load.</summary>
 internal sealed class SceneBuild(Action<World> build) : ISceneFactory

@@ -1,4 +1,4 @@
-namespace DigBeat.Game.Tests.Rivals;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>A competitor that only records its crown.</summary>
 internal sealed class CrownProbe : PlayersProp

@@ -6,7 +6,7 @@ using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using Others;
 
-namespace DigBeat.Game.Tests.Rivals;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
 /// Authored bots on an authored level with the real flow singletons and leaderboard around them.

@@ -5,7 +5,7 @@ using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Game.Tests.EndToEnd;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
 /// One installation (an in-memory store) and the world of the current run, stepped headless at

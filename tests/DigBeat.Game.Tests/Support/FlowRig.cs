@@ -1,7 +1,7 @@
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Tests.Rivals;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>The game-flow singletons the rivals talk to: the state holder and the level controller.</summary>
 internal sealed class FlowRig

@@ -1,12 +1,12 @@
 using System.Numerics;
 using DigBeat.Game.Data;
-using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
+using DigBeat.Game.Scene;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Scene;
 using Others;
 
-namespace DigBeat.Game.Tests.Field;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
 /// One authored level in a fresh world, with just enough of the game around it: the game state,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Data;
-using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
+using DigBeat.Game.Scene;
 using DigBeat.Game.Tests.Field;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
@@ -11,7 +11,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 using Others;
 
-namespace DigBeat.Game.Tests.Player;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
 /// The authored player digger on an authored level, with the leaderboard it reports to and
@@ -66,7 +66,7 @@ internal sealed class PlayerRig
         holes = data.Holes.Count;
         World world = GameRuntime.CreateTestWorld(1);
         var rig = new PlayerRig(world);
-        world.SceneFactory = new PlayerScene(w =>
+        world.SceneFactory = new SceneBuild(w =>
         {
             var ui = new UiManager { stGame = state };
             ui.allCanvas.persistent = new PersistentCanvas { coinTxt = new UiText() };
@@ -74,8 +74,7 @@ internal sealed class PlayerRig
             GameManager.instance = new GameManager();
             rig.Ui = ui;
 
-            SceneObject hud = SceneKit.Obj(w, "Hud");
-            rig.Board = LeaderboardAuthoring.Build(w, null, hud.Node, bots: 1);
+            rig.Board = BoardRig.Build(w, 2).Board;
 
             SceneObject levelObject = FieldAuthoring.BuildLevel(w, null, data, 0);
             levelObject.SetActive(true);

@@ -4,7 +4,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 using Others;
 
-namespace DigBeat.Game.Tests.Screens;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
 /// The sound services plus the flow controller the screens talk to: a <see cref="UiManager"/> with its

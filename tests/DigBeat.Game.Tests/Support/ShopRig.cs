@@ -5,7 +5,7 @@ using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Tests.Progression;
+namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
 /// The skin manager, the shop, the unlock screen and the coin bar in a fresh world, with a
@@ -65,7 +65,7 @@ internal sealed class ShopRig
     public static ShopRig Start(SkinStatus catalogue, long seed = 1, bool shopOpen = true, int coins = 0, Action<IPreferenceStore>? prefs = null)
     {
         ShopRig? rig = null;
-        World world = GameRuntime.CreateTestWorld(seed, new LambdaScene(w => rig!.BuildScene(w, shopOpen)));
+        World world = GameRuntime.CreateTestWorld(seed, new SceneBuild(w => rig!.BuildScene(w, shopOpen)));
         rig = new ShopRig(world, catalogue);
         world.MakeCurrent();
         world.Prefs.SetInt(UiManager.CoinString, coins);
@@ -164,10 +164,5 @@ internal sealed class ShopRig
         Unlock.myFillImgUnlockScreen = world.CreateObject("UnlockFill", unlock.Node).AddComponent<UiImage>();
         Unlock.myFillImgUnlockScreen.FillAmount = 0f;
         ui.allCanvas.skinUnlock = Unlock;
-    }
-
-    private sealed class LambdaScene(Action<World> build) : ISceneFactory
-    {
-        public void Build(World world, int sceneIndex) => build(world);
     }
 }
