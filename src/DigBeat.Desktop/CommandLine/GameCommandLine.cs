@@ -90,6 +90,7 @@ public sealed class GameCommandLine
         Root.Subcommands.Add(new ValidateCommand());
         Root.Subcommands.Add(new SimulateCommand());
         Root.Subcommands.Add(new SoakCommand());
+        Root.Subcommands.Add(new IconCommand());
     }
 
     public RootCommand Root { get; }

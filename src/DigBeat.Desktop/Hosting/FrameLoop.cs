@@ -19,6 +19,7 @@ internal sealed class FrameLoop
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoplaySession? _session;
     private readonly TextWriter? _lines;
+    private readonly MenuKeys _menuKeys;
     private int _printed;
     private int _frame;
 
@@ -34,6 +35,7 @@ internal sealed class FrameLoop
         _renderer = renderer;
         _input = input;
         _screen = screen;
+        _menuKeys = new MenuKeys(world, followFocus: session is null);
     }
 
     /// <summary>Milliseconds the last <see cref="Frame"/> spent stepping the world.</summary>
@@ -68,6 +70,11 @@ internal sealed class FrameLoop
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update();
+        _menuKeys.Update();
+        if (_menuKeys.QuitRequested)
+        {
+            _window.RequestClose();
+        }
         long start = Stopwatch.GetTimestamp();
         GameFrame.Step(_world, _session, dt);
         for (; _session is not null && _printed < _session.Lines.Count; _printed++)

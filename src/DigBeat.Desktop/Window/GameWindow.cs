@@ -95,6 +95,7 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause, back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
+        Icon.WindowIcon.Apply();
         var window = new GameWindow(options);
         Raylib.SetTargetFPS(window._targetFps);
         return window;
