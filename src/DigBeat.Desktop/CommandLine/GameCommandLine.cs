@@ -126,6 +126,7 @@ public sealed class GameCommandLine
         Attempts = parsed.GetValue(_attempts),
         WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
         WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
+        SizeGiven = parsed.GetValue(_size) is not null,
     };
 
     /// <summary>"800x600" (an upper-case X too) as a width and height; null when it is not one.</summary>

@@ -57,7 +57,10 @@ public sealed class WindowHost : IGameHost
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        using GameWindow window = GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+        WindowMemory memory = WindowMemory.For(options, world.Log);
+        (int width, int height) = memory.OpenSize(options);
+        using GameWindow window = GameWindow.Open(new GameWindowOptions { Width = width, Height = height });
+        memory.Restore(window);
         IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
         try
         {
@@ -97,6 +100,7 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
         }
