@@ -71,6 +71,11 @@ public sealed class GameCommandLine
         HelpName = "WxH",
     };
 
+    private readonly Option<bool> _verbose = new("--verbose")
+    {
+        Description = "Also print the game's debug lines (a default run prints warnings, errors and a summary line).",
+    };
+
     public GameCommandLine()
     {
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
@@ -83,13 +88,13 @@ public sealed class GameCommandLine
         _prefs.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
         _spriteSheet.AcceptLegalFilePathsOnly();
+        _screenshot.AcceptWritableFilesOnly();
+        _spriteSheet.AcceptWritableFilesOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose,
         };
         Root.Subcommands.Add(new ValidateCommand());
-        Root.Subcommands.Add(new SimulateCommand());
-        Root.Subcommands.Add(new SoakCommand());
         Root.Subcommands.Add(new IconCommand());
     }
 
@@ -109,7 +114,8 @@ public sealed class GameCommandLine
             error.WriteLine("digbeat: " + result.Errors[0].Message + " (see --help)");
             return UsageError;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        // Exceptions go up to the program's own handler: one line and a crash log, not a stack trace.
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
     /// <summary>The options of a parse that had no errors.</summary>
@@ -124,6 +130,7 @@ public sealed class GameCommandLine
         SpriteSheetPath = parsed.GetValue(_spriteSheet),
         Autoplay = parsed.GetValue(_autoplay),
         Attempts = parsed.GetValue(_attempts),
+        Verbose = parsed.GetValue(_verbose),
         WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
         WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
         SizeGiven = parsed.GetValue(_size) is not null,

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>End the run after this many level attempts, printing one line per attempt; null for no limit.</summary>
     public int? Attempts { get; init; }
 
+    /// <summary>The game's debug lines go to standard error too (<c>--verbose</c>).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Window size in pixels at start (<c>--size WxH</c>), so pictures can be taken at other sizes.</summary>
     public int WindowWidth { get; init; } = 1280;
 

@@ -26,6 +26,8 @@ public sealed class WindowHost : IGameHost
 {
     public const string NoDisplayMessage = "digbeat: no display found (set DISPLAY or use --headless)";
 
+    public const string WaylandOnlyMessage = "digbeat: no X display found: this build opens its window through X11, and WAYLAND_DISPLAY alone is not enough (start XWayland and set DISPLAY, or use --headless)";
+
     /// <summary>Longest step a frame may take: a stall (dragging the window, a breakpoint) costs at most this much game time.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
@@ -33,14 +35,16 @@ public sealed class WindowHost : IGameHost
     public const string AnalyticsFileName = "events.jsonl";
 
     private readonly ISceneFactory _scenes;
-    private readonly ILogSink _sink;
+    private readonly Log _log;
+    private readonly GameStorage _storage;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
 
-    public WindowHost(ISceneFactory scenes, ILogSink sink, TextWriter output, TextWriter error)
+    public WindowHost(ISceneFactory scenes, Log log, GameStorage storage, TextWriter output, TextWriter error)
     {
         _scenes = scenes;
-        _sink = sink;
+        _log = log;
+        _storage = storage;
         _output = output;
         _error = error;
     }
@@ -50,22 +54,26 @@ public sealed class WindowHost : IGameHost
         if (!DisplayProbe.HasDisplay())
         {
             // Raylib would crash the process without a display; say so in one line instead.
-            _error.WriteLine(NoDisplayMessage);
+            _error.WriteLine(DisplayProbe.WaylandWithoutX ? WaylandOnlyMessage : NoDisplayMessage);
             return 1;
         }
-        World world = WorldSetup.Create(options, _scenes, _sink);
+        World world = WorldSetup.Create(options, _scenes, _log, _storage.Store);
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        WindowMemory memory = WindowMemory.For(options, world.Log);
-        (int width, int height) = memory.OpenSize(options);
-        using GameWindow window = GameWindow.Open(new GameWindowOptions { Width = width, Height = height });
+        WindowMemory memory = WindowMemory.For(options, _storage.Folder, world.Log);
+        GameWindow? opened = TryOpenWindow(memory.OpenSize(options));
+        if (opened is null)
+        {
+            return 1;
+        }
+        using GameWindow window = opened;
         memory.Restore(window);
         IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
         try
         {
             world.Services.Set(audio);
-            world.Services.Set<IAnalyticsClient>(new AnalyticsLog(AnalyticsPath(world.Log), world.Log, () => world.Time.Time));
+            world.Services.Set<IAnalyticsClient>(new AnalyticsLog(Path.Combine(_storage.Folder, AnalyticsFileName), world.Log, () => world.Time.Time));
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
@@ -75,6 +83,7 @@ public sealed class WindowHost : IGameHost
                 SkinPortraits.RegisterAll(sprites, game.Data.Skins.allSkinsBoys[0].allSkins, world.Log);
             }
             using var renderer = new SceneRenderer(fonts, sprites);
+            using var device = new RaylibDrawDevice();
             if (options.SpriteSheetPath is not null)
             {
                 SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
@@ -83,7 +92,7 @@ public sealed class WindowHost : IGameHost
             using AutoplaySession? session = options.Autoplay || options.Attempts is not null
                 ? new AutoplaySession(world, options.Autoplay, options.Attempts)
                 : null;
-            var loop = new FrameLoop(world, window, renderer, new InputAdapter(world), screen, session, _output);
+            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
             if (bench)
@@ -95,7 +104,7 @@ public sealed class WindowHost : IGameHost
             }
             int frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
             // With --attempts stdout holds only the attempt lines.
-            (options.Attempts is null ? _output : _error).WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions");
+            (options.Attempts is null ? _output : _error).WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
             return 0;
         }
         finally
@@ -103,6 +112,19 @@ public sealed class WindowHost : IGameHost
             memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private GameWindow? TryOpenWindow((int Width, int Height) size)
+    {
+        try
+        {
+            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height });
+        }
+        catch (WindowOpenException e)
+        {
+            _error.WriteLine($"digbeat: {e.Message} (check DISPLAY, or use --headless)");
+            return null;
         }
     }
 
@@ -131,17 +153,4 @@ public sealed class WindowHost : IGameHost
     /// <summary>The real frame time as the game steps it: a first frame of 0 counts as 1/60 s, a stall as <see cref="MaxFrameSeconds"/>.</summary>
     public static float ClampFrameSeconds(float seconds) =>
         float.IsFinite(seconds) && seconds > 0f ? MathF.Min(seconds, MaxFrameSeconds) : HeadlessHost.FrameSeconds;
-
-    private static string? AnalyticsPath(Log log)
-    {
-        try
-        {
-            return Path.Combine(DataFolder.Resolve(), AnalyticsFileName);
-        }
-        catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
-        {
-            log.Warning($"analytics: no data folder ({ex.Message}); events are kept in memory only");
-            return null;
-        }
-    }
 }

@@ -8,19 +8,15 @@ namespace DigBeat.Desktop.Window;
 /// </summary>
 public static partial class DisplayProbe
 {
-    /// <summary>True when a window can be opened: always off Linux; on Linux when an X display opens or Wayland is set.</summary>
-    public static bool HasDisplay()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return true;
-        }
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return true;
-        }
-        return CanOpenX11Display();
-    }
+    /// <summary>
+    /// True when a window can be opened: always off Linux; on Linux only when an X display opens.
+    /// Our Raylib is built for X11 alone, so a Wayland session without XWayland cannot show it.
+    /// </summary>
+    public static bool HasDisplay() => !OperatingSystem.IsLinux() || CanOpenX11Display();
+
+    /// <summary>A Wayland session is announced but no X display answers (no XWayland).</summary>
+    public static bool WaylandWithoutX =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !HasDisplay();
 
     private static bool CanOpenX11Display()
     {

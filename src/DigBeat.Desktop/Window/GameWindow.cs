@@ -67,7 +67,7 @@ public sealed partial class GameWindow : IDisposable
         }
         if (!DisplayProbe.HasDisplay())
         {
-            throw new InvalidOperationException("no display: cannot open a window");
+            throw new WindowOpenException("no display: cannot open a window");
         }
 
         Raylib.SetTraceLogLevel(options.RaylibLogLevel);
@@ -88,7 +88,8 @@ public sealed partial class GameWindow : IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("the window could not be opened");
+            // GLFW failed after the display check passed (a display going away, no GLX): going on would crash.
+            throw new WindowOpenException("the window library could not open a window on this display");
         }
         s_open = true;
 

@@ -1,6 +1,5 @@
 using DigBeat.Desktop.CommandLine;
 using DigBeat.Platform.Diagnostics;
-using DigBeat.Platform.Persistence;
 
 namespace DigBeat.Desktop.Window;
 
@@ -31,24 +30,12 @@ internal sealed class WindowMemory
     /// <summary>The placement remembered from the last run, or null.</summary>
     public WindowPlacement? Saved { get; }
 
-    public static WindowMemory For(GameOptions options, Log log)
+    /// <param name="folder">The folder of the store in use: the window file sits there, beside it.</param>
+    public static WindowMemory For(GameOptions options, string folder, Log log)
     {
         bool scripted = options.SizeGiven || options.Frames is not null || options.Attempts is not null
             || options.BenchFrames is not null || options.SpriteSheetPath is not null;
-        if (scripted)
-        {
-            return new WindowMemory(null, log);
-        }
-        string? path = null;
-        try
-        {
-            path = WindowMemoryFile.PathBeside(options.PrefsPath ?? DataFolder.PrefsPath());
-        }
-        catch (Exception e) when (e is ArgumentException or IOException or PlatformNotSupportedException or System.Security.SecurityException)
-        {
-            log.Warning($"window: no place to remember the window ({e.Message})");
-        }
-        return new WindowMemory(path, log);
+        return new WindowMemory(scripted ? null : Path.Combine(folder, WindowMemoryFile.FileName), log);
     }
 
     /// <summary>The size to open at: the remembered one, else the asked-for one.</summary>

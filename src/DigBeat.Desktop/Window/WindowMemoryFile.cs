@@ -12,10 +12,6 @@ public static class WindowMemoryFile
 {
     public const string FileName = "window.json";
 
-    /// <summary>The window file beside the preferences file <paramref name="prefsPath"/>.</summary>
-    public static string PathBeside(string prefsPath) =>
-        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(prefsPath)) ?? ".", FileName);
-
     /// <summary>The remembered placement, or null when there is none; <paramref name="problem"/> says why a file present was not used.</summary>
     public static WindowPlacement? Load(string path, out string? problem)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Platform.Input;
+using DigBeat.Platform.UI;
 using DigBeat.Platform.Navigation;
 using DigBeat.Platform.Scene;
 
@@ -39,6 +40,7 @@ public sealed class FieldPilot
     private const float CornerReached = 0.35f;
 
     private readonly World _world;
+    private readonly UiPointer _pointer;
     private readonly ExplorePlanner _explore;
     private readonly List<Vector3> _path = new();
     private int _pathIndex;
@@ -56,9 +58,10 @@ public sealed class FieldPilot
     private Slot? _avoided;
     private double _avoidUntil = double.NegativeInfinity;
 
-    public FieldPilot(World world)
+    public FieldPilot(World world, UiPointer pointer)
     {
         _world = world;
+        _pointer = pointer;
         _explore = new ExplorePlanner(world.Random);
     }
 
@@ -82,21 +85,20 @@ public sealed class FieldPilot
     /// <summary>Pushes the stick for the coming frame. Call once per frame, before the step.</summary>
     public void Update()
     {
-        InputAxes? axes = _world.Services.Get<InputAxes>();
-        if (axes is null)
-        {
-            return;
-        }
         UiManager? ui = LiveGame.Ui(_world);
         PlayerController? player = LiveGame.Player(_world);
         HeadingForBeacon = false;
-        if (ui is null || player is null || ui.stGame != GameState.Play || player.m_StopWhileDigging)
+        VirtualJoystick? stick = ui is null || !LiveGame.Shown(ui.allCanvas.playArea)
+            ? null
+            : ui.allCanvas.playArea.dragControls?.GetComponent<VirtualJoystick>();
+        if (ui is null || player is null || stick is null || ui.stGame != GameState.Play || player.m_StopWhileDigging)
         {
-            // Hands off the stick: nothing to walk, or the digger is busy digging.
-            axes.Override(Vector2.Zero);
+            // Thumb off the stick: nothing to walk, or the digger is busy digging.
+            _pointer.Release();
             ResetProgress();
             return;
         }
+        var thumb = new Thumb(_pointer, stick);
 
         double now = _world.Time.Time;
         Vector3 position = player.Node.Position;
@@ -108,7 +110,7 @@ public sealed class FieldPilot
 
         if (now < _detourUntil)
         {
-            axes.Override(_detourStick);
+            thumb.Push(_detourStick);
             return;
         }
 
@@ -122,7 +124,7 @@ public sealed class FieldPilot
 
         if (NoHeadway(position, goal, now))
         {
-            StartDetour(position, goal, now, axes);
+            StartDetour(position, goal, now, thumb);
             if (++_strikes >= StrikesBeforeGivingUp)
             {
                 _strikes = 0;
@@ -141,12 +143,12 @@ public sealed class FieldPilot
         float length = toward.Length();
         if (length < 1e-4f)
         {
-            axes.Override(Vector2.Zero);
+            thumb.Push(Vector2.Zero);
             return;
         }
         // Full stick on the way; eased off on the last stretch to the goal itself.
         float push = next == goal ? Math.Clamp(length / SlowRadius, MinPush, 1f) : 1f;
-        axes.Override(toward / length * push);
+        thumb.Push(toward / length * push);
     }
 
     /// <summary>The slot whose beacon sounds for the player: selected and still holding its treasure.</summary>
@@ -182,7 +184,7 @@ public sealed class FieldPilot
     }
 
     // A step to one side and a little back, then the way is planned afresh.
-    private void StartDetour(Vector3 position, Vector3 goal, double now, InputAxes axes)
+    private void StartDetour(Vector3 position, Vector3 goal, double now, Thumb thumb)
     {
         Vector2 toward = new(goal.X - position.X, goal.Z - position.Z);
         toward = toward.LengthSquared() > 1e-6f ? Vector2.Normalize(toward) : Vector2.UnitY;
@@ -192,7 +194,7 @@ public sealed class FieldPilot
         _detourUntil = now + _world.Random.Range(0.35f, 0.7f);
         _plannedAt = double.NegativeInfinity;
         Detours++;
-        axes.Override(_detourStick);
+        thumb.Push(_detourStick);
     }
 
     // The next corner of a path round the obstacles; straight at the goal when the way is open.
@@ -231,4 +233,10 @@ public sealed class FieldPilot
     }
 
     private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+
+    /// <summary>The stick as the pilot pushes it: a thumb dragging the on-screen joystick.</summary>
+    private readonly struct Thumb(UiPointer pointer, VirtualJoystick stick)
+    {
+        public void Push(Vector2 value) => pointer.Hold(stick, value, stick.Radius);
+    }
 }

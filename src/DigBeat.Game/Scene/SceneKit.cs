@@ -7,7 +7,7 @@ namespace DigBeat.Game.Scene;
 
 /// <summary>
 /// Small authoring helpers the scene factory uses to build objects, meshes and UI in a few
-/// readable lines. Positions of UI are canvas units (1280×720 reference, y down).
+/// readable lines: a name and a parent, then what the thing looks like as named options.
 /// </summary>
 public static class SceneKit
 {
@@ -18,16 +18,14 @@ public static class SceneKit
         return o;
     }
 
-    /// <summary>A primitive mesh child: position, size and Euler rotation in degrees, all local.</summary>
-    public static MeshRenderer Mesh(World world, string name, SceneNode? parent, PrimitiveKind kind, Material material,
-        Vector3 position, Vector3 scale, Vector3 eulerDegrees = default)
+    public static MeshRenderer Mesh(World world, string name, SceneNode? parent, MeshOptions mesh)
     {
-        SceneObject o = Obj(world, name, parent, position);
-        o.Node.LocalScale = scale;
-        o.Node.LocalEulerAngles = eulerDegrees;
+        SceneObject o = Obj(world, name, parent, mesh.Position);
+        o.Node.LocalScale = mesh.Scale;
+        o.Node.LocalEulerAngles = mesh.Rotation;
         MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Kind = kind;
-        r.Material = material;
+        r.Kind = mesh.Kind;
+        r.Material = mesh.Material;
         return r;
     }
 
@@ -40,82 +38,63 @@ public static class SceneKit
         return c;
     }
 
-    /// <summary>A rectangle anchored at (ax, ay) of its parent, its pivot at the same fraction.</summary>
-    public static UiRect Rect(World world, string name, SceneNode parent, float ax, float ay, Vector2 position, Vector2 size)
+    public static UiRect Rect(World world, string name, SceneNode parent, UiPlace place)
     {
         SceneObject o = Obj(world, name, parent);
-        UiRect r = o.AddComponent<UiRect>().Anchor(ax, ay);
-        r.SizeDelta = size;
-        r.AnchoredPosition = position;
+        UiRect r = o.AddComponent<UiRect>();
+        if (place.Stretch)
+        {
+            return r.Stretch();
+        }
+        r.Anchor(place.Anchor.X, place.Anchor.Y);
+        r.SizeDelta = place.Size;
+        r.AnchoredPosition = place.Position;
         return r;
     }
 
     /// <summary>A rectangle stretched over its whole parent.</summary>
-    public static UiRect Fill(World world, string name, SceneNode parent)
-    {
-        SceneObject o = Obj(world, name, parent);
-        return o.AddComponent<UiRect>().Stretch();
-    }
+    public static UiRect Fill(World world, string name, SceneNode parent) =>
+        Rect(world, name, parent, new UiPlace { Stretch = true });
 
-    /// <summary>A flat panel over the whole parent: a shade that covers any window shape, not just 16:9.</summary>
-    public static UiImage FillPanel(World world, string name, SceneNode parent, Color4 color)
+    public static UiImage Panel(World world, string name, SceneNode parent, PanelOptions panel)
     {
-        UiImage img = Fill(world, name, parent).SceneObject.AddComponent<UiImage>();
-        img.Color = color;
-        img.Roundness = 0f;
+        UiImage img = Rect(world, name, parent, panel).SceneObject.AddComponent<UiImage>();
+        img.Color = panel.Color;
+        img.Roundness = panel.Roundness;
+        img.Sprite = panel.Sprite;
         return img;
     }
 
-    public static UiImage Panel(World world, string name, SceneNode parent, float ax, float ay, Vector2 position, Vector2 size,
-        Color4 color, float roundness = 0.3f, string? sprite = null)
+    public static UiText Label(World world, string name, SceneNode parent, LabelOptions label)
     {
-        UiRect r = Rect(world, name, parent, ax, ay, position, size);
-        UiImage img = r.SceneObject.AddComponent<UiImage>();
-        img.Color = color;
-        img.Roundness = roundness;
-        img.Sprite = sprite;
-        return img;
-    }
-
-    public static UiText Label(World world, string name, SceneNode parent, float ax, float ay, Vector2 position, Vector2 size,
-        string text, float fontSize, Color4 color, TextAlign align = TextAlign.Center)
-    {
-        UiRect r = Rect(world, name, parent, ax, ay, position, size);
-        UiText t = r.SceneObject.AddComponent<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Align = align;
+        UiText t = Rect(world, name, parent, label).SceneObject.AddComponent<UiText>();
+        t.Text = label.Text;
+        t.FontSize = label.FontSize;
+        t.Color = label.Color;
+        t.Align = label.Align;
+        t.Outline = label.Outline;
         return t;
     }
 
-    /// <summary>A label filling its parent rectangle.</summary>
-    public static UiText FillLabel(World world, string name, SceneNode parent, string text, float fontSize, Color4 color,
-        TextAlign align = TextAlign.Center)
+    public static UiButton Button(World world, string name, SceneNode parent, ButtonOptions button)
     {
-        UiRect r = Fill(world, name, parent);
-        UiText t = r.SceneObject.AddComponent<UiText>();
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Align = align;
-        return t;
-    }
-
-    /// <summary>A coloured, rounded button with a centred caption.</summary>
-    public static UiButton Button(World world, string name, SceneNode parent, float ax, float ay, Vector2 position, Vector2 size,
-        string caption, Color4 color, Action? onClick = null, float fontSize = 34)
-    {
-        UiImage img = Panel(world, name, parent, ax, ay, position, size, color, 0.45f);
+        UiImage img = Panel(world, name, parent, new PanelOptions
+        {
+            Anchor = button.Anchor, Position = button.Position, Size = button.Size, Stretch = button.Stretch,
+            Color = button.Color, Roundness = 0.45f,
+        });
         UiButton b = img.SceneObject.AddComponent<UiButton>();
         b.Target = img;
-        if (caption.Length > 0)
+        if (button.Caption.Length > 0)
         {
-            FillLabel(world, "Caption", img.Node, caption, fontSize, Color4.White);
+            Label(world, "Caption", img.Node, new LabelOptions
+            {
+                Stretch = true, Text = button.Caption, FontSize = button.FontSize, Color = Color4.White,
+            });
         }
-        if (onClick is not null)
+        if (button.OnClick is not null)
         {
-            b.OnClick.Add(onClick);
+            b.OnClick.Add(button.OnClick);
         }
         return b;
     }

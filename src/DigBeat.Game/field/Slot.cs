@@ -150,7 +150,7 @@ public partial class Slot : Component
     /// <summary>Resets the clay and heap and buries a new random treasure here.</summary>
     public void ReFillSlot()
     {
-        World.Log.Info("ReFilled");
+        World.Log.Debug("ReFilled");
         myRenderer.SetBlendShapeWeight(0, 0f);
         myParticle.SetActive(false);
         myHeapRenderer.Node.Parent!.SceneObject.SetActive(false);

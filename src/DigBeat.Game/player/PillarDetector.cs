@@ -71,7 +71,7 @@ public partial class PillarDetector : Component
         Slot slot = SlotOf(nearest);
         if (slot != m_SelectedSlot)
         {
-            World.Log.Info("Name Enter:" + nearest.Name);
+            World.Log.Debug("Name Enter:" + nearest.Name);
             m_SelectedSlot?.StopAudio();
             m_SelectedSlot = slot;
             if (slot.myObject is not null)
@@ -91,7 +91,7 @@ public partial class PillarDetector : Component
     {
         bool known = DetectedObjects.Contains(trig);
         Slot slot = SlotOf(trig);
-        World.Log.Info("Name Exit:" + trig.Name);
+        World.Log.Debug("Name Exit:" + trig.Name);
         if (!known)
         {
             slot.StopAudio();

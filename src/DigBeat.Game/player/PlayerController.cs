@@ -54,6 +54,12 @@ public partial class PlayerController : Component, PlayersProp
 
     public float rotationSpeedCF = 100f;
 
+    /// <summary>How fast the digger picks up speed under a pushed stick, units per second squared.</summary>
+    public float acceleration = 30f;
+
+    /// <summary>How fast it sheds speed when the stick is let go or pushed the other way: a tap is a short step.</summary>
+    public float braking = 45f;
+
     public float Vet;
 
     public float Het;
@@ -72,6 +78,12 @@ public partial class PlayerController : Component, PlayersProp
     public Slot? lastSelectedSlot;
 
     private const float RadToDeg = 57.29578f;
+
+    // Ground velocity (x, z); eased toward the stick by acceleration and braking.
+    private Vector2 _velocity;
+
+    /// <summary>The digger's ground velocity (world x, z), units per second.</summary>
+    public Vector2 Velocity => _velocity;
 
     /// <summary>The level controller's dragging flag.</summary>
     public bool m_IsDragging => GameManager.instance.m_IsDragging;
@@ -95,6 +107,8 @@ public partial class PlayerController : Component, PlayersProp
 
         if (!UiManager.IsPlaying || m_StopWhileDigging)
         {
+            // A dig or the end of play stops the digger where it stands.
+            _velocity = Vector2.Zero;
             return;
         }
         Movement();
@@ -102,6 +116,7 @@ public partial class PlayerController : Component, PlayersProp
         {
             MovementAlterTranslate();
         }
+        Glide();
     }
 
     private void Movement()
@@ -130,7 +145,26 @@ public partial class PlayerController : Component, PlayersProp
         // Sideways is weighted by the turning factor, forward by the speed: the body turns less than it walks.
         Vector3 a = new Vector3(HorMain * rotationSpeed * dt, 0f, vertMain * speed * dt) * (speed * dt);
         AnimationController(a);
-        MoveBy(new Vector3(Het * speed * dt, 0f, Vet * speed * dt));
+    }
+
+    // The velocity eases toward speed × the stick: quick to start, quicker to stop, so a person can stop on a mound.
+    private void Glide()
+    {
+        float dt = World.Time.DeltaTime;
+        Vector2 wanted = m_IsDragging ? new Vector2(Het, Vet) * speed : Vector2.Zero;
+        bool slowing = wanted == Vector2.Zero || Vector2.Dot(wanted, _velocity) < 0f;
+        _velocity = MoveTowards(_velocity, wanted, (slowing ? braking : acceleration) * dt);
+        if (_velocity != Vector2.Zero)
+        {
+            MoveBy(new Vector3(_velocity.X * dt, 0f, _velocity.Y * dt));
+        }
+    }
+
+    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        Vector2 d = to - from;
+        float length = d.Length();
+        return length <= maxStep || length < 1e-6f ? to : from + d * (maxStep / length);
     }
 
     public void AnimationController(Vector3 playmov)

@@ -87,7 +87,7 @@ public partial class SkinCanvas : Component
         if (coins < SkinPrice)
         {
             notEnoughCoinsAnim.Play();
-            World.Log.Info("Not Enough Coins");
+            World.Log.Debug("Not Enough Coins");
             return;
         }
         UiManager.Instance.score = coins;
@@ -137,7 +137,7 @@ public partial class SkinCanvas : Component
             counterMain++;
             if (indexes.Count == 0)
             {
-                World.Log.Info("Only Win Area Skin Remaining");
+                World.Log.Debug("Only Win Area Skin Remaining");
                 shuffling = false;
                 return;
             }

@@ -104,7 +104,7 @@ public partial class AiController : Component, PlayersProp
 
     public void StartDigging(Slot t_Slot)
     {
-        World.Log.Info("Startttttttt");
+        World.Log.Debug("Startttttttt");
         m_SelectedSlot = t_Slot;
         if (!t_Slot.m_SlotState)
         {
@@ -123,7 +123,8 @@ public partial class AiController : Component, PlayersProp
     public void DigEffect()
     {
         Slot? slot = m_SelectedSlot;
-        if (slot is null || !slot.m_SlotState || !IsStillMine(slot))
+        // Once time is up the board is the decided one: a late stroke changes nothing.
+        if (slot is null || !slot.m_SlotState || !IsStillMine(slot) || !UiManager.IsPlaying)
         {
             return;
         }
@@ -139,7 +140,8 @@ public partial class AiController : Component, PlayersProp
     public void CheckForCompleteHole()
     {
         Slot? slot = m_SelectedSlot;
-        if (slot is null)
+        // A dig that completes after time is up pays nothing and reveals nothing.
+        if (slot is null || !UiManager.IsPlaying)
         {
             return;
         }

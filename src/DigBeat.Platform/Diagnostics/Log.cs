@@ -21,6 +21,9 @@ public sealed class Log
     /// <summary>Adds a destination for lines at or above <see cref="SinkLevel"/>.</summary>
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
+    /// <summary>Logs a tracing line of the game's own, kept out of the sinks unless they ask for it.</summary>
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     /// <summary>Logs a routine message.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 

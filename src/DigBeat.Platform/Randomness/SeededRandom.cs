@@ -11,6 +11,7 @@ public sealed class SeededRandom : IRandom
     /// <summary>A generator whose sequence depends only on <paramref name="seed"/>.</summary>
     public SeededRandom(long seed)
     {
+        Seed = seed;
         // splitmix64 scramble so that small seeds (0, 1, 2) still start far apart.
         ulong z = unchecked((ulong)seed + 0x9E3779B97F4A7C15UL);
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
@@ -21,6 +22,9 @@ public sealed class SeededRandom : IRandom
             _state = 0x2545F4914F6CDD1DUL;
         }
     }
+
+    /// <summary>The seed this generator started from, so a run can name it and be repeated.</summary>
+    public long Seed { get; }
 
     private ulong Next()
     {

@@ -18,10 +18,8 @@ public sealed class WindowMemoryFileTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_placement_reads_back_the_same_and_lives_beside_the_store_not_in_it()
+    public void A_saved_placement_reads_back_the_same_and_leaves_no_temporary_file()
     {
-        string prefs = Path.Combine(_folder, "prefs.json");
-        Assert.Equal(FilePath, WindowMemoryFile.PathBeside(prefs));
         var placement = new WindowPlacement(new WindowBounds(-1700, 40, 1600, 900), Fullscreen: true);
 
         WindowMemoryFile.Save(FilePath, placement);

@@ -1,7 +1,7 @@
-using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Pause;
 using DigBeat.Game.Scene;
+using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Input;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
@@ -71,13 +71,7 @@ internal sealed class PauseRig
     /// <summary>A click at the centre of the named button under the named screen, as the pointer makes it.</summary>
     public void Press(string screen, string button)
     {
-        UiButton target = Button(screen, button);
-        Assert.True(target.IsActiveAndEnabled, $"{screen}/{button} is shown");
-        ScreenInfo view = World.Services.Get<ScreenInfo>()!;
-        Vector2 at = UiLayout.GetScreenBox(target.SceneObject.GetComponent<UiRect>()!, view).Center;
-        UiEventSystem ui = World.GetSystem<UiEventSystem>()!;
-        ui.PointerDown(at);
-        ui.PointerUp(at);
+        Button(screen, button).Press();
         Step();
     }
 

@@ -6,9 +6,20 @@ namespace DigBeat.Game.Tests.Player;
 public class PlayerMovementTests
 {
     // Away from the one (empty) hole and the borders.
-    private static readonly Vector3 Start = new(-6f, 0f, -3f);
+    private static readonly Vector3 Start = new(-6f, 0f, 2f);
 
     private static PlayerRig Rig(GameState state = GameState.Play) => PlayerRig.Start(holes: 1, props: 0, Start, state: state);
+
+    // The speed the facing table was worked out for.
+    private static PlayerRig RigAtSpeed10()
+    {
+        PlayerRig rig = Rig();
+        rig.Player.speed = 10f;
+        return rig;
+    }
+
+    // Long enough for the digger to reach its top speed from standing.
+    private const int SpeedUpFrames = 21;
 
     private static Vector3 Facing(PlayerController p) => p.RotatorObj.Forward;
 
@@ -28,9 +39,9 @@ public class PlayerMovementTests
     public void A_pushed_stick_walks_at_speed_times_the_reading_and_turns_the_body(
         float h, float v, float vx, float vz, float yaw)
     {
-        PlayerRig rig = Rig();
+        PlayerRig rig = RigAtSpeed10();
         rig.Axes.Override(new Vector2(h, v));
-        rig.Step();
+        rig.Step(SpeedUpFrames);
         Vector3 from = rig.Player.Node.Position;
         rig.Step(30);
 
@@ -50,13 +61,13 @@ public class PlayerMovementTests
     [Fact]
     public void A_diagonal_push_moves_about_nine_point_nine_units_a_second()
     {
-        PlayerRig rig = Rig();
+        PlayerRig rig = RigAtSpeed10();
         rig.Axes.Override(new Vector2(0.7f, 0.7f));
-        rig.Step();
+        rig.Step(SpeedUpFrames);
         Vector3 from = rig.Player.Node.Position;
-        rig.Step(60);
+        rig.Step(30);
 
-        Assert.Equal(9.9f, Vector3.Distance(from, rig.Player.Node.Position), 0.01f);
+        Assert.Equal(9.9f, Vector3.Distance(from, rig.Player.Node.Position) * 2f, 0.02f);
     }
 
     [Fact]
@@ -66,7 +77,9 @@ public class PlayerMovementTests
         rig.Axes.Override(new Vector2(0.3f, -0.6f));
         rig.Step(5);
         rig.Axes.Override(Vector2.Zero);
-        rig.Step();
+        // Braking brings it to a stand within a few frames.
+        rig.Step(10);
+        Assert.Equal(Vector2.Zero, rig.Player.Velocity);
         Vector3 at = rig.Player.Node.Position;
         Vector3 facing = Facing(rig.Player);
         rig.Step(10);

@@ -57,11 +57,13 @@ internal sealed class PlayerRig
     /// <param name="holes">Holes in the row; with <paramref name="props"/> equal to it, every hole is filled.</param>
     /// <param name="detectionRadius">The detection volume's radius (the authored one by default).</param>
     /// <param name="build">Extra scene building, after the player.</param>
+    /// <param name="level">A level to build instead of the row of holes (then <paramref name="holes"/>, <paramref name="props"/> and <paramref name="digValue"/> are its own).</param>
     public static PlayerRig Start(int holes, int props, Vector3 playerAt, int digValue = 25,
         GameState state = GameState.Play, float detectionRadius = PlayerAuthoring.DetectionRadius,
-        Action<World, PlayerRig>? build = null)
+        Action<World, PlayerRig>? build = null, LevelData? level = null)
     {
-        LevelData data = FieldRig.MakeLevel(holes, props, digValue);
+        LevelData data = level ?? FieldRig.MakeLevel(holes, props, digValue);
+        holes = data.Holes.Count;
         World world = GameRuntime.CreateTestWorld(1);
         var rig = new PlayerRig(world);
         world.SceneFactory = new PlayerScene(w =>

@@ -1,3 +1,4 @@
+using DigBeat.Game.Tests.Support;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
@@ -85,7 +86,7 @@ public sealed class ProgressionAuthoringTests
         SkinCanvas shop = scene.Progression.Shop;
         Assert.False(shop.SceneObject.ActiveSelf);
 
-        scene.Screens.ShopButton.Click();
+        scene.Screens.ShopButton.Press();
 
         Assert.True(shop.SceneObject.ActiveInHierarchy);
         Assert.Same(shop, UiManager.Instance.allCanvas.skin);
@@ -102,7 +103,7 @@ public sealed class ProgressionAuthoringTests
             Assert.Equal(k == 0 ? "skin_frame_selected" : "skin_frame", b.selectedObjectHolder.Sprite);
         }
 
-        Button(shop.SceneObject, "Close").Click();
+        Button(shop.SceneObject, "Close").Press();
         Assert.False(shop.SceneObject.ActiveSelf);
         Assert.Empty(errors);
     }
@@ -115,7 +116,7 @@ public sealed class ProgressionAuthoringTests
         Skins foreman = scene.Progression.Shop.statusScript.allSkinsBoys[0].allSkins[1];
         Assert.Equal(HatKind.Cap, SkinDressingTests.HatOf(scene.Player.SceneObject));
 
-        scene.Progression.Shop.skinBtnBoys[1].SceneObject.GetComponent<UiButton>()!.Click();
+        scene.Progression.Shop.skinBtnBoys[1].SceneObject.GetComponent<UiButton>()!.Press();
 
         Assert.Equal(1, world.Prefs.GetInt("BoySkin"));
         Assert.Equal(foreman.look.Body, SkinDressingTests.Colour(scene.Player.SceneObject, "DiggerBody"));
@@ -132,20 +133,20 @@ public sealed class ProgressionAuthoringTests
         List<Skins> skins = scene.Progression.Shop.statusScript.allSkinsBoys[0].allSkins;
         int unlockedBefore = skins.Count(s => s.status == SkinStat.Unlocked);
 
-        scene.Progression.BuyButton.Click();
-        scene.Progression.BuyButton.Click();
+        scene.Progression.BuyButton.Press();
+        scene.Progression.BuyButton.Press();
         Step(world, 300);
 
         Assert.Equal(unlockedBefore + 1, skins.Count(s => s.status == SkinStat.Unlocked));
         Assert.Equal(200, world.Prefs.GetInt("Coins"));
         Assert.Equal("200", scene.Screens.CoinBar.coinTxt.Text);
 
-        scene.Progression.RewardButton.Click();
+        scene.Progression.RewardButton.Press();
         Step(world, 10);
         Assert.Equal(700, world.Prefs.GetInt("Coins"));
         Assert.Equal("700", scene.Screens.CoinBar.coinTxt.Text);
 
-        scene.Progression.BuyButton.Click();
+        scene.Progression.BuyButton.Press();
         Assert.True(world.Log.Contains("Not Enough Coins"));
         Assert.Empty(errors);
     }
@@ -154,19 +155,19 @@ public sealed class ProgressionAuthoringTests
     public void The_upgrades_screen_sells_a_speed_level_then_offers_the_free_one()
     {
         (World world, Scene scene, List<Exception> errors) = Load(coins: 150);
-        scene.Screens.UpgradesButton.Click();
+        scene.Screens.UpgradesButton.Press();
         UpgradeManager upgrades = scene.Progression.Upgrades;
         Assert.True(scene.Progression.UpgradesScreen.ActiveInHierarchy);
         Assert.Equal(("1\nLVL", "100"), (upgrades.simpleArrowBtn.levelTxt.Text, upgrades.simpleArrowBtn.coinTxt.Text));
 
-        upgrades.simpleArrowBtn.btn.Click();
+        upgrades.simpleArrowBtn.btn.Press();
 
         Assert.Equal((1, 50), (world.Prefs.GetInt("ArrowLevel"), world.Prefs.GetInt("Coins")));
         Assert.Equal("50", scene.Screens.CoinBar.coinTxt.Text);
         Assert.True(upgrades.adsArrowBtn.SceneObject.ActiveInHierarchy);
         Assert.False(upgrades.simpleArrowBtn.SceneObject.ActiveSelf);
 
-        upgrades.adsArrowBtn.btn.Click();
+        upgrades.adsArrowBtn.btn.Press();
         Assert.Equal((2, 50), (world.Prefs.GetInt("ArrowLevel"), world.Prefs.GetInt("Coins")));
         Assert.True(upgrades.simpleArrowBtn.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f + 2 * UpgradeEffects.SpeedStep, UpgradeEffects.SpeedMultiplier(world.Prefs), 4);
@@ -190,7 +191,7 @@ public sealed class ProgressionAuthoringTests
         Assert.True(scene.Screens.ContinueButton.SceneObject.ActiveInHierarchy);
         Assert.False(scene.Progression.Unlock.SceneObject.ActiveSelf);
 
-        scene.Screens.ContinueButton.Click();
+        scene.Screens.ContinueButton.Press();
         Assert.Equal(0.25f, catalogue.percentagesFilledForBoy);
         Assert.Empty(errors);
     }
@@ -209,7 +210,7 @@ public sealed class ProgressionAuthoringTests
         Assert.True(scene.Progression.Unlock.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f, scene.Progression.Unlock.myFillImgUnlockScreen.FillAmount);
 
-        (take ? scene.Progression.TakeButton : scene.Progression.DeclineButton).Click();
+        (take ? scene.Progression.TakeButton : scene.Progression.DeclineButton).Press();
 
         Assert.False(scene.Progression.Unlock.SceneObject.ActiveSelf);
         Skins offered = catalogue.allSkinsBoys[0].allSkins[target];

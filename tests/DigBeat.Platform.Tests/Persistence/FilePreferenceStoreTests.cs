@@ -172,32 +172,45 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailingFolderWarnsOnceUntilAWriteSucceeds()
+    public void AFailingFolderWarnsOnceNamingTheCauseAndRetriesLessAndLessOften()
     {
         // A file where the folder should be: unwritable even for root.
         string blocker = _folder.PathOf("data");
         File.WriteAllText(blocker, "");
         string path = Path.Combine(blocker, "prefs.json");
-        FilePreferenceStore store = Open(path);
-
-        for (int frame = 0; frame < 5; frame++)
+        TimeSpan clock = TimeSpan.Zero;
+        var store = new FilePreferenceStore(path, _log, () => Now, () => clock);
+        // Ten minutes of frames at 60 a second, every one asking for a save.
+        var tried = new List<double>();
+        for (int frame = 0; frame < 600 * 60; frame++)
         {
+            clock = TimeSpan.FromSeconds(frame / 60.0);
             store.SetInt("Tries", frame + 1);
+            int before = store.SaveAttempts;
             store.Flush();
+            if (store.SaveAttempts != before)
+            {
+                tried.Add(Math.Round(clock.TotalSeconds));
+            }
         }
-        Assert.Equal(1, Warnings);
-        Assert.Contains(path, _log.Lines[0].Message);
+        Assert.Equal(new double[] { 0, 1, 3, 7, 15, 31, 61, 91, 121 }, tried.Take(9));
+        Assert.InRange(tried.Count, 20, 30);
+        LogLine warning = Assert.Single(_log.Lines);
+        Assert.Contains(path, warning.Message);
+        Assert.Contains($"'{blocker}' is a file, not a folder", warning.Message);
         Assert.True(store.IsDirty);
 
         File.Delete(blocker);
-        store.Flush();
+        Assert.True(store.FlushNow());
         Assert.False(store.IsDirty);
-        Assert.Equal(5, Open(path).GetInt("Tries"));
+        Assert.Equal(600 * 60, Open(path).GetInt("Tries"));
+        Assert.Contains("again", _log.Lines[^1].Message);
 
         Directory.CreateDirectory(store.TempPath);
         store.SetInt("Tries", 6);
         store.Flush();
         store.Flush();
         Assert.Equal(2, Warnings);
+        Assert.Contains("is a folder, not a file", _log.Lines[^1].Message);
     }
 }

@@ -45,6 +45,42 @@ public sealed class KillWhileWritingTests : IDisposable
         Assert.DoesNotContain(_folder.Entries(), name => name.Contains(".bad-", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Two_writers_racing_on_one_store_never_leave_it_short_or_torn()
+    {
+        string prefs = _folder.PathOf("prefs.json");
+        using Process a = StoreKillerProcess.Start(prefs, "A");
+        using Process b = StoreKillerProcess.Start(prefs, "B");
+        try
+        {
+            StoreKillerProcess.ReadLine(a);
+            StoreKillerProcess.ReadLine(b);
+            int reads = 0;
+            for (int i = 0; i < 3000; i++)
+            {
+                byte[] bytes;
+                try
+                {
+                    bytes = File.ReadAllBytes(prefs);
+                }
+                catch (FileNotFoundException)
+                {
+                    continue;
+                }
+                Assert.NotEmpty(bytes);
+                using var document = System.Text.Json.JsonDocument.Parse(bytes);
+                Assert.True(document.RootElement.TryGetProperty("ints", out _));
+                reads++;
+            }
+            Assert.True(reads > 0);
+        }
+        finally
+        {
+            StoreKillerProcess.KillHard(a);
+            StoreKillerProcess.KillHard(b);
+        }
+    }
+
     /// <summary>
     /// Starts the writer on <paramref name="prefs"/>, lets it report <paramref name="writes"/> saves,
     /// spins a little more so the kill lands anywhere in the next write, kills it.
@@ -52,29 +88,21 @@ public sealed class KillWhileWritingTests : IDisposable
     /// <returns>The last version the writer reported saved (its starting one if none).</returns>
     private static int KillAfter(string prefs, int writes, int spins)
     {
-        string writer = typeof(StoreContent).Assembly.Location;
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(writer);
-        start.ArgumentList.Add(prefs);
-        using Process child = Process.Start(start) ?? throw new InvalidOperationException("could not start the store writer");
-        child.ErrorDataReceived += (_, _) => { };
-        child.BeginErrorReadLine();
+        using Process child = StoreKillerProcess.Start(prefs);
         try
         {
-            string ready = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the writer ended before it was ready");
+            string ready = StoreKillerProcess.ReadLine(child);
             int last = int.Parse(ready["ready ".Length..]);
             for (int i = 0; i < writes; i++)
             {
-                last = int.Parse(child.StandardOutput.ReadLine() ?? throw new InvalidOperationException("the writer ended early"));
+                last = int.Parse(StoreKillerProcess.ReadLine(child));
             }
             Thread.SpinWait(spins);
             return last;
         }
         finally
         {
-            child.Kill();
-            child.WaitForExit();
+            StoreKillerProcess.KillHard(child);
         }
     }
 }

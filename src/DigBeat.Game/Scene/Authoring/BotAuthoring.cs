@@ -194,7 +194,15 @@ public static class BotAuthoring
     private static void Cap(World world, DiggerParts parts, Color4 color)
     {
         var cloth = new Material("BotCap", color);
-        SceneKit.Mesh(world, "Cap", parts.HatPivot, PrimitiveKind.Dome, cloth, new Vector3(0f, -0.05f, 0f), new Vector3(0.45f, 0.3f, 0.45f));
-        SceneKit.Mesh(world, "Brim", parts.HatPivot, PrimitiveKind.Cylinder, cloth, new Vector3(0f, -0.04f, 0.17f), new Vector3(0.3f, 0.02f, 0.2f));
+        SceneKit.Mesh(world, "Cap", parts.HatPivot, new()
+        {
+            Kind = PrimitiveKind.Dome, Material = cloth, Position = new(0f, -0.05f, 0f),
+            Scale = new(0.45f, 0.3f, 0.45f),
+        });
+        SceneKit.Mesh(world, "Brim", parts.HatPivot, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = cloth, Position = new(0f, -0.04f, 0.17f),
+            Scale = new(0.3f, 0.02f, 0.2f),
+        });
     }
 }

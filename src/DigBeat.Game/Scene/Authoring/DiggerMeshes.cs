@@ -37,13 +37,26 @@ public static class DiggerMeshes
         SceneNode legR = Leg(world, m, "LegR", 0.11f, accent);
 
         SceneNode torso = SceneKit.Obj(world, DiggerParts.TorsoPath, m, new Vector3(0f, 0.72f, 0f)).Node;
-        SceneKit.Mesh(world, "Chest", torso, PrimitiveKind.Capsule, body, Vector3.Zero, new Vector3(0.46f, 0.3f, 0.38f));
-        SceneKit.Mesh(world, "Belt", torso, PrimitiveKind.Cylinder, accent, new Vector3(0f, -0.2f, 0f), new Vector3(0.47f, 0.06f, 0.39f));
+        SceneKit.Mesh(world, "Chest", torso, new()
+        {
+            Kind = PrimitiveKind.Capsule, Material = body, Scale = new(0.46f, 0.3f, 0.38f),
+        });
+        SceneKit.Mesh(world, "Belt", torso, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = accent, Position = new(0f, -0.2f, 0f),
+            Scale = new(0.47f, 0.06f, 0.39f),
+        });
 
         SceneNode head = SceneKit.Obj(world, DiggerParts.HeadPath, m, new Vector3(0f, 1.26f, 0f)).Node;
-        SceneKit.Mesh(world, "Face", head, PrimitiveKind.Sphere, skin, Vector3.Zero, new Vector3(0.42f));
-        SceneKit.Mesh(world, "EyeL", head, PrimitiveKind.Sphere, eye, new Vector3(-0.08f, 0.03f, 0.19f), new Vector3(0.06f));
-        SceneKit.Mesh(world, "EyeR", head, PrimitiveKind.Sphere, eye, new Vector3(0.08f, 0.03f, 0.19f), new Vector3(0.06f));
+        SceneKit.Mesh(world, "Face", head, new() { Kind = PrimitiveKind.Sphere, Material = skin, Scale = new(0.42f) });
+        SceneKit.Mesh(world, "EyeL", head, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = eye, Position = new(-0.08f, 0.03f, 0.19f), Scale = new(0.06f),
+        });
+        SceneKit.Mesh(world, "EyeR", head, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = eye, Position = new(0.08f, 0.03f, 0.19f), Scale = new(0.06f),
+        });
         SceneNode hatPivot = SceneKit.Obj(world, "HatPivot", head, new Vector3(0f, 0.17f, 0f)).Node;
 
         SceneNode armL = Arm(world, m, DiggerParts.ArmLPath, -0.3f, body, skin);
@@ -53,25 +66,46 @@ public static class DiggerMeshes
         // Pitched forward so the coil sweeps just above the ground ahead of the digger.
         SceneObject detector = SceneKit.Obj(world, "Detector", armR, hand);
         detector.Node.LocalEulerAngles = new Vector3(-60f, 0f, 0f);
-        SceneKit.Mesh(world, "Stick", detector.Node, PrimitiveKind.Cylinder, metal, new Vector3(0f, -0.38f, 0f), new Vector3(0.04f, 0.76f, 0.04f));
-        MeshRenderer coil = SceneKit.Mesh(world, "Coil", detector.Node, PrimitiveKind.Cylinder, accent,
-            new Vector3(0f, -0.8f, 0f), new Vector3(0.34f, 0.04f, 0.34f), new Vector3(60f, 0f, 0f));
+        SceneKit.Mesh(world, "Stick", detector.Node, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = metal, Position = new(0f, -0.38f, 0f),
+            Scale = new(0.04f, 0.76f, 0.04f),
+        });
+        MeshRenderer coil = SceneKit.Mesh(world, "Coil", detector.Node, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = accent, Position = new(0f, -0.8f, 0f),
+            Scale = new(0.34f, 0.04f, 0.34f), Rotation = new(60f, 0f, 0f),
+        });
         // Its own material, so a blink recolours this coil only.
         coil.Material = new Material("DetectorCoil", accentColor);
 
         SceneObject shovel = SceneKit.Obj(world, "Shovel", armR, hand);
         shovel.Node.LocalEulerAngles = new Vector3(-53f, 0f, 0f);
-        SceneKit.Mesh(world, "Handle", shovel.Node, PrimitiveKind.Cylinder, wood, new Vector3(0f, -0.3f, 0f), new Vector3(0.05f, 0.72f, 0.05f));
-        SceneKit.Mesh(world, "Blade", shovel.Node, PrimitiveKind.Cube, metal, new Vector3(0f, -0.76f, 0f), new Vector3(0.24f, 0.28f, 0.03f));
+        SceneKit.Mesh(world, "Handle", shovel.Node, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = wood, Position = new(0f, -0.3f, 0f),
+            Scale = new(0.05f, 0.72f, 0.05f),
+        });
+        SceneKit.Mesh(world, "Blade", shovel.Node, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = metal, Position = new(0f, -0.76f, 0f),
+            Scale = new(0.24f, 0.28f, 0.03f),
+        });
         shovel.SetActive(false);
 
         SceneObject crown = SceneKit.Obj(world, "Crown", hatPivot, new Vector3(0f, 0.16f, 0f));
-        SceneKit.Mesh(world, "Band", crown.Node, PrimitiveKind.Cylinder, gold, Vector3.Zero, new Vector3(0.3f, 0.1f, 0.3f));
+        SceneKit.Mesh(world, "Band", crown.Node, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = gold, Scale = new(0.3f, 0.1f, 0.3f),
+        });
         for (int i = 0; i < 5; i++)
         {
             float a = i * MathF.Tau / 5f;
-            SceneKit.Mesh(world, "Point" + i, crown.Node, PrimitiveKind.Cone, gold,
-                new Vector3(0.12f * MathF.Sin(a), 0.05f, 0.12f * MathF.Cos(a)), new Vector3(0.08f, 0.13f, 0.08f));
+            SceneKit.Mesh(world, "Point" + i, crown.Node, new()
+            {
+                Kind = PrimitiveKind.Cone, Material = gold,
+                Position = new(0.12f * MathF.Sin(a), 0.05f, 0.12f * MathF.Cos(a)), Scale = new(0.08f, 0.13f, 0.08f),
+            });
         }
         crown.SetActive(false);
 
@@ -100,16 +134,31 @@ public static class DiggerMeshes
     private static SceneNode Leg(World world, SceneNode model, string name, float x, Material trousers)
     {
         SceneNode hip = SceneKit.Obj(world, name, model, new Vector3(x, HipY, 0f)).Node;
-        SceneKit.Mesh(world, "Thigh", hip, PrimitiveKind.Cylinder, trousers, new Vector3(0f, -0.19f, 0f), new Vector3(0.15f, 0.38f, 0.15f));
-        SceneKit.Mesh(world, "Boot", hip, PrimitiveKind.Cube, trousers, new Vector3(0f, -0.38f, 0.04f), new Vector3(0.17f, 0.08f, 0.25f));
+        SceneKit.Mesh(world, "Thigh", hip, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = trousers, Position = new(0f, -0.19f, 0f),
+            Scale = new(0.15f, 0.38f, 0.15f),
+        });
+        SceneKit.Mesh(world, "Boot", hip, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = trousers, Position = new(0f, -0.38f, 0.04f),
+            Scale = new(0.17f, 0.08f, 0.25f),
+        });
         return hip;
     }
 
     private static SceneNode Arm(World world, SceneNode model, string name, float x, Material sleeve, Material skin)
     {
         SceneNode shoulder = SceneKit.Obj(world, name, model, new Vector3(x, ShoulderY, 0f)).Node;
-        SceneKit.Mesh(world, "Sleeve", shoulder, PrimitiveKind.Capsule, sleeve, new Vector3(0f, -0.19f, 0f), new Vector3(0.13f, 0.19f, 0.13f));
-        SceneKit.Mesh(world, "Hand", shoulder, PrimitiveKind.Sphere, skin, new Vector3(0f, -ArmLength, 0f), new Vector3(0.13f));
+        SceneKit.Mesh(world, "Sleeve", shoulder, new()
+        {
+            Kind = PrimitiveKind.Capsule, Material = sleeve, Position = new(0f, -0.19f, 0f),
+            Scale = new(0.13f, 0.19f, 0.13f),
+        });
+        SceneKit.Mesh(world, "Hand", shoulder, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = skin, Position = new(0f, -ArmLength, 0f), Scale = new(0.13f),
+        });
         return shoulder;
     }
 }

@@ -172,7 +172,10 @@ public static class FieldAuthoring
         float w = b.MaxX - b.MinX + GroundMargin * 2f;
         float d = b.MaxZ - b.MinZ + GroundMargin * 2f;
         var centre = new Vector3((b.MinX + b.MaxX) * 0.5f, 0f, (b.MinZ + b.MaxZ) * 0.5f);
-        SceneKit.Mesh(world, "Ground", parent, PrimitiveKind.Plane, Grass, centre, new Vector3(w, 1f, d));
+        SceneKit.Mesh(world, "Ground", parent, new()
+        {
+            Kind = PrimitiveKind.Plane, Material = Grass, Position = centre, Scale = new(w, 1f, d),
+        });
     }
 
     private static void BuildBorders(World world, SceneObject root, FieldBounds b)
@@ -310,8 +313,10 @@ public static class FieldAuthoring
         puffs.clay = clay;
         puffs.dust = dust;
 
-        SceneObject radar = SceneKit.Mesh(world, "Radar", hole.Node, PrimitiveKind.Torus, Radar,
-            new Vector3(0f, 0.03f, 0f), new Vector3(1.9f, 1f, 1.9f)).SceneObject;
+        SceneObject radar = SceneKit.Mesh(world, "Radar", hole.Node, new()
+        {
+            Kind = PrimitiveKind.Torus, Material = Radar, Position = new(0f, 0.03f, 0f), Scale = new(1.9f, 1f, 1.9f),
+        }).SceneObject;
 
         // Only the collider matters: the beeps, not a marker, are what lead the player to a treasure.
         SceneObject tower = SceneKit.Obj(world, "SoundTower", hole.Node);
@@ -402,40 +407,74 @@ public static class FieldAuthoring
         for (int p = 0; p < posts; p++)
         {
             Vector3 at = Vector3.Lerp(from, to, p / (float)(posts - 1));
-            SceneKit.Mesh(world, "Post", parent, PrimitiveKind.Cube, PostWood, at + new Vector3(0f, height * 0.5f, 0f),
-                new Vector3(0.16f, height, 0.16f));
+            SceneKit.Mesh(world, "Post", parent, new()
+            {
+                Kind = PrimitiveKind.Cube, Material = PostWood, Position = at + new Vector3(0f, height * 0.5f, 0f),
+                Scale = new(0.16f, height, 0.16f),
+            });
         }
         Vector3 mid = (from + to) * 0.5f;
         Vector3 railSize = alongX ? new Vector3(length, 0.1f, 0.07f) : new Vector3(0.07f, 0.1f, length);
-        SceneKit.Mesh(world, "Rail", parent, PrimitiveKind.Cube, FenceWood, mid + new Vector3(0f, height * 0.45f, 0f), railSize);
-        SceneKit.Mesh(world, "Rail", parent, PrimitiveKind.Cube, FenceWood, mid + new Vector3(0f, height * 0.85f, 0f), railSize);
+        SceneKit.Mesh(world, "Rail", parent, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = FenceWood, Position = mid + new Vector3(0f, height * 0.45f, 0f),
+            Scale = railSize,
+        });
+        SceneKit.Mesh(world, "Rail", parent, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = FenceWood, Position = mid + new Vector3(0f, height * 0.85f, 0f),
+            Scale = railSize,
+        });
     }
 
     private static void Rock(World world, SceneNode parent, float sx, float h, float sz)
     {
         // A dome is half as tall as it is wide at scale 1, so its y scale is twice the height.
-        SceneKit.Mesh(world, "Boulder", parent, PrimitiveKind.Dome, Stone, Vector3.Zero, new Vector3(sx, h * 2f, sz),
-            new Vector3(0f, 25f, 0f));
-        SceneKit.Mesh(world, "Pebble", parent, PrimitiveKind.Sphere, LightStone, new Vector3(sx * 0.3f, h * 0.15f, -sz * 0.35f),
-            new Vector3(sx * 0.35f, h * 0.35f, sz * 0.3f));
+        SceneKit.Mesh(world, "Boulder", parent, new()
+        {
+            Kind = PrimitiveKind.Dome, Material = Stone, Scale = new(sx, h * 2f, sz), Rotation = new(0f, 25f, 0f),
+        });
+        SceneKit.Mesh(world, "Pebble", parent, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = LightStone, Position = new(sx * 0.3f, h * 0.15f, -sz * 0.35f),
+            Scale = new(sx * 0.35f, h * 0.35f, sz * 0.3f),
+        });
     }
 
     private static void Tree(World world, SceneNode parent, float sx, float h, float sz)
     {
         float trunk = MathF.Min(sx, sz) * 0.35f;
-        SceneKit.Mesh(world, "Trunk", parent, PrimitiveKind.Cylinder, Bark, new Vector3(0f, h * 0.2f, 0f),
-            new Vector3(trunk, h * 0.4f, trunk));
-        SceneKit.Mesh(world, "Crown", parent, PrimitiveKind.Cone, Leaves, new Vector3(0f, h * 0.55f, 0f),
-            new Vector3(sx * 1.7f, h * 0.45f, sz * 1.7f));
-        SceneKit.Mesh(world, "CrownTop", parent, PrimitiveKind.Cone, LightLeaves, new Vector3(0f, h * 0.8f, 0f),
-            new Vector3(sx * 1.2f, h * 0.4f, sz * 1.2f));
+        SceneKit.Mesh(world, "Trunk", parent, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = Bark, Position = new(0f, h * 0.2f, 0f),
+            Scale = new(trunk, h * 0.4f, trunk),
+        });
+        SceneKit.Mesh(world, "Crown", parent, new()
+        {
+            Kind = PrimitiveKind.Cone, Material = Leaves, Position = new(0f, h * 0.55f, 0f),
+            Scale = new(sx * 1.7f, h * 0.45f, sz * 1.7f),
+        });
+        SceneKit.Mesh(world, "CrownTop", parent, new()
+        {
+            Kind = PrimitiveKind.Cone, Material = LightLeaves, Position = new(0f, h * 0.8f, 0f),
+            Scale = new(sx * 1.2f, h * 0.4f, sz * 1.2f),
+        });
     }
 
     private static void Crate(World world, SceneNode parent, float sx, float h, float sz)
     {
-        SceneKit.Mesh(world, "Box", parent, PrimitiveKind.Cube, CrateWood, new Vector3(0f, h * 0.5f, 0f), new Vector3(sx, h, sz));
+        SceneKit.Mesh(world, "Box", parent, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = CrateWood, Position = new(0f, h * 0.5f, 0f), Scale = new(sx, h, sz),
+        });
         var band = new Vector3(sx * 1.03f, h * 0.12f, sz * 1.03f);
-        SceneKit.Mesh(world, "BandLow", parent, PrimitiveKind.Cube, CrateBand, new Vector3(0f, h * 0.12f, 0f), band);
-        SceneKit.Mesh(world, "BandHigh", parent, PrimitiveKind.Cube, CrateBand, new Vector3(0f, h * 0.88f, 0f), band);
+        SceneKit.Mesh(world, "BandLow", parent, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = CrateBand, Position = new(0f, h * 0.12f, 0f), Scale = band,
+        });
+        SceneKit.Mesh(world, "BandHigh", parent, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = CrateBand, Position = new(0f, h * 0.88f, 0f), Scale = band,
+        });
     }
 }

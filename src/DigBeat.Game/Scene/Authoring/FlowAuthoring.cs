@@ -81,16 +81,24 @@ public static class FlowAuthoring
         flow.Hud = hud.SceneObject;
         flow.Ui.allCanvas.playArea = PlayerAuthoring.BuildPlayCanvas(world, hud.SceneObject);
 
-        UiImage pill = SceneKit.Panel(world, "TimerPanel", hud.Node, 0.5f, 0f, new Vector2(0f, 20f), new Vector2(200f, 64f),
-            Palette.PanelDark, 0.6f);
+        UiImage pill = SceneKit.Panel(world, "TimerPanel", hud.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 20f), Size = new(200f, 64f),
+            Color = Palette.PanelDark, Roundness = 0.6f,
+        });
         pill.RaycastTarget = false;
-        UiText timer = SceneKit.FillLabel(world, "TimerText", pill.Node, "00:00", 44f, Palette.White);
+        UiText timer = SceneKit.Label(world, "TimerText", pill.Node, new()
+        {
+            Stretch = true, Text = "00:00", FontSize = 44f, Color = Palette.White,
+        });
         ClipPlayer pulse = timer.SceneObject.AddComponent<ClipPlayer>();
         pulse.Clip = TimerPulse.Value;
         flow.Game.m_TimerTxt = timer;
 
-        UiText counter = SceneKit.Label(world, "CounterText", hud.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(640f, 240f),
-            "3", 180f, Palette.Gold);
+        UiText counter = SceneKit.Label(world, "CounterText", hud.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(640f, 240f), Text = "3", FontSize = 180f, Color = Palette.Gold,
+        });
         counter.SceneObject.SetActive(false);
         flow.Game.m_CounterTxt = counter;
     }

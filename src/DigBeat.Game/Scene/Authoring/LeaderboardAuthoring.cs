@@ -40,8 +40,11 @@ public static class LeaderboardAuthoring
 
         float ax = rightColumn ? 1f : 0f;
         float columnHeight = competitors * (PlateSize.Y + PlateGap);
-        UiRect column = SceneKit.Rect(world, "Leaderboard", hud, ax, 0f,
-            new Vector2(rightColumn ? -SideMargin : SideMargin, TopMargin), new Vector2(PlateSize.X + 40f, columnHeight));
+        UiRect column = SceneKit.Rect(world, "Leaderboard", hud, new()
+        {
+            Anchor = new(ax, 0f), Position = new(rightColumn ? -SideMargin : SideMargin, TopMargin),
+            Size = new(PlateSize.X + 40f, columnHeight),
+        });
 
         for (int r = 0; r < competitors; r++)
         {
@@ -55,8 +58,11 @@ public static class LeaderboardAuthoring
 
         // The crown marks the first place; plates slide under it as the ranking changes.
         float crownX = rightColumn ? -(PlateSize.X + 8f) : 0f;
-        UiImage crown = SceneKit.Panel(world, "Crown", column.Node, ax, 0f,
-            new Vector2(crownX, (PlateSize.Y - 34f) * 0.5f), new Vector2(34f, 34f), Palette.Gold, 0f, "crown");
+        UiImage crown = SceneKit.Panel(world, "Crown", column.Node, new()
+        {
+            Anchor = new(ax, 0f), Position = new(crownX, (PlateSize.Y - 34f) * 0.5f), Size = new(34f, 34f),
+            Color = Palette.Gold, Roundness = 0f, Sprite = "crown",
+        });
         crown.RaycastTarget = false;
         return board;
     }
@@ -64,18 +70,30 @@ public static class LeaderboardAuthoring
     private static void BuildPlate(World world, DataManager board, SceneNode column, int id, float ax, Color4 tint)
     {
         bool player = id == 0;
-        UiImage plate = SceneKit.Panel(world, "Plate" + id, column, ax, 0f, Vector2.Zero, PlateSize,
-            player ? Palette.Blue.WithAlpha(0.9f) : Palette.PanelDark, 0.5f);
+        UiImage plate = SceneKit.Panel(world, "Plate" + id, column, new()
+        {
+            Anchor = new(ax, 0f), Size = PlateSize,
+            Color = player ? Palette.Blue.WithAlpha(0.9f) : Palette.PanelDark, Roundness = 0.5f,
+        });
         plate.RaycastTarget = false;
         plate.Node.LocalPosition = board.Pos[id];
         board.SCPlate[id] = plate.SceneObject;
 
-        UiImage dot = SceneKit.Panel(world, "Dot", plate.Node, 0f, 0.5f, new Vector2(10f, 0f), new Vector2(18f, 18f), tint, 1f);
+        UiImage dot = SceneKit.Panel(world, "Dot", plate.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(10f, 0f), Size = new(18f, 18f), Color = tint, Roundness = 1f,
+        });
         dot.RaycastTarget = false;
 
-        board.Names[id] = SceneKit.Label(world, "Name", plate.Node, 0f, 0.5f, new Vector2(36f, 0f),
-            new Vector2(PlateSize.X - 110f, PlateSize.Y - 8f), "Name: ", 22f, Palette.White, TextAlign.Left);
-        board.Scores[id] = SceneKit.Label(world, "Score", plate.Node, 1f, 0.5f, new Vector2(-12f, 0f),
-            new Vector2(70f, PlateSize.Y - 8f), "0$", 22f, Palette.Gold, TextAlign.Right);
+        board.Names[id] = SceneKit.Label(world, "Name", plate.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(36f, 0f), Size = new(PlateSize.X - 110f, PlateSize.Y - 8f),
+            Text = "Name: ", FontSize = 22f, Color = Palette.White, Align = TextAlign.Left,
+        });
+        board.Scores[id] = SceneKit.Label(world, "Score", plate.Node, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-12f, 0f), Size = new(70f, PlateSize.Y - 8f),
+            Text = "0$", FontSize = 22f, Color = Palette.Gold, Align = TextAlign.Right,
+        });
     }
 }

@@ -29,39 +29,59 @@ public static class NamePopupAuthoring
         popup.SceneObject.SetActive(false);
         game.m_PopUp = popup.SceneObject;
 
-        SceneKit.FillPanel(world, "Shade", popup.Node, Palette.PanelDark);
-        UiImage card = SceneKit.Panel(world, "Card", popup.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(620f, 380f),
-            Palette.PanelLight, 0.2f);
-        UiText title = SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 28f), new Vector2(560f, 80f),
-            Title, 56f, Palette.Ink);
-        title.Outline = false;
+        SceneKit.Panel(world, "Shade", popup.Node, new() { Stretch = true, Color = Palette.PanelDark, Roundness = 0f });
+        UiImage card = SceneKit.Panel(world, "Card", popup.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(620f, 380f), Color = Palette.PanelLight, Roundness = 0.2f,
+        });
+        UiText title = SceneKit.Label(world, "Title", card.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 28f), Size = new(560f, 80f),
+            Text = Title, FontSize = 56f, Color = Palette.Ink, Outline = false,
+        });
 
         UiInputField field = BuildField(world, card.Node, game);
 
-        SceneKit.Button(world, "RandomButton", card.Node, 0f, 1f, new Vector2(40f, -34f), new Vector2(250f, 90f),
-            "Random", Palette.Purple, () => game.SetRandomName(field), 40f);
-        SceneKit.Button(world, "OkButton", card.Node, 1f, 1f, new Vector2(-40f, -34f), new Vector2(250f, 90f),
-            "OK", Palette.Green, () => game.SetSpecificName(field), 44f);
+        SceneKit.Button(world, "RandomButton", card.Node, new()
+        {
+            Anchor = UiAnchor.BottomLeft, Position = new(40f, -34f), Size = new(250f, 90f),
+            Caption = "Random", Color = Palette.Purple, OnClick = () => game.SetRandomName(field), FontSize = 40f,
+        });
+        SceneKit.Button(world, "OkButton", card.Node, new()
+        {
+            Anchor = UiAnchor.BottomRight, Position = new(-40f, -34f), Size = new(250f, 90f),
+            Caption = "OK", Color = Palette.Green, OnClick = () => game.SetSpecificName(field), FontSize = 44f,
+        });
     }
 
     // The field's box takes the click that focuses it; its labels and caret let clicks through.
     private static UiInputField BuildField(World world, SceneNode card, GameManager game)
     {
-        UiImage box = SceneKit.Panel(world, "NameField", card, 0.5f, 0.5f, new Vector2(0f, -14f), FieldSize,
-            Palette.White, 0.35f);
+        UiImage box = SceneKit.Panel(world, "NameField", card, new()
+        {
+            Anchor = UiAnchor.Centre, Position = new(0f, -14f), Size = FieldSize,
+            Color = Palette.White, Roundness = 0.35f,
+        });
         Vector2 lineSize = new(FieldSize.X - 2f * TextPadding, FieldSize.Y - 16f);
 
-        UiText placeholder = SceneKit.Label(world, "Placeholder", box.Node, 0f, 0.5f, new Vector2(TextPadding, 0f), lineSize,
-            "", TextSize, Palette.Gray, TextAlign.Left);
-        placeholder.Outline = false;
+        UiText placeholder = SceneKit.Label(world, "Placeholder", box.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(TextPadding, 0f), Size = lineSize,
+            Text = "", FontSize = TextSize, Color = Palette.Gray, Align = TextAlign.Left, Outline = false,
+        });
         game.m_PlaceHolder = placeholder;
 
-        UiText typed = SceneKit.Label(world, "Text", box.Node, 0f, 0.5f, new Vector2(TextPadding, 0f), lineSize,
-            "", TextSize, Palette.Ink, TextAlign.Left);
-        typed.Outline = false;
+        UiText typed = SceneKit.Label(world, "Text", box.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(TextPadding, 0f), Size = lineSize,
+            Text = "", FontSize = TextSize, Color = Palette.Ink, Align = TextAlign.Left, Outline = false,
+        });
 
-        UiImage caretBar = SceneKit.Panel(world, "Caret", box.Node, 0f, 0.5f, new Vector2(TextPadding, 0f),
-            new Vector2(4f, TextSize + 6f), Palette.Ink, 0f);
+        UiImage caretBar = SceneKit.Panel(world, "Caret", box.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(TextPadding, 0f), Size = new(4f, TextSize + 6f),
+            Color = Palette.Ink, Roundness = 0f,
+        });
         caretBar.RaycastTarget = false;
 
         UiInputField field = box.SceneObject.AddComponent<UiInputField>();

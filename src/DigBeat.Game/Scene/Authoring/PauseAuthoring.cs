@@ -18,8 +18,8 @@ public static class PauseAuthoring
     /// <summary>Over home and its panels, under the first-run name popup.</summary>
     public const int QuitSortOrder = 45;
 
-    private const float ButtonWidth = 380f;
-    private const float ButtonHeight = 100f;
+    private static readonly Vector2 PanelButton = new(380f, 100f);
+    private static readonly Vector2 PromptButton = new(260f, 100f);
 
     public static PauseMenu Build(World world, FlowScene flow, ScreensScene screens, ProgressionScene progression, AudioManager audio)
     {
@@ -27,45 +27,63 @@ public static class PauseAuthoring
         menu.settings = screens.Settings.SceneObject;
         menu.homePanels = [progression.Shop.SceneObject, progression.UpgradesScreen];
 
-        Canvas pause = Screen(world, flow, "PauseScreen", PauseSortOrder, new Vector2(560f, 500f), "PAUSED");
-        SceneNode card = pause.Node.Find("Card")!;
-        Button(world, card, "ResumeButton", 0.5f, new Vector2(0f, 130f), "RESUME", Palette.Green, audio, menu.Resume);
-        Button(world, card, "SettingsButton", 0.5f, new Vector2(0f, 245f), "SETTINGS", Palette.Blue, audio, menu.OpenSettings);
-        Button(world, card, "HomeButton", 0.5f, new Vector2(0f, 360f), "HOME", Palette.Orange, audio, menu.GoHome);
+        (Canvas pause, SceneNode card) = Screen(world, flow, "PauseScreen", PauseSortOrder, new Vector2(560f, 500f), "PAUSED");
+        (string Name, string Caption, Color4 Color, Action Act)[] rows =
+        [
+            ("ResumeButton", "RESUME", Palette.Green, menu.Resume),
+            ("SettingsButton", "SETTINGS", Palette.Blue, menu.OpenSettings),
+            ("HomeButton", "HOME", Palette.Orange, menu.GoHome),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            Button(world, card, rows[i].Name, audio, rows[i].Act, new()
+            {
+                Anchor = UiAnchor.Top, Position = new(0f, 130f + 115f * i), Size = PanelButton, Caption = rows[i].Caption, Color = rows[i].Color,
+            });
+        }
         menu.pausePanel = pause.SceneObject;
 
-        Canvas quit = Screen(world, flow, "QuitPrompt", QuitSortOrder, new Vector2(660f, 380f), "QUIT DIGBEAT?");
-        SceneNode question = quit.Node.Find("Card")!;
-        SceneKit.Label(world, "Saved", question, 0.5f, 0f, new Vector2(0f, 118f), new Vector2(600f, 60f),
-            "Your progress is saved.", 38f, Palette.Ink).Outline = false;
-        ButtonAt(world, question, "StayButton", 0f, new Vector2(50f, -40f), "STAY", Palette.Green, audio, menu.CancelQuit, 260f);
-        ButtonAt(world, question, "QuitButton", 1f, new Vector2(-50f, -40f), "QUIT", Palette.Red, audio, menu.ConfirmQuit, 260f);
+        (Canvas quit, SceneNode question) = Screen(world, flow, "QuitPrompt", QuitSortOrder, new Vector2(660f, 380f), "QUIT DIGBEAT?");
+        SceneKit.Label(world, "Saved", question, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 118f), Size = new(600f, 60f),
+            Text = "Your progress is saved.", FontSize = 38f, Color = Palette.Ink, Outline = false,
+        });
+        Button(world, question, "StayButton", audio, menu.CancelQuit, new()
+        {
+            Anchor = UiAnchor.BottomLeft, Position = new(50f, -40f), Size = PromptButton, Caption = "STAY", Color = Palette.Green,
+        });
+        Button(world, question, "QuitButton", audio, menu.ConfirmQuit, new()
+        {
+            Anchor = UiAnchor.BottomRight, Position = new(-50f, -40f), Size = PromptButton, Caption = "QUIT", Color = Palette.Red,
+        });
         menu.quitPrompt = quit.SceneObject;
         return menu;
     }
 
     /// <summary>A hidden full-screen shade that keeps presses off what lies behind, with a titled card in the middle.</summary>
-    private static Canvas Screen(World world, FlowScene flow, string name, int sortOrder, Vector2 cardSize, string title)
+    private static (Canvas Screen, SceneNode Card) Screen(World world, FlowScene flow, string name, int sortOrder, Vector2 cardSize, string title)
     {
         Canvas screen = SceneKit.Canvas(world, name, sortOrder, flow.UiRoot);
         screen.SceneObject.SetActive(false);
-        UiImage shade = SceneKit.FillPanel(world, "Shade", screen.Node, Palette.PanelDark);
+        UiImage shade = SceneKit.Panel(world, "Shade", screen.Node, new() { Stretch = true, Color = Palette.PanelDark, Roundness = 0f });
         shade.RaycastTarget = true;
-        UiImage card = SceneKit.Panel(world, "Card", screen.Node, 0.5f, 0.5f, Vector2.Zero, cardSize, Palette.PanelLight, 0.2f);
-        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 26f), new Vector2(cardSize.X - 40f, 80f),
-            title, 60f, Palette.Ink);
-        return screen;
+        UiImage card = SceneKit.Panel(world, "Card", screen.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = cardSize, Color = Palette.PanelLight, Roundness = 0.2f,
+        });
+        SceneKit.Label(world, "Title", card.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 26f), Size = new(cardSize.X - 40f, 80f),
+            Text = title, FontSize = 60f, Color = Palette.Ink,
+        });
+        return (screen, card.Node);
     }
 
-    private static void Button(World world, SceneNode card, string name, float ax, Vector2 at, string caption, Color4 color,
-        AudioManager audio, Action onClick) =>
-        ButtonAt(world, card, name, ax, at, caption, color, audio, onClick, ButtonWidth, ay: 0f);
-
-    private static void ButtonAt(World world, SceneNode card, string name, float ax, Vector2 at, string caption, Color4 color,
-        AudioManager audio, Action onClick, float width, float ay = 1f)
+    /// <summary>A card button that clicks (sound and light pulse) before it acts.</summary>
+    private static void Button(World world, SceneNode card, string name, AudioManager audio, Action onClick, ButtonOptions options)
     {
-        UiButton b = SceneKit.Button(world, name, card, ax, ay, at, new Vector2(width, ButtonHeight), caption, color,
-            audio.OnButtonClick, 48f);
+        UiButton b = SceneKit.Button(world, name, card, options with { FontSize = 48f, OnClick = audio.OnButtonClick });
         b.OnClick.Add(onClick);
     }
 }

@@ -37,6 +37,9 @@ public static class PlayerAuthoring
 
     public const float HandleFadeSeconds = 0.1f;
 
+    /// <summary>Top walking speed: level 1 takes about three seconds to cross, slow enough to stop on a mound.</summary>
+    public const float WalkSpeed = 6f;
+
     public static readonly Color4 BodyColor = Palette.Blue;
     public static readonly Color4 AccentColor = Color4.FromHex("#26364F");
 
@@ -92,6 +95,7 @@ public static class PlayerAuthoring
             parts.DetectorCoil.Material!,
         ];
 
+        player.speed = WalkSpeed;
         player.m_MyIdentity = new Identity { m_Id = 0, m_Name = name, m_Money = 0 };
         player.MiningInstruments = parts.MiningInstruments;
         player.anim = animator;
@@ -126,14 +130,22 @@ public static class PlayerAuthoring
             ?? throw new InvalidOperationException("The world has no UI event system.");
 
         // Anchored at the top left, so a window pixel maps straight onto it.
-        UiRect handle = SceneKit.Rect(world, "JoystickHandle", screen.Node, 0f, 0f, Vector2.Zero,
-            new Vector2(JoystickRadius * 2f, JoystickRadius * 2f));
+        UiRect handle = SceneKit.Rect(world, "JoystickHandle", screen.Node, new()
+        {
+            Anchor = UiAnchor.TopLeft, Size = new(JoystickRadius * 2f, JoystickRadius * 2f),
+        });
         handle.Pivot = new Vector2(0.5f, 0.5f);
-        UiImage ring = SceneKit.Panel(world, "JoystickBase", handle.Node, 0.5f, 0.5f, Vector2.Zero,
-            new Vector2(JoystickRadius * 2f, JoystickRadius * 2f), Color4.White.WithAlpha(0f), 1f, "joystick_base");
+        UiImage ring = SceneKit.Panel(world, "JoystickBase", handle.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(JoystickRadius * 2f, JoystickRadius * 2f),
+            Color = Color4.White.WithAlpha(0f), Roundness = 1f, Sprite = "joystick_base",
+        });
         ring.RaycastTarget = false;
-        UiImage knob = SceneKit.Panel(world, "JoystickKnob", handle.Node, 0.5f, 0.5f, Vector2.Zero,
-            new Vector2(KnobSize, KnobSize), Color4.White.WithAlpha(0f), 1f, "joystick_knob");
+        UiImage knob = SceneKit.Panel(world, "JoystickKnob", handle.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(KnobSize, KnobSize),
+            Color = Color4.White.WithAlpha(0f), Roundness = 1f, Sprite = "joystick_knob",
+        });
         knob.RaycastTarget = false;
         UiRect knobRect = knob.SceneObject.GetComponent<UiRect>()!;
 

@@ -172,13 +172,19 @@ public static class ProgressionAuthoring
         SkinCanvas shop = screen.SceneObject.AddComponent<SkinCanvas>();
         shop.statusScript = skins;
         Shade(world, screen.Node, FullScreenShade);
-        SceneKit.Label(world, "Title", screen.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(600f, 90f), "SKINS", 72f, Palette.Gold);
+        SceneKit.Label(world, "Title", screen.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 30f), Size = new(600f, 90f),
+            Text = "SKINS", FontSize = 72f, Color = Palette.Gold,
+        });
         CloseButton(world, screen.Node, () => screen.SceneObject.SetActive(false));
 
         List<Skins> list = skins.allSkinsBoys[0].allSkins;
         int rows = (list.Count + GridColumns - 1) / GridColumns;
-        SceneNode grid = SceneKit.Rect(world, "Grid", screen.Node, 0.5f, 0.5f, new Vector2(0f, -30f),
-            new Vector2(GridColumns * GridStep, rows * GridStep)).Node;
+        SceneNode grid = SceneKit.Rect(world, "Grid", screen.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Position = new(0f, -30f), Size = new(GridColumns * GridStep, rows * GridStep),
+        }).Node;
         skinButtons = new List<UiButton>(list.Count);
         for (int k = 0; k < list.Count; k++)
         {
@@ -190,32 +196,39 @@ public static class ProgressionAuthoring
             skinButtons.Add(button.SceneObject.GetComponent<UiButton>()!);
         }
 
-        buy = IconButton(world, "BuyRandom", screen.Node, new Vector2(-180f, -36f), Palette.Orange, CoinSprite,
-            SkinCanvas.SkinPrice.ToString(CultureInfo.InvariantCulture));
+        buy = IconButton(world, "BuyRandom", screen.Node, at: new(-180f, -36f), color: Palette.Orange, icon: CoinSprite,
+            caption: SkinCanvas.SkinPrice.ToString(CultureInfo.InvariantCulture));
         buy.OnClick.Add(shop.BuyRandomSkin);
         ClipPlayer shake = buy.SceneObject.AddComponent<ClipPlayer>();
         shake.Clip = ShakeClip.Value;
         shop.notEnoughCoinsAnim = shake;
 
         // No advertising is shown: the reward is granted at once.
-        reward = IconButton(world, "RewardCoins", screen.Node, new Vector2(180f, -36f), Palette.Green, AdsSprite,
-            "+" + SkinCanvas.CoinReward.ToString(CultureInfo.InvariantCulture));
+        reward = IconButton(world, "RewardCoins", screen.Node, at: new(180f, -36f), color: Palette.Green, icon: AdsSprite,
+            caption: "+" + SkinCanvas.CoinReward.ToString(CultureInfo.InvariantCulture));
         reward.OnClick.Add(shop.RewardCoins);
         return shop;
     }
 
     private static MainSkinBtnProperties SkinButton(World world, SceneNode grid, int index, Vector2 at, bool unlocked)
     {
-        UiImage frame = SceneKit.Panel(world, "Skin" + index.ToString(CultureInfo.InvariantCulture), grid, 0.5f, 0.5f, at,
-            new Vector2(SkinButtonSize, SkinButtonSize), Palette.White, 0.2f, FrameSprite);
+        UiImage frame = SceneKit.Panel(world, "Skin" + index.ToString(CultureInfo.InvariantCulture), grid, new()
+        {
+            Anchor = UiAnchor.Centre, Position = at, Size = new(SkinButtonSize, SkinButtonSize),
+            Color = Palette.White, Roundness = 0.2f, Sprite = FrameSprite,
+        });
         UiButton button = frame.SceneObject.AddComponent<UiButton>();
         button.Target = frame;
         var inner = new Vector2(SkinButtonSize - 24f, SkinButtonSize - 24f);
-        UiImage picture = SceneKit.Panel(world, "Picture", frame.Node, 0.5f, 0.5f, Vector2.Zero, inner, Palette.White, 0.2f,
-            SkinSprite(index));
+        UiImage picture = SceneKit.Panel(world, "Picture", frame.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = inner, Color = Palette.White, Roundness = 0.2f, Sprite = SkinSprite(index),
+        });
         picture.RaycastTarget = false;
-        UiImage question = SceneKit.Panel(world, "Question", frame.Node, 0.5f, 0.5f, Vector2.Zero, inner, Palette.White, 0.2f,
-            QuestionSprite);
+        UiImage question = SceneKit.Panel(world, "Question", frame.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = inner, Color = Palette.White, Roundness = 0.2f, Sprite = QuestionSprite,
+        });
         question.RaycastTarget = false;
         picture.SceneObject.SetActive(unlocked);
         question.SceneObject.SetActive(!unlocked);
@@ -234,25 +247,43 @@ public static class ProgressionAuthoring
         screen.SceneObject.SetActive(false);
         SkinUnlockCanvas unlock = screen.SceneObject.AddComponent<SkinUnlockCanvas>();
         Shade(world, screen.Node);
-        UiImage card = SceneKit.Panel(world, "Card", screen.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(560f, 560f),
-            Palette.PanelLight, 0.2f);
-        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 24f), new Vector2(520f, 80f), "NEW SKIN!", 60f, Palette.Purple);
+        UiImage card = SceneKit.Panel(world, "Card", screen.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(560f, 560f), Color = Palette.PanelLight, Roundness = 0.2f,
+        });
+        SceneKit.Label(world, "Title", card.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 24f), Size = new(520f, 80f),
+            Text = "NEW SKIN!", FontSize = 60f, Color = Palette.Purple,
+        });
         // Clear of the title above and the TAKE IT button below.
         SkinPicture(world, card.Node, new Vector2(0f, -40f), 240f, out UiImage bg, out UiImage fill);
         unlock.myBgImgUnlockScreen = bg;
         unlock.myFillImgUnlockScreen = fill;
-        take = SceneKit.Button(world, "Take", card.Node, 0.5f, 1f, new Vector2(0f, -96f), new Vector2(300f, 84f),
-            "TAKE IT", Palette.Green, null, 40f);
-        decline = SceneKit.Button(world, "Decline", card.Node, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(220f, 56f),
-            "NO THANKS", Palette.Gray, null, 28f);
+        take = SceneKit.Button(world, "Take", card.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -96f), Size = new(300f, 84f),
+            Caption = "TAKE IT", Color = Palette.Green, FontSize = 40f,
+        });
+        decline = SceneKit.Button(world, "Decline", card.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -24f), Size = new(220f, 56f),
+            Caption = "NO THANKS", Color = Palette.Gray, FontSize = 28f,
+        });
         return unlock;
     }
 
     private static UiRect BuildWinProgress(World world, SceneNode winScreen, SkinUnlockCanvas unlock)
     {
         // Held to the right edge: a narrow window's canvas would cut it off from the centre.
-        UiRect holder = SceneKit.Rect(world, "SkinProgress", winScreen, 1f, 0.5f, new Vector2(-80f, 0f), new Vector2(220f, 260f));
-        SceneKit.Label(world, "Caption", holder.Node, 0.5f, 0f, Vector2.Zero, new Vector2(220f, 40f), "NEXT SKIN", 30f, Palette.Gold);
+        UiRect holder = SceneKit.Rect(world, "SkinProgress", winScreen, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-80f, 0f), Size = new(220f, 260f),
+        });
+        SceneKit.Label(world, "Caption", holder.Node, new()
+        {
+            Anchor = UiAnchor.Top, Size = new(220f, 40f), Text = "NEXT SKIN", FontSize = 30f, Color = Palette.Gold,
+        });
         SkinPicture(world, holder.Node, new Vector2(0f, 20f), 200f, out UiImage bg, out UiImage fill);
         fill.FillAmount = 0f;
         unlock.myBgImgWinScreen = bg;
@@ -263,9 +294,15 @@ public static class ProgressionAuthoring
     /// <summary>The skin's background picture with the skin's own picture over it, filling from the bottom.</summary>
     private static void SkinPicture(World world, SceneNode parent, Vector2 at, float size, out UiImage bg, out UiImage fill)
     {
-        bg = SceneKit.Panel(world, "PictureBg", parent, 0.5f, 0.5f, at, new Vector2(size, size), Palette.White, 0.15f);
+        bg = SceneKit.Panel(world, "PictureBg", parent, new()
+        {
+            Anchor = UiAnchor.Centre, Position = at, Size = new(size, size), Color = Palette.White, Roundness = 0.15f,
+        });
         bg.RaycastTarget = false;
-        fill = SceneKit.Panel(world, "PictureFill", bg.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(size, size), Palette.White, 0.15f);
+        fill = SceneKit.Panel(world, "PictureFill", bg.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(size, size), Color = Palette.White, Roundness = 0.15f,
+        });
         fill.FillMethod = FillMethod.Vertical;
         fill.RaycastTarget = false;
     }
@@ -276,15 +313,19 @@ public static class ProgressionAuthoring
         screen.SceneObject.SetActive(false);
         screenObject = screen.SceneObject;
         Shade(world, screen.Node, FullScreenShade);
-        SceneKit.Label(world, "Title", screen.Node, 0.5f, 0f, new Vector2(0f, 30f), new Vector2(600f, 90f), "UPGRADES", 72f, Palette.Gold);
+        SceneKit.Label(world, "Title", screen.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 30f), Size = new(600f, 90f),
+            Text = "UPGRADES", FontSize = 72f, Color = Palette.Gold,
+        });
         CloseButton(world, screen.Node, () => screen.SceneObject.SetActive(false));
 
         // On an active object, so its creation step lays out the buttons at load even while the screen is hidden.
         UpgradeManager manager = SceneKit.Obj(world, "UpgradeManager", flow.Root.Node).AddComponent<UpgradeManager>();
         manager.myUpgradeParameter = table;
 
-        SceneNode speed = Track(world, screen.Node, "SpeedTrack", -220f, ArrowSprite, "SPEED",
-            $"+{UpgradeEffects.SpeedStep * 100f:0}% walking speed a level");
+        SceneNode speed = Track(world, screen.Node, "SpeedTrack", x: -220f, icon: ArrowSprite, title: "SPEED",
+            hint: $"+{UpgradeEffects.SpeedStep * 100f:0}% walking speed a level");
         manager.simpleArrowBtn = PaidButton(world, speed, manager.OnClickArrowUpgrade);
         manager.adsArrowBtn = FreeButton(world, speed, () =>
         {
@@ -292,8 +333,8 @@ public static class ProgressionAuthoring
             manager.RewardGive();
         });
 
-        SceneNode income = Track(world, screen.Node, "IncomeTrack", 220f, CoinSprite, "INCOME",
-            $"+{UpgradeEffects.IncomeStep * 100f:0}% treasure value a level");
+        SceneNode income = Track(world, screen.Node, "IncomeTrack", x: 220f, icon: CoinSprite, title: "INCOME",
+            hint: $"+{UpgradeEffects.IncomeStep * 100f:0}% treasure value a level");
         manager.simpleCoinBtn = PaidButton(world, income, manager.OnClickIncomeUpgrade);
         manager.adsCoinBtn = FreeButton(world, income, () =>
         {
@@ -305,47 +346,77 @@ public static class ProgressionAuthoring
 
     private static SceneNode Track(World world, SceneNode screen, string name, float x, string icon, string title, string hint)
     {
-        UiImage card = SceneKit.Panel(world, name, screen, 0.5f, 0.5f, new Vector2(x, 20f), new Vector2(380f, 440f),
-            Palette.PanelLight, 0.15f);
-        UiImage picture = SceneKit.Panel(world, "Icon", card.Node, 0.5f, 0f, new Vector2(0f, 24f), new Vector2(120f, 120f),
-            Palette.White, 0.3f, icon);
+        UiImage card = SceneKit.Panel(world, name, screen, new()
+        {
+            Anchor = UiAnchor.Centre, Position = new(x, 20f), Size = new(380f, 440f),
+            Color = Palette.PanelLight, Roundness = 0.15f,
+        });
+        UiImage picture = SceneKit.Panel(world, "Icon", card.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 24f), Size = new(120f, 120f),
+            Color = Palette.White, Sprite = icon,
+        });
         picture.RaycastTarget = false;
-        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 150f), new Vector2(340f, 60f), title, 48f, Palette.Ink);
-        UiText hintText = SceneKit.Label(world, "Hint", card.Node, 0.5f, 0f, new Vector2(0f, 208f), new Vector2(340f, 40f), hint, 24f,
-            Palette.Gray);
-        hintText.Outline = false;
+        SceneKit.Label(world, "Title", card.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 150f), Size = new(340f, 60f),
+            Text = title, FontSize = 48f, Color = Palette.Ink,
+        });
+        UiText hintText = SceneKit.Label(world, "Hint", card.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 208f), Size = new(340f, 40f),
+            Text = hint, FontSize = 24f, Color = Palette.Gray, Outline = false,
+        });
         return card.Node;
     }
 
     private static UpgradeBtnProperties PaidButton(World world, SceneNode track, Action onClick)
     {
-        UiButton button = SceneKit.Button(world, "PaidButton", track, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(300f, 140f),
-            "", Palette.Green, onClick);
+        UiButton button = SceneKit.Button(world, "PaidButton", track, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -24f), Size = new(300f, 140f),
+            Color = Palette.Green, OnClick = onClick,
+        });
         UiImage image = button.SceneObject.GetComponent<UiImage>()!;
         image.Sprite = UpgradeOnSprite;
         UpgradeBtnProperties props = UpgradeButton(world, button, track);
         props.stateSprites = [UpgradeOnSprite, UpgradeOffSprite];
-        UiImage coin = SceneKit.Panel(world, "CoinIcon", button.Node, 0.5f, 1f, new Vector2(-56f, -14f), new Vector2(44f, 44f),
-            Palette.Gold, 1f, CoinSprite);
+        UiImage coin = SceneKit.Panel(world, "CoinIcon", button.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(-56f, -14f), Size = new(44f, 44f),
+            Color = Palette.Gold, Roundness = 1f, Sprite = CoinSprite,
+        });
         coin.RaycastTarget = false;
-        props.coinTxt = SceneKit.Label(world, "Price", button.Node, 0.5f, 1f, new Vector2(24f, -10f), new Vector2(150f, 54f), "",
-            40f, Palette.Gold);
+        props.coinTxt = SceneKit.Label(world, "Price", button.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(24f, -10f), Size = new(150f, 54f),
+            Text = "", FontSize = 40f, Color = Palette.Gold,
+        });
         return props;
     }
 
     /// <summary>The free button in the paid one's place, hidden until a purchase leaves both upgrades out of reach.</summary>
     private static UpgradeBtnProperties FreeButton(World world, SceneNode track, Action onClick)
     {
-        UiButton button = SceneKit.Button(world, "FreeButton", track, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(300f, 140f),
-            "", Palette.Purple, onClick);
+        UiButton button = SceneKit.Button(world, "FreeButton", track, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -24f), Size = new(300f, 140f),
+            Color = Palette.Purple, OnClick = onClick,
+        });
         button.SceneObject.GetComponent<UiImage>()!.Sprite = UpgradeAdsSprite;
         UpgradeBtnProperties props = UpgradeButton(world, button, track);
         props.stateSprites = [UpgradeAdsSprite, UpgradeAdsSprite];
-        UiImage ads = SceneKit.Panel(world, "AdsIcon", button.Node, 0.5f, 1f, new Vector2(-56f, -14f), new Vector2(44f, 44f),
-            Palette.White, 0.3f, AdsSprite);
+        UiImage ads = SceneKit.Panel(world, "AdsIcon", button.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(-56f, -14f), Size = new(44f, 44f),
+            Color = Palette.White, Sprite = AdsSprite,
+        });
         ads.RaycastTarget = false;
-        props.coinTxt = SceneKit.Label(world, "Free", button.Node, 0.5f, 1f, new Vector2(24f, -10f), new Vector2(150f, 54f), "FREE",
-            40f, Palette.White);
+        props.coinTxt = SceneKit.Label(world, "Free", button.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(24f, -10f), Size = new(150f, 54f),
+            Text = "FREE", FontSize = 40f, Color = Palette.White,
+        });
         button.SceneObject.SetActive(false);
         return props;
     }
@@ -354,10 +425,16 @@ public static class ProgressionAuthoring
     {
         UpgradeBtnProperties props = button.SceneObject.AddComponent<UpgradeBtnProperties>();
         props.btn = button;
-        props.levelTxt = SceneKit.Label(world, "Level", button.Node, 0.5f, 0f, new Vector2(0f, 8f), new Vector2(280f, 70f), "", 30f,
-            Palette.White);
+        props.levelTxt = SceneKit.Label(world, "Level", button.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 8f), Size = new(280f, 70f),
+            Text = "", FontSize = 30f, Color = Palette.White,
+        });
         // Beside the button, not in it: a purchase may hide the button at once, which would cut the burst short.
-        UiRect sparkle = SceneKit.Rect(world, button.Name + "Sparkle", track, 0.5f, 1f, new Vector2(0f, -24f), new Vector2(300f, 140f));
+        UiRect sparkle = SceneKit.Rect(world, button.Name + "Sparkle", track, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -24f), Size = new(300f, 140f),
+        });
         ParticleEffect effect = sparkle.SceneObject.AddComponent<ParticleEffect>();
         effect.Style = ParticleStyle.Burst;
         effect.Colors = [Palette.Gold, Palette.White, Palette.Orange];
@@ -369,19 +446,30 @@ public static class ProgressionAuthoring
 
     private static UiButton IconButton(World world, string name, SceneNode screen, Vector2 at, Color4 color, string icon, string caption)
     {
-        UiButton button = SceneKit.Button(world, name, screen, 0.5f, 1f, at, new Vector2(300f, 100f), "", color);
-        UiImage iconImage = SceneKit.Panel(world, "Icon", button.Node, 0f, 0.5f, new Vector2(24f, 0f), new Vector2(60f, 60f),
-            Palette.White, 0.3f, icon);
+        UiButton button = SceneKit.Button(world, name, screen, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = at, Size = new(300f, 100f), Color = color,
+        });
+        UiImage iconImage = SceneKit.Panel(world, "Icon", button.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(24f, 0f), Size = new(60f, 60f), Color = Palette.White, Sprite = icon,
+        });
         iconImage.RaycastTarget = false;
-        SceneKit.Label(world, "Caption", button.Node, 1f, 0.5f, new Vector2(-24f, 0f), new Vector2(190f, 80f), caption, 52f,
-            Palette.White);
+        SceneKit.Label(world, "Caption", button.Node, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-24f, 0f), Size = new(190f, 80f),
+            Text = caption, FontSize = 52f, Color = Palette.White,
+        });
         return button;
     }
 
     private static void CloseButton(World world, SceneNode screen, Action close)
     {
-        UiButton button = SceneKit.Button(world, "Close", screen, 0f, 0f, new Vector2(24f, 24f), new Vector2(80f, 80f), "",
-            Palette.Red, close, 44f);
+        UiButton button = SceneKit.Button(world, "Close", screen, new()
+        {
+            Anchor = UiAnchor.TopLeft, Position = new(24f, 24f), Size = new(80f, 80f),
+            Color = Palette.Red, OnClick = close, FontSize = 44f,
+        });
         button.SceneObject.GetComponent<UiImage>()!.Sprite = CloseSprite;
     }
 
@@ -391,7 +479,7 @@ public static class ProgressionAuthoring
     private static void Shade(World world, SceneNode screen, float alpha = 0f)
     {
         Color4 color = alpha > 0f ? Palette.Ink.WithAlpha(alpha) : Palette.PanelDark;
-        UiImage shade = SceneKit.FillPanel(world, "Shade", screen, color);
+        UiImage shade = SceneKit.Panel(world, "Shade", screen, new() { Stretch = true, Color = color, Roundness = 0f });
         shade.RaycastTarget = true;
     }
 }

@@ -126,18 +126,34 @@ public static class ScreensAuthoring
     {
         Canvas screen = SceneKit.Canvas(world, "HomeScreen", FlowAuthoring.HomeSortOrder, uiRoot);
         HomeCanvas home = screen.SceneObject.AddComponent<HomeCanvas>();
-        SceneKit.Label(world, "Title", screen.Node, 0.5f, 0f, new Vector2(0f, 36f), new Vector2(900f, 130f),
-            "DIG BEAT", 110f, Palette.Gold);
-        home.levelTxt = SceneKit.Label(world, "LevelText", screen.Node, 0.5f, 0f, new Vector2(0f, 170f),
-            new Vector2(600f, 96f), "Level 1", 80f, Palette.White);
+        SceneKit.Label(world, "Title", screen.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 36f), Size = new(900f, 130f),
+            Text = "DIG BEAT", FontSize = 110f, Color = Palette.Gold,
+        });
+        home.levelTxt = SceneKit.Label(world, "LevelText", screen.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 170f), Size = new(600f, 96f),
+            Text = "Level 1", FontSize = 80f, Color = Palette.White,
+        });
 
-        play = ClickButton(world, "PlayButton", screen.Node, 0.5f, 1f, new Vector2(0f, -70f), new Vector2(400f, 130f),
-            "PLAY", Palette.Green, audio, ui.Play, 76f);
-        shop = Tile(world, "ShopButton", screen.Node, 0f, new Vector2(40f, -60f), Palette.Orange, ShopSprite, "SHOP", audio);
-        upgrades = Tile(world, "UpgradesButton", screen.Node, 1f, new Vector2(-40f, -60f), Palette.Purple, UpgradeSprite,
-            "UPGRADES", audio);
-        settings = IconButton(world, "SettingsButton", screen.Node, 0f, 0f, new Vector2(20f, 20f), 84f, Palette.PanelDark,
-            SettingsSprite, audio);
+        play = ClickButton(world, "PlayButton", screen.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -70f), Size = new(400f, 130f),
+            Caption = "PLAY", Color = Palette.Green, OnClick = ui.Play, FontSize = 76f,
+        }, audio);
+        shop = Tile(world, "ShopButton", screen.Node, new()
+        {
+            Anchor = UiAnchor.BottomLeft, Position = new(40f, -60f), Caption = "SHOP", Color = Palette.Orange,
+        }, ShopSprite, audio);
+        upgrades = Tile(world, "UpgradesButton", screen.Node, new()
+        {
+            Anchor = UiAnchor.BottomRight, Position = new(-40f, -60f), Caption = "UPGRADES", Color = Palette.Purple,
+        }, UpgradeSprite, audio);
+        settings = IconButton(world, "SettingsButton", screen.Node, new()
+        {
+            Anchor = UiAnchor.TopLeft, Position = new(20f, 20f), Size = new(84f, 84f), Color = Palette.PanelDark,
+        }, SettingsSprite, audio);
         return home;
     }
 
@@ -146,11 +162,19 @@ public static class ScreensAuthoring
         Canvas bar = SceneKit.Canvas(world, "CoinBar", FlowAuthoring.CoinBarSortOrder, uiRoot);
         PersistentCanvas coins = bar.SceneObject.AddComponent<PersistentCanvas>();
         // The whole pill is the bar's button; beyond the click, what it does is wired by whoever needs it.
-        UiButton pill = ClickButton(world, "CoinPill", bar.Node, 1f, 0f, new Vector2(-20f, 20f), new Vector2(250f, 68f),
-            "", Palette.PanelDark, audio, null);
-        Icon(world, "CoinIcon", pill.Node, 0f, 0.5f, new Vector2(10f, 0f), 52f, CoinSprite);
-        coins.coinTxt = SceneKit.Label(world, "CoinText", pill.Node, 1f, 0.5f, new Vector2(-18f, 0f), new Vector2(170f, 56f),
-            "0", 42f, Palette.Gold, TextAlign.Right);
+        UiButton pill = ClickButton(world, "CoinPill", bar.Node, new()
+        {
+            Anchor = UiAnchor.TopRight, Position = new(-20f, 20f), Size = new(250f, 68f), Color = Palette.PanelDark,
+        }, audio);
+        Icon(world, "CoinIcon", pill.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(10f, 0f), Size = new(52f, 52f), Sprite = CoinSprite,
+        });
+        coins.coinTxt = SceneKit.Label(world, "CoinText", pill.Node, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-18f, 0f), Size = new(170f, 56f),
+            Text = "0", FontSize = 42f, Color = Palette.Gold, Align = TextAlign.Right,
+        });
         coins.btn = pill;
         return coins;
     }
@@ -163,17 +187,27 @@ public static class ScreensAuthoring
         SettingScreen settings = screen.SceneObject.AddComponent<SettingScreen>();
         Shade(world, screen.Node, Palette.PanelDark);
 
-        UiImage card = SceneKit.Panel(world, "Card", screen.Node, 0.5f, 0.5f, Vector2.Zero, new Vector2(600f, 440f),
-            Palette.PanelLight, 0.2f);
-        SceneKit.Label(world, "Title", card.Node, 0.5f, 0f, new Vector2(0f, 24f), new Vector2(500f, 80f),
-            "SETTINGS", 60f, Palette.Ink);
-        IconButton(world, "CloseButton", card.Node, 1f, 0f, new Vector2(-16f, 16f), 72f, Palette.Red, CloseSprite, audio,
-            () => screen.SceneObject.SetActive(false));
+        UiImage card = SceneKit.Panel(world, "Card", screen.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(600f, 440f), Color = Palette.PanelLight, Roundness = 0.2f,
+        });
+        SceneKit.Label(world, "Title", card.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, 24f), Size = new(500f, 80f),
+            Text = "SETTINGS", FontSize = 60f, Color = Palette.Ink,
+        });
+        IconButton(world, "CloseButton", card.Node, new()
+        {
+            Anchor = UiAnchor.TopRight, Position = new(-16f, 16f), Size = new(72f, 72f),
+            Color = Palette.Red, OnClick = () => screen.SceneObject.SetActive(false),
+        }, CloseSprite, audio);
 
-        sound = SwitchRow(world, card.Node, "Sound", -45f, "SOUND", settings, audio, settings.OnMusicButtonPressed,
-            settings.soundOn, settings.soundOff, SoundOnSprite, SoundOffSprite);
-        vibrate = SwitchRow(world, card.Node, "Vibration", 85f, "VIBRATION", settings, audio, settings.OnVibrateButtonPressed,
-            settings.hapticOn, settings.hapticOff, VibrateOnSprite, VibrateOffSprite);
+        sound = SwitchRow(world, card.Node, settings, audio, name: "Sound", y: -45f, caption: "SOUND",
+            toggle: settings.OnMusicButtonPressed, on: settings.soundOn, off: settings.soundOff,
+            onSprite: SoundOnSprite, offSprite: SoundOffSprite);
+        vibrate = SwitchRow(world, card.Node, settings, audio, name: "Vibration", y: 85f, caption: "VIBRATION",
+            toggle: settings.OnVibrateButtonPressed, on: settings.hapticOn, off: settings.hapticOff,
+            onSprite: VibrateOnSprite, offSprite: VibrateOffSprite);
         return settings;
     }
 
@@ -181,15 +215,23 @@ public static class ScreensAuthoring
     /// One switch: icon, name and an ON/OFF pill that toggles it. The look follows the lists the
     /// settings screen fires: bright icon and green "ON", or dimmed icon and grey "OFF".
     /// </summary>
-    private static UiButton SwitchRow(World world, SceneNode card, string name, float y, string caption,
-        SettingScreen settings, AudioManager audio, Action toggle, EventList on,
-        EventList off, string onSprite, string offSprite)
+    private static UiButton SwitchRow(World world, SceneNode card, SettingScreen settings, AudioManager audio,
+        string name, float y, string caption, Action toggle, EventList on, EventList off, string onSprite, string offSprite)
     {
-        UiImage icon = Icon(world, name + "Icon", card, 0f, 0.5f, new Vector2(40f, y), 88f, onSprite);
-        SceneKit.Label(world, name + "Label", card, 0f, 0.5f, new Vector2(148f, y), new Vector2(240f, 70f),
-            caption, 44f, Palette.Ink, TextAlign.Left).Outline = false;
-        UiButton pill = ClickButton(world, name + "Switch", card, 1f, 0.5f, new Vector2(-30f, y), new Vector2(150f, 76f),
-            "ON", Palette.Green, audio, toggle, 42f);
+        UiImage icon = Icon(world, name + "Icon", card, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(40f, y), Size = new(88f, 88f), Sprite = onSprite,
+        });
+        SceneKit.Label(world, name + "Label", card, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(148f, y), Size = new(240f, 70f),
+            Text = caption, FontSize = 44f, Color = Palette.Ink, Align = TextAlign.Left, Outline = false,
+        });
+        UiButton pill = ClickButton(world, name + "Switch", card, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-30f, y), Size = new(150f, 76f),
+            Caption = "ON", Color = Palette.Green, OnClick = toggle, FontSize = 42f,
+        }, audio);
         UiImage look = pill.Target!;
         UiText state = pill.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         on.Add(() =>
@@ -219,24 +261,42 @@ public static class ScreensAuthoring
         Shade(world, screen.Node, Palette.Ink.WithAlpha(ResultShade));
         Ribbon(world, screen.Node, "LEVEL COMPLETE!", Palette.Green);
 
-        UiImage coins = SceneKit.Panel(world, "CoinsWon", screen.Node, 0.5f, 0f, new Vector2(0f, RibbonTop + 106f), new Vector2(400f, 92f),
-            Palette.PanelDark, 0.5f);
+        UiImage coins = SceneKit.Panel(world, "CoinsWon", screen.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, RibbonTop + 106f), Size = new(400f, 92f),
+            Color = Palette.PanelDark, Roundness = 0.5f,
+        });
         coins.RaycastTarget = false;
-        Icon(world, "CoinIcon", coins.Node, 0f, 0.5f, new Vector2(20f, 0f), 72f, CoinSprite);
-        success.countAdding = SceneKit.Label(world, "CountAdding", coins.Node, 1f, 0.5f, new Vector2(-24f, 0f),
-            new Vector2(280f, 88f), "+0", 76f, Palette.Gold);
+        Icon(world, "CoinIcon", coins.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(20f, 0f), Size = new(72f, 72f), Sprite = CoinSprite,
+        });
+        success.countAdding = SceneKit.Label(world, "CountAdding", coins.Node, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-24f, 0f), Size = new(280f, 88f),
+            Text = "+0", FontSize = 76f, Color = Palette.Gold,
+        });
 
         // Left side decoration, held to the left edge so a narrow window keeps it whole; the middle
         // stays open for the winner and the right for the skin progress.
-        Icon(world, "Trophy", screen.Node, 0f, 0.5f, new Vector2(100f, 10f), 180f, TrophySprite);
+        Icon(world, "Trophy", screen.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(100f, 10f), Size = new(180f, 180f), Sprite = TrophySprite,
+        });
 
-        next = ClickButton(world, "NextButton", screen.Node, 0.5f, 1f, new Vector2(0f, -120f), new Vector2(420f, 120f),
-            "NEXT LEVEL", Palette.Green, audio, null, 60f);
+        next = ClickButton(world, "NextButton", screen.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -120f), Size = new(420f, 120f),
+            Caption = "NEXT LEVEL", Color = Palette.Green, FontSize = 60f,
+        }, audio);
         UiRect nextRect = next.SceneObject.GetComponent<UiRect>()!;
         next.OnClick.Add(() => success.SetValueThreeTimes(nextRect));
 
-        UiButton original = ClickButton(world, "ContinueButton", screen.Node, 0.5f, 1f, new Vector2(0f, -30f),
-            new Vector2(300f, 72f), "CONTINUE", Palette.Blue, audio, null, 38f);
+        UiButton original = ClickButton(world, "ContinueButton", screen.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -30f), Size = new(300f, 72f),
+            Caption = "CONTINUE", Color = Palette.Blue, FontSize = 38f,
+        }, audio);
         UiRect originalRect = original.SceneObject.GetComponent<UiRect>()!;
         original.OnClick.Add(() => success.SetValuesOriginal(originalRect));
         original.SceneObject.SetActive(false);
@@ -254,11 +314,17 @@ public static class ScreensAuthoring
         GameOverCanvas gameOver = screen.SceneObject.AddComponent<GameOverCanvas>();
         Shade(world, screen.Node, Palette.Ink.WithAlpha(ResultShade));
         Ribbon(world, screen.Node, "LEVEL FAILED", Palette.Red);
-        SceneKit.Label(world, "Hint", screen.Node, 0.5f, 0f, new Vector2(0f, RibbonTop + 116f), new Vector2(900f, 64f),
-            "Dig up more treasure than your rivals!", 42f, Palette.White);
+        SceneKit.Label(world, "Hint", screen.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, RibbonTop + 116f), Size = new(900f, 64f),
+            Text = "Dig up more treasure than your rivals!", FontSize = 42f, Color = Palette.White,
+        });
         // A loss replays the same level: the reload reads the unchanged counters.
-        retry = ClickButton(world, "RetryButton", screen.Node, 0.5f, 1f, new Vector2(0f, -120f), new Vector2(420f, 120f),
-            "RETRY", Palette.Orange, audio, ui.RestartGame, 64f);
+        retry = ClickButton(world, "RetryButton", screen.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -120f), Size = new(420f, 120f),
+            Caption = "RETRY", Color = Palette.Orange, OnClick = ui.RestartGame, FontSize = 64f,
+        }, audio);
         return gameOver;
     }
 
@@ -281,54 +347,64 @@ public static class ScreensAuthoring
     private static void Ribbon(World world, SceneNode screen, string title, Color4 color)
     {
         // Below the coin bar's band: on a 4:3 window the canvas is narrower and a top ribbon ran into the bar.
-        UiImage ribbon = SceneKit.Panel(world, "Ribbon", screen, 0.5f, 0f, new Vector2(0f, RibbonTop), new Vector2(720f, 100f), color, 0.5f);
+        UiImage ribbon = SceneKit.Panel(world, "Ribbon", screen, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, RibbonTop), Size = new(720f, 100f),
+            Color = color, Roundness = 0.5f,
+        });
         ribbon.RaycastTarget = false;
-        SceneKit.FillLabel(world, "Title", ribbon.Node, title, 62f, Palette.White);
+        SceneKit.Label(world, "Title", ribbon.Node, new()
+        {
+            Stretch = true, Text = title, FontSize = 62f, Color = Palette.White,
+        });
     }
 
     /// <summary>A full-screen tint that also keeps presses off whatever lies behind.</summary>
     private static void Shade(World world, SceneNode screen, Color4 color)
     {
-        UiImage shade = SceneKit.FillPanel(world, "Shade", screen, color);
+        UiImage shade = SceneKit.Panel(world, "Shade", screen, new() { Stretch = true, Color = color, Roundness = 0f });
         shade.RaycastTarget = true;
     }
 
-    private static UiImage Icon(World world, string name, SceneNode parent, float ax, float ay, Vector2 at, float size, string sprite)
+    /// <summary>A sprite in its own colours that lets presses through to what lies under it.</summary>
+    private static UiImage Icon(World world, string name, SceneNode parent, PanelOptions icon)
     {
-        UiImage icon = SceneKit.Panel(world, name, parent, ax, ay, at, new Vector2(size, size), Palette.White, 0f, sprite);
-        icon.RaycastTarget = false;
-        return icon;
+        UiImage image = SceneKit.Panel(world, name, parent, icon with { Roundness = 0f });
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A button that clicks (sound and light pulse) before doing its job.</summary>
-    private static UiButton ClickButton(World world, string name, SceneNode parent, float ax, float ay, Vector2 at, Vector2 size,
-        string caption, Color4 color, AudioManager audio, Action? onClick, float fontSize = 34f)
+    private static UiButton ClickButton(World world, string name, SceneNode parent, ButtonOptions button, AudioManager audio)
     {
-        UiButton b = SceneKit.Button(world, name, parent, ax, ay, at, size, caption, color, audio.OnButtonClick, fontSize);
-        if (onClick is not null)
+        UiButton b = SceneKit.Button(world, name, parent, button with { OnClick = audio.OnButtonClick });
+        if (button.OnClick is not null)
         {
-            b.OnClick.Add(onClick);
+            b.OnClick.Add(button.OnClick);
         }
         return b;
     }
 
-    /// <summary>A round button showing only an icon.</summary>
-    private static UiButton IconButton(World world, string name, SceneNode parent, float ax, float ay, Vector2 at, float size,
-        Color4 color, string sprite, AudioManager audio, Action? onClick = null)
+    /// <summary>A round button showing only an icon, two thirds of its size.</summary>
+    private static UiButton IconButton(World world, string name, SceneNode parent, ButtonOptions button, string sprite,
+        AudioManager audio)
     {
-        UiButton b = ClickButton(world, name, parent, ax, ay, at, new Vector2(size, size), "", color, audio, onClick);
+        UiButton b = ClickButton(world, name, parent, button with { Caption = "" }, audio);
         b.Target!.Roundness = 1f;
-        Icon(world, "Icon", b.Node, 0.5f, 0.5f, Vector2.Zero, size * 0.66f, sprite);
+        Icon(world, "Icon", b.Node, new() { Anchor = UiAnchor.Centre, Size = button.Size * 0.66f, Sprite = sprite });
         return b;
     }
 
     /// <summary>A square bottom-corner tile: icon above its caption.</summary>
-    private static UiButton Tile(World world, string name, SceneNode parent, float ax, Vector2 at, Color4 color, string sprite,
-        string caption, AudioManager audio)
+    private static UiButton Tile(World world, string name, SceneNode parent, ButtonOptions tile, string sprite, AudioManager audio)
     {
-        UiButton b = ClickButton(world, name, parent, ax, 1f, at, new Vector2(180f, 180f), "", color, audio, null);
-        Icon(world, "Icon", b.Node, 0.5f, 0f, new Vector2(0f, 16f), 104f, sprite);
-        SceneKit.Label(world, "Caption", b.Node, 0.5f, 1f, new Vector2(0f, -10f), new Vector2(170f, 44f), caption, 27f, Palette.White);
+        UiButton b = ClickButton(world, name, parent, tile with { Caption = "", Size = new(180f, 180f) }, audio);
+        Icon(world, "Icon", b.Node, new() { Anchor = UiAnchor.Top, Position = new(0f, 16f), Size = new(104f, 104f), Sprite = sprite });
+        SceneKit.Label(world, "Caption", b.Node, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -10f), Size = new(170f, 44f),
+            Text = tile.Caption, FontSize = 27f, Color = Palette.White,
+        });
         return b;
     }
 

@@ -115,43 +115,112 @@ public static class SkinDressing
         SceneNode hats = SceneKit.Obj(world, HatsName, pivot).Node;
 
         SceneNode cap = Hat(world, hats, HatKind.Cap);
-        SceneKit.Mesh(world, "Crown", cap, PrimitiveKind.Dome, main, new Vector3(0f, -0.07f, 0f), new Vector3(0.44f, 0.34f, 0.44f));
-        SceneKit.Mesh(world, "Peak", cap, PrimitiveKind.Cylinder, main, new Vector3(0f, -0.05f, 0.2f), new Vector3(0.26f, 0.02f, 0.2f));
+        SceneKit.Mesh(world, "Crown", cap, new()
+        {
+            Kind = PrimitiveKind.Dome, Material = main, Position = new(0f, -0.07f, 0f),
+            Scale = new(0.44f, 0.34f, 0.44f),
+        });
+        SceneKit.Mesh(world, "Peak", cap, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = main, Position = new(0f, -0.05f, 0.2f),
+            Scale = new(0.26f, 0.02f, 0.2f),
+        });
 
         SceneNode hardhat = Hat(world, hats, HatKind.Hardhat);
-        SceneKit.Mesh(world, "Shell", hardhat, PrimitiveKind.Dome, main, new Vector3(0f, -0.06f, 0f), new Vector3(0.48f, 0.4f, 0.48f));
-        SceneKit.Mesh(world, "Brim", hardhat, PrimitiveKind.Cylinder, main, new Vector3(0f, -0.06f, 0.02f), new Vector3(0.56f, 0.02f, 0.6f));
-        SceneKit.Mesh(world, "Ridge", hardhat, PrimitiveKind.Cube, trim, new Vector3(0f, 0.1f, 0f), new Vector3(0.05f, 0.05f, 0.4f));
+        SceneKit.Mesh(world, "Shell", hardhat, new()
+        {
+            Kind = PrimitiveKind.Dome, Material = main, Position = new(0f, -0.06f, 0f), Scale = new(0.48f, 0.4f, 0.48f),
+        });
+        SceneKit.Mesh(world, "Brim", hardhat, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = main, Position = new(0f, -0.06f, 0.02f),
+            Scale = new(0.56f, 0.02f, 0.6f),
+        });
+        SceneKit.Mesh(world, "Ridge", hardhat, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = trim, Position = new(0f, 0.1f, 0f), Scale = new(0.05f, 0.05f, 0.4f),
+        });
 
         SceneNode tophat = Hat(world, hats, HatKind.Tophat);
-        SceneKit.Mesh(world, "Brim", tophat, PrimitiveKind.Cylinder, main, new Vector3(0f, -0.03f, 0f), new Vector3(0.5f, 0.02f, 0.5f));
-        SceneKit.Mesh(world, "Pipe", tophat, PrimitiveKind.Cylinder, main, new Vector3(0f, 0.13f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
-        SceneKit.Mesh(world, "Band", tophat, PrimitiveKind.Cylinder, trim, new Vector3(0f, 0.02f, 0f), new Vector3(0.31f, 0.05f, 0.31f));
+        SceneKit.Mesh(world, "Brim", tophat, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = main, Position = new(0f, -0.03f, 0f),
+            Scale = new(0.5f, 0.02f, 0.5f),
+        });
+        SceneKit.Mesh(world, "Pipe", tophat, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = main, Position = new(0f, 0.13f, 0f),
+            Scale = new(0.3f, 0.3f, 0.3f),
+        });
+        SceneKit.Mesh(world, "Band", tophat, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = trim, Position = new(0f, 0.02f, 0f),
+            Scale = new(0.31f, 0.05f, 0.31f),
+        });
 
         SceneNode cowboy = Hat(world, hats, HatKind.Cowboy);
-        SceneKit.Mesh(world, "Brim", cowboy, PrimitiveKind.Torus, main, new Vector3(0f, -0.04f, 0f), new Vector3(0.7f, 0.06f, 0.7f));
-        SceneKit.Mesh(world, "Crown", cowboy, PrimitiveKind.Cylinder, main, new Vector3(0f, 0.05f, 0f), new Vector3(0.3f, 0.18f, 0.3f));
-        SceneKit.Mesh(world, "Band", cowboy, PrimitiveKind.Cylinder, trim, new Vector3(0f, 0f, 0f), new Vector3(0.31f, 0.04f, 0.31f));
+        SceneKit.Mesh(world, "Brim", cowboy, new()
+        {
+            Kind = PrimitiveKind.Torus, Material = main, Position = new(0f, -0.04f, 0f), Scale = new(0.7f, 0.06f, 0.7f),
+        });
+        SceneKit.Mesh(world, "Crown", cowboy, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = main, Position = new(0f, 0.05f, 0f),
+            Scale = new(0.3f, 0.18f, 0.3f),
+        });
+        SceneKit.Mesh(world, "Band", cowboy, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = trim, Position = new(0f, 0f, 0f),
+            Scale = new(0.31f, 0.04f, 0.31f),
+        });
 
         SceneNode crown = Hat(world, hats, HatKind.Crown);
-        SceneKit.Mesh(world, "Band", crown, PrimitiveKind.Cylinder, gold, new Vector3(0f, 0f, 0f), new Vector3(0.34f, 0.1f, 0.34f));
+        SceneKit.Mesh(world, "Band", crown, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = gold, Position = new(0f, 0f, 0f), Scale = new(0.34f, 0.1f, 0.34f),
+        });
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;
-            SceneKit.Mesh(world, "Point" + i, crown, PrimitiveKind.Cone, gold,
-                new Vector3(0.14f * MathF.Sin(a), 0.1f, 0.14f * MathF.Cos(a)), new Vector3(0.07f, 0.12f, 0.07f));
+            SceneKit.Mesh(world, "Point" + i, crown, new()
+            {
+                Kind = PrimitiveKind.Cone, Material = gold,
+                Position = new(0.14f * MathF.Sin(a), 0.1f, 0.14f * MathF.Cos(a)), Scale = new(0.07f, 0.12f, 0.07f),
+            });
         }
-        SceneKit.Mesh(world, "Gem", crown, PrimitiveKind.Sphere, main, new Vector3(0f, 0f, 0.17f), new Vector3(0.06f));
+        SceneKit.Mesh(world, "Gem", crown, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = main, Position = new(0f, 0f, 0.17f), Scale = new(0.06f),
+        });
 
         SceneNode beanie = Hat(world, hats, HatKind.Beanie);
-        SceneKit.Mesh(world, "Knit", beanie, PrimitiveKind.Dome, main, new Vector3(0f, -0.08f, 0f), new Vector3(0.45f, 0.44f, 0.45f));
-        SceneKit.Mesh(world, "Cuff", beanie, PrimitiveKind.Torus, trim, new Vector3(0f, -0.07f, 0f), new Vector3(0.46f, 0.08f, 0.46f));
-        SceneKit.Mesh(world, "Pompom", beanie, PrimitiveKind.Sphere, trim, new Vector3(0f, 0.16f, 0f), new Vector3(0.12f));
+        SceneKit.Mesh(world, "Knit", beanie, new()
+        {
+            Kind = PrimitiveKind.Dome, Material = main, Position = new(0f, -0.08f, 0f),
+            Scale = new(0.45f, 0.44f, 0.45f),
+        });
+        SceneKit.Mesh(world, "Cuff", beanie, new()
+        {
+            Kind = PrimitiveKind.Torus, Material = trim, Position = new(0f, -0.07f, 0f),
+            Scale = new(0.46f, 0.08f, 0.46f),
+        });
+        SceneKit.Mesh(world, "Pompom", beanie, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = trim, Position = new(0f, 0.16f, 0f), Scale = new(0.12f),
+        });
 
         SceneNode helmet = Hat(world, hats, HatKind.Helmet);
         // Its rim stays above the eyes.
-        SceneKit.Mesh(world, "Shell", helmet, PrimitiveKind.Dome, main, new Vector3(0f, -0.1f, -0.01f), new Vector3(0.48f, 0.44f, 0.48f));
-        SceneKit.Mesh(world, "Visor", helmet, PrimitiveKind.Cube, trim, new Vector3(0f, -0.08f, 0.22f), new Vector3(0.3f, 0.06f, 0.05f));
+        SceneKit.Mesh(world, "Shell", helmet, new()
+        {
+            Kind = PrimitiveKind.Dome, Material = main, Position = new(0f, -0.1f, -0.01f),
+            Scale = new(0.48f, 0.44f, 0.48f),
+        });
+        SceneKit.Mesh(world, "Visor", helmet, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = trim, Position = new(0f, -0.08f, 0.22f),
+            Scale = new(0.3f, 0.06f, 0.05f),
+        });
     }
 
     private static SceneNode Hat(World world, SceneNode hats, HatKind kind)

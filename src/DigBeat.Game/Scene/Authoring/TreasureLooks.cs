@@ -79,105 +79,230 @@ public static class TreasureLooks
     {
         for (int i = 0; i < 5; i++)
         {
-            Part(w, "Coin", m, PrimitiveKind.Cylinder, i % 2 == 0 ? Gold : DarkGold,
-                new Vector3(-0.14f + 0.01f * (i % 2), 0.04f + i * 0.075f, 0f), new Vector3(0.32f, 0.07f, 0.32f));
+            SceneKit.Mesh(w, "Coin", m, new()
+            {
+                Kind = PrimitiveKind.Cylinder, Material = i % 2 == 0 ? Gold : DarkGold,
+                Position = new(-0.14f + 0.01f * (i % 2), 0.04f + i * 0.075f, 0f), Scale = new(0.32f, 0.07f, 0.32f),
+            });
         }
         for (int i = 0; i < 3; i++)
         {
-            Part(w, "Coin", m, PrimitiveKind.Cylinder, i % 2 == 0 ? DarkGold : Gold,
-                new Vector3(0.19f, 0.04f + i * 0.075f, 0.1f), new Vector3(0.3f, 0.07f, 0.3f));
+            SceneKit.Mesh(w, "Coin", m, new()
+            {
+                Kind = PrimitiveKind.Cylinder, Material = i % 2 == 0 ? DarkGold : Gold,
+                Position = new(0.19f, 0.04f + i * 0.075f, 0.1f), Scale = new(0.3f, 0.07f, 0.3f),
+            });
         }
-        Part(w, "LooseCoin", m, PrimitiveKind.Cylinder, Gold, new Vector3(0.06f, 0.08f, -0.22f),
-            new Vector3(0.28f, 0.06f, 0.28f), new Vector3(35f, 20f, 10f));
+        SceneKit.Mesh(w, "LooseCoin", m, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = Gold, Position = new(0.06f, 0.08f, -0.22f),
+            Scale = new(0.28f, 0.06f, 0.28f), Rotation = new(35f, 20f, 10f),
+        });
     }
 
     private static void Chest(World w, SceneNode m)
     {
-        Part(w, "Body", m, PrimitiveKind.Cube, Wood, new Vector3(0f, 0.22f, 0f), new Vector3(0.8f, 0.44f, 0.52f));
-        Part(w, "Lid", m, PrimitiveKind.Cylinder, DarkWood, new Vector3(0f, 0.44f, 0f), new Vector3(0.36f, 0.8f, 0.52f),
-            new Vector3(0f, 0f, 90f));
+        SceneKit.Mesh(w, "Body", m, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = Wood, Position = new(0f, 0.22f, 0f), Scale = new(0.8f, 0.44f, 0.52f),
+        });
+        SceneKit.Mesh(w, "Lid", m, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = DarkWood, Position = new(0f, 0.44f, 0f),
+            Scale = new(0.36f, 0.8f, 0.52f), Rotation = new(0f, 0f, 90f),
+        });
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(w, "Band", m, PrimitiveKind.Cube, Gold, new Vector3(side * 0.28f, 0.3f, 0f), new Vector3(0.07f, 0.62f, 0.56f));
+            SceneKit.Mesh(w, "Band", m, new()
+            {
+                Kind = PrimitiveKind.Cube, Material = Gold, Position = new(side * 0.28f, 0.3f, 0f),
+                Scale = new(0.07f, 0.62f, 0.56f),
+            });
         }
-        Part(w, "Lock", m, PrimitiveKind.Cube, Gold, new Vector3(0f, 0.42f, -0.27f), new Vector3(0.12f, 0.15f, 0.05f));
-        Part(w, "Loot", m, PrimitiveKind.Sphere, Gold, new Vector3(0.1f, 0.56f, 0.05f), new Vector3(0.22f, 0.12f, 0.22f));
+        SceneKit.Mesh(w, "Lock", m, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = Gold, Position = new(0f, 0.42f, -0.27f),
+            Scale = new(0.12f, 0.15f, 0.05f),
+        });
+        SceneKit.Mesh(w, "Loot", m, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = Gold, Position = new(0.1f, 0.56f, 0.05f),
+            Scale = new(0.22f, 0.12f, 0.22f),
+        });
     }
 
     private static void Gem(World w, SceneNode m)
     {
         // Two cones base to base make an octahedral cut.
-        Part(w, "Crown", m, PrimitiveKind.Cone, Amethyst, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.3f, 0.5f));
-        Part(w, "Pavilion", m, PrimitiveKind.Cone, Amethyst, new Vector3(0f, 0.2f, 0f), new Vector3(0.5f, 0.4f, 0.5f),
-            new Vector3(180f, 0f, 0f));
-        Part(w, "Shard", m, PrimitiveKind.Sphere, Aqua, new Vector3(0.3f, 0.12f, -0.1f), new Vector3(0.16f, 0.24f, 0.16f),
-            new Vector3(0f, 0f, 20f));
-        Part(w, "Shard", m, PrimitiveKind.Sphere, Aqua, new Vector3(-0.26f, 0.1f, 0.12f), new Vector3(0.13f, 0.2f, 0.13f),
-            new Vector3(0f, 0f, -25f));
+        SceneKit.Mesh(w, "Crown", m, new()
+        {
+            Kind = PrimitiveKind.Cone, Material = Amethyst, Position = new(0f, 0.55f, 0f),
+            Scale = new(0.5f, 0.3f, 0.5f),
+        });
+        SceneKit.Mesh(w, "Pavilion", m, new()
+        {
+            Kind = PrimitiveKind.Cone, Material = Amethyst, Position = new(0f, 0.2f, 0f), Scale = new(0.5f, 0.4f, 0.5f),
+            Rotation = new(180f, 0f, 0f),
+        });
+        SceneKit.Mesh(w, "Shard", m, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = Aqua, Position = new(0.3f, 0.12f, -0.1f),
+            Scale = new(0.16f, 0.24f, 0.16f), Rotation = new(0f, 0f, 20f),
+        });
+        SceneKit.Mesh(w, "Shard", m, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = Aqua, Position = new(-0.26f, 0.1f, 0.12f),
+            Scale = new(0.13f, 0.2f, 0.13f), Rotation = new(0f, 0f, -25f),
+        });
     }
 
     private static void Crown(World w, SceneNode m)
     {
-        Part(w, "Band", m, PrimitiveKind.Cylinder, Gold, new Vector3(0f, 0.12f, 0f), new Vector3(0.62f, 0.24f, 0.62f));
+        SceneKit.Mesh(w, "Band", m, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = Gold, Position = new(0f, 0.12f, 0f),
+            Scale = new(0.62f, 0.24f, 0.62f),
+        });
         const int spikes = 6;
         for (int i = 0; i < spikes; i++)
         {
             float a = i * MathF.Tau / spikes;
             var around = new Vector3(MathF.Sin(a) * 0.26f, 0f, MathF.Cos(a) * 0.26f);
-            Part(w, "Spike", m, PrimitiveKind.Cone, Gold, around + new Vector3(0f, 0.34f, 0f), new Vector3(0.14f, 0.22f, 0.14f));
-            Part(w, "Pearl", m, PrimitiveKind.Sphere, Bone, around + new Vector3(0f, 0.47f, 0f), new Vector3(0.06f, 0.06f, 0.06f));
-            Part(w, "Jewel", m, PrimitiveKind.Sphere, i % 2 == 0 ? Ruby : Aqua, around * 1.2f + new Vector3(0f, 0.12f, 0f),
-                new Vector3(0.08f, 0.08f, 0.08f));
+            SceneKit.Mesh(w, "Spike", m, new()
+            {
+                Kind = PrimitiveKind.Cone, Material = Gold, Position = around + new Vector3(0f, 0.34f, 0f),
+                Scale = new(0.14f, 0.22f, 0.14f),
+            });
+            SceneKit.Mesh(w, "Pearl", m, new()
+            {
+                Kind = PrimitiveKind.Sphere, Material = Bone, Position = around + new Vector3(0f, 0.47f, 0f),
+                Scale = new(0.06f, 0.06f, 0.06f),
+            });
+            SceneKit.Mesh(w, "Jewel", m, new()
+            {
+                Kind = PrimitiveKind.Sphere, Material = i % 2 == 0 ? Ruby : Aqua,
+                Position = around * 1.2f + new Vector3(0f, 0.12f, 0f), Scale = new(0.08f, 0.08f, 0.08f),
+            });
         }
     }
 
     private static void Vase(World w, SceneNode m)
     {
-        Part(w, "Foot", m, PrimitiveKind.Cylinder, Terracotta, new Vector3(0f, 0.03f, 0f), new Vector3(0.26f, 0.06f, 0.26f));
-        Part(w, "Belly", m, PrimitiveKind.Sphere, Terracotta, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.52f, 0.5f));
-        Part(w, "Stripe", m, PrimitiveKind.Torus, Glaze, new Vector3(0f, 0.32f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
-        Part(w, "Neck", m, PrimitiveKind.Cylinder, Terracotta, new Vector3(0f, 0.62f, 0f), new Vector3(0.2f, 0.24f, 0.2f));
-        Part(w, "Rim", m, PrimitiveKind.Torus, Glaze, new Vector3(0f, 0.74f, 0f), new Vector3(0.3f, 0.3f, 0.3f));
+        SceneKit.Mesh(w, "Foot", m, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = Terracotta, Position = new(0f, 0.03f, 0f),
+            Scale = new(0.26f, 0.06f, 0.26f),
+        });
+        SceneKit.Mesh(w, "Belly", m, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = Terracotta, Position = new(0f, 0.3f, 0f),
+            Scale = new(0.5f, 0.52f, 0.5f),
+        });
+        SceneKit.Mesh(w, "Stripe", m, new()
+        {
+            Kind = PrimitiveKind.Torus, Material = Glaze, Position = new(0f, 0.32f, 0f), Scale = new(0.5f, 0.5f, 0.5f),
+        });
+        SceneKit.Mesh(w, "Neck", m, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = Terracotta, Position = new(0f, 0.62f, 0f),
+            Scale = new(0.2f, 0.24f, 0.2f),
+        });
+        SceneKit.Mesh(w, "Rim", m, new()
+        {
+            Kind = PrimitiveKind.Torus, Material = Glaze, Position = new(0f, 0.74f, 0f), Scale = new(0.3f, 0.3f, 0.3f),
+        });
     }
 
     private static void Skull(World w, SceneNode m)
     {
-        Part(w, "Cranium", m, PrimitiveKind.Sphere, Bone, new Vector3(0f, 0.32f, 0.03f), new Vector3(0.46f, 0.42f, 0.5f));
-        Part(w, "Jaw", m, PrimitiveKind.Cube, Bone, new Vector3(0f, 0.1f, -0.1f), new Vector3(0.3f, 0.14f, 0.26f));
+        SceneKit.Mesh(w, "Cranium", m, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = Bone, Position = new(0f, 0.32f, 0.03f),
+            Scale = new(0.46f, 0.42f, 0.5f),
+        });
+        SceneKit.Mesh(w, "Jaw", m, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = Bone, Position = new(0f, 0.1f, -0.1f),
+            Scale = new(0.3f, 0.14f, 0.26f),
+        });
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(w, "Eye", m, PrimitiveKind.Sphere, Socket, new Vector3(side * 0.1f, 0.3f, -0.2f), new Vector3(0.12f, 0.11f, 0.08f));
+            SceneKit.Mesh(w, "Eye", m, new()
+            {
+                Kind = PrimitiveKind.Sphere, Material = Socket, Position = new(side * 0.1f, 0.3f, -0.2f),
+                Scale = new(0.12f, 0.11f, 0.08f),
+            });
         }
-        Part(w, "Nose", m, PrimitiveKind.Cone, Socket, new Vector3(0f, 0.21f, -0.23f), new Vector3(0.06f, 0.07f, 0.04f));
+        SceneKit.Mesh(w, "Nose", m, new()
+        {
+            Kind = PrimitiveKind.Cone, Material = Socket, Position = new(0f, 0.21f, -0.23f),
+            Scale = new(0.06f, 0.07f, 0.04f),
+        });
     }
 
     private static void Goblet(World w, SceneNode m)
     {
-        Part(w, "Base", m, PrimitiveKind.Cylinder, Gold, new Vector3(0f, 0.02f, 0f), new Vector3(0.32f, 0.04f, 0.32f));
-        Part(w, "Stem", m, PrimitiveKind.Cylinder, DarkGold, new Vector3(0f, 0.2f, 0f), new Vector3(0.07f, 0.32f, 0.07f));
-        Part(w, "Cup", m, PrimitiveKind.Cone, Gold, new Vector3(0f, 0.52f, 0f), new Vector3(0.42f, 0.36f, 0.42f),
-            new Vector3(180f, 0f, 0f));
-        Part(w, "Rim", m, PrimitiveKind.Torus, DarkGold, new Vector3(0f, 0.69f, 0f), new Vector3(0.42f, 0.42f, 0.42f));
-        Part(w, "Jewel", m, PrimitiveKind.Sphere, Ruby, new Vector3(0f, 0.56f, -0.15f), new Vector3(0.08f, 0.08f, 0.06f));
+        SceneKit.Mesh(w, "Base", m, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = Gold, Position = new(0f, 0.02f, 0f),
+            Scale = new(0.32f, 0.04f, 0.32f),
+        });
+        SceneKit.Mesh(w, "Stem", m, new()
+        {
+            Kind = PrimitiveKind.Cylinder, Material = DarkGold, Position = new(0f, 0.2f, 0f),
+            Scale = new(0.07f, 0.32f, 0.07f),
+        });
+        SceneKit.Mesh(w, "Cup", m, new()
+        {
+            Kind = PrimitiveKind.Cone, Material = Gold, Position = new(0f, 0.52f, 0f), Scale = new(0.42f, 0.36f, 0.42f),
+            Rotation = new(180f, 0f, 0f),
+        });
+        SceneKit.Mesh(w, "Rim", m, new()
+        {
+            Kind = PrimitiveKind.Torus, Material = DarkGold, Position = new(0f, 0.69f, 0f),
+            Scale = new(0.42f, 0.42f, 0.42f),
+        });
+        SceneKit.Mesh(w, "Jewel", m, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = Ruby, Position = new(0f, 0.56f, -0.15f),
+            Scale = new(0.08f, 0.08f, 0.06f),
+        });
     }
 
     private static void Idol(World w, SceneNode m)
     {
-        Part(w, "Plinth", m, PrimitiveKind.Cube, DarkGold, new Vector3(0f, 0.04f, 0f), new Vector3(0.4f, 0.08f, 0.32f));
-        Part(w, "Body", m, PrimitiveKind.Cube, Jade, new Vector3(0f, 0.27f, 0f), new Vector3(0.28f, 0.38f, 0.2f));
-        Part(w, "Head", m, PrimitiveKind.Sphere, Jade, new Vector3(0f, 0.58f, 0f), new Vector3(0.3f, 0.28f, 0.26f));
-        Part(w, "Headdress", m, PrimitiveKind.Cone, Gold, new Vector3(0f, 0.8f, 0f), new Vector3(0.34f, 0.2f, 0.3f));
+        SceneKit.Mesh(w, "Plinth", m, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = DarkGold, Position = new(0f, 0.04f, 0f),
+            Scale = new(0.4f, 0.08f, 0.32f),
+        });
+        SceneKit.Mesh(w, "Body", m, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = Jade, Position = new(0f, 0.27f, 0f), Scale = new(0.28f, 0.38f, 0.2f),
+        });
+        SceneKit.Mesh(w, "Head", m, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = Jade, Position = new(0f, 0.58f, 0f),
+            Scale = new(0.3f, 0.28f, 0.26f),
+        });
+        SceneKit.Mesh(w, "Headdress", m, new()
+        {
+            Kind = PrimitiveKind.Cone, Material = Gold, Position = new(0f, 0.8f, 0f), Scale = new(0.34f, 0.2f, 0.3f),
+        });
         for (int side = -1; side <= 1; side += 2)
         {
-            Part(w, "Eye", m, PrimitiveKind.Sphere, Gold, new Vector3(side * 0.06f, 0.6f, -0.12f), new Vector3(0.06f, 0.04f, 0.03f));
-            Part(w, "Arm", m, PrimitiveKind.Cube, Jade, new Vector3(side * 0.18f, 0.3f, -0.04f), new Vector3(0.08f, 0.26f, 0.08f),
-                new Vector3(-20f, 0f, side * 10f));
+            SceneKit.Mesh(w, "Eye", m, new()
+            {
+                Kind = PrimitiveKind.Sphere, Material = Gold, Position = new(side * 0.06f, 0.6f, -0.12f),
+                Scale = new(0.06f, 0.04f, 0.03f),
+            });
+            SceneKit.Mesh(w, "Arm", m, new()
+            {
+                Kind = PrimitiveKind.Cube, Material = Jade, Position = new(side * 0.18f, 0.3f, -0.04f),
+                Scale = new(0.08f, 0.26f, 0.08f), Rotation = new(-20f, 0f, side * 10f),
+            });
         }
     }
-
-    private static void Part(World w, string name, SceneNode parent, PrimitiveKind kind, Material mat, Vector3 pos,
-        Vector3 scale, Vector3 euler = default) =>
-        SceneKit.Mesh(w, name, parent, kind, mat, pos, scale, euler);
 
     private static Material Shiny(string name, string hex, float glow)
     {

@@ -1,0 +1,147 @@
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+
+namespace DigBeat.Platform.Tests.Persistence;
+
+/// <summary>What the player's file system may hold at the store's place: links, modes, protection, full disks, leftovers.</summary>
+public sealed class StoreFileSafetyTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly Log _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string PrefsPath => _folder.PathOf("prefs.json");
+
+    private FilePreferenceStore Open(string? path = null) => new(path ?? PrefsPath, _log);
+
+    private static FilePreferenceStore Saved(string path, int coins)
+    {
+        var store = new FilePreferenceStore(path, new Log());
+        store.SetInt("Coins", coins);
+        Assert.True(store.FlushNow());
+        return store;
+    }
+
+    [Fact]
+    public void A_linked_store_is_written_through_to_its_target_and_stays_a_link()
+    {
+        Directory.CreateDirectory(_folder.PathOf("real"));
+        string target = _folder.PathOf("real", "saves.json");
+        Saved(target, 5);
+        File.CreateSymbolicLink(PrefsPath, Path.Combine("real", "saves.json"));
+
+        FilePreferenceStore store = Open();
+        Assert.Equal(5, store.GetInt("Coins"));
+        store.SetInt("Coins", 9);
+        store.Flush();
+
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(9, Open(target).GetInt("Coins"));
+        Assert.Equal(new[] { "prefs.json", "real" }, _folder.Entries());
+        Assert.Equal(new[] { "saves.json" }, Directory.GetFileSystemEntries(_folder.PathOf("real")).Select(Path.GetFileName));
+        Assert.Equal(0, _log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead)]
+    public void A_save_keeps_the_files_mode(UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Saved(PrefsPath, 1);
+        File.SetUnixFileMode(PrefsPath, mode);
+
+        FilePreferenceStore store = Open();
+        store.SetInt("Coins", 2);
+        store.Flush();
+
+        Assert.Equal(2, Open().GetInt("Coins"));
+        Assert.Equal(mode, File.GetUnixFileMode(PrefsPath));
+    }
+
+    [Fact]
+    public void A_read_only_store_is_played_with_one_warning_and_never_written()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Saved(PrefsPath, 40);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        byte[] before = File.ReadAllBytes(PrefsPath);
+
+        FilePreferenceStore store = Open();
+        store.SetInt("Coins", 41);
+        store.Flush();
+        Assert.True(store.FlushNow());
+
+        Assert.True(store.IsReadOnly);
+        Assert.Equal(41, store.GetInt("Coins"));
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        LogLine warning = Assert.Single(_log.Lines);
+        Assert.Contains($"'{PrefsPath}' is read-only; playing on without saving", warning.Message);
+    }
+
+    [Theory]
+    [InlineData(28, "the disk is full")]
+    [InlineData(5, "input/output error")]
+    public void A_failing_write_names_its_cause_and_leaves_the_old_file(int errno, string cause)
+    {
+        Saved(PrefsPath, 100);
+        byte[] before = File.ReadAllBytes(PrefsPath);
+        FilePreferenceStore store = Open();
+        store.ContentWriter = (stream, _) =>
+        {
+            stream.Write("{\"ints\": {\"Coi"u8);
+            throw new IOException("input/output error", errno);
+        };
+        store.SetInt("Coins", 200);
+
+        Assert.False(store.FlushNow());
+
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.Contains(cause, Assert.Single(_log.Lines).Message);
+    }
+
+    [Fact]
+    public void A_folder_at_the_stores_place_is_named_as_the_cause()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        FilePreferenceStore store = Open();
+        store.SetInt("Coins", 1);
+
+        Assert.False(store.FlushNow());
+
+        Assert.Contains($"'{PrefsPath}' is a folder, not a file", Assert.Single(_log.Lines).Message);
+        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+    }
+
+    [Fact]
+    public void Leftover_temps_of_killed_writers_are_removed_but_not_folders_or_other_files()
+    {
+        Saved(PrefsPath, 3);
+        File.WriteAllText(_folder.PathOf("prefs.json.4242-1.tmp"), "{");
+        File.WriteAllText(_folder.PathOf("prefs.json.tmp"), "");
+        Directory.CreateDirectory(_folder.PathOf("prefs.json.7-1.tmp"));
+        File.WriteAllText(_folder.PathOf("notes.tmp"), "mine");
+
+        Open().RemoveStaleTemps();
+
+        Assert.Equal(new[] { "notes.tmp", "prefs.json", "prefs.json.7-1.tmp" }, _folder.Entries());
+    }
+
+    [Fact]
+    public void Two_stores_of_one_file_stage_their_writes_apart()
+    {
+        FilePreferenceStore first = Open();
+        FilePreferenceStore second = Open();
+        Assert.NotEqual(first.TempPath, second.TempPath);
+        Assert.Contains(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), first.TempPath);
+    }
+}
