@@ -95,6 +95,7 @@ public sealed class GameCommandLine
             _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose,
         };
         Root.Subcommands.Add(new ValidateCommand());
+        Root.Subcommands.Add(new CheckScreensCommand());
         Root.Subcommands.Add(new IconCommand());
     }
 

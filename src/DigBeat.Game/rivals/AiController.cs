@@ -49,6 +49,9 @@ public partial class AiController : Component, PlayersProp
 
     public Slot? lastSelected;
 
+    /// <summary>Chance, 0 … 1, of heading for the nearest filled hole rather than a random one: how hard the level's rivals play.</summary>
+    public float greed;
+
     // Two diggers can share a hole: only the one whose own stroke emptied it is paid.
     private bool _emptiedByMe;
 
@@ -191,7 +194,9 @@ public partial class AiController : Component, PlayersProp
 
     internal void GotoNextPoint()
     {
-        _Target = Level.GetTarget();
+        // No draw at all without greed, so levels without it replay their seeds unchanged.
+        bool greedy = greed > 0f && World.Random.Range(0f, 1f) < greed;
+        _Target = (greedy ? Level.m_TreasureManager.NearestFilled(Node.Position) : null) ?? Level.GetTarget();
         agent!.SetDestination(_Target.Position);
         SetAnim(stateAnimIndex.runIndex);
     }
