@@ -77,7 +77,8 @@ public sealed class WindowHost : IGameHost
         }
         using GameWindow window = opened;
         memory.Restore(window);
-        IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
         {
             world.Services.Set(audio);

@@ -1,14 +1,13 @@
-namespace DigBeat.Platform.Audio.Synth;
+using DigBeat.Platform.Audio.Synth;
+
+namespace DigBeat.Game.Sounds;
 
 /// <summary>
-/// Every sound the game plays, made in code at start-up. Each preset has a fixed noise seed,
-/// so a preset sounds the same on every run and every device.
+/// The game's sound effects as synthesiser recipes, made in code at start-up. Each preset has a
+/// fixed noise seed, so a preset sounds the same on every run and every device.
 /// </summary>
 public static class SoundBank
 {
-    /// <summary>Sample rate used when the caller names none.</summary>
-    public const int DefaultSampleRate = 44100;
-
     /// <summary>Treasure beacon beep.</summary>
     public const string Beep = "beep";
     /// <summary>Higher beacon beep for the nearest band.</summary>
@@ -50,7 +49,7 @@ public static class SoundBank
     public static bool Contains(string name) => Array.IndexOf(AllNames, name) >= 0;
 
     /// <summary>Renders preset <paramref name="name"/>; unknown names throw.</summary>
-    public static SynthClip Create(string name, int sampleRate = DefaultSampleRate) => name switch
+    public static SynthClip Create(string name, int sampleRate = SoundRecipe.DefaultSampleRate) => name switch
     {
         Beep => MakeBeep(sampleRate, 1200f, 0.06f).Render(name),
         BeepHigh => MakeBeep(sampleRate, 1800f, 0.05f).Render(name),
@@ -70,7 +69,7 @@ public static class SoundBank
     };
 
     /// <summary>Renders every preset, keyed by name.</summary>
-    public static Dictionary<string, SynthClip> CreateAll(int sampleRate = DefaultSampleRate)
+    public static Dictionary<string, SynthClip> CreateAll(int sampleRate = SoundRecipe.DefaultSampleRate)
     {
         var clips = new Dictionary<string, SynthClip>(AllNames.Length, StringComparer.Ordinal);
         foreach (var name in AllNames)

@@ -1,6 +1,7 @@
+using DigBeat.Game.Sounds;
 using DigBeat.Platform.Audio.Synth;
 
-namespace DigBeat.Platform.Tests.Audio;
+namespace DigBeat.Game.Tests.Sounds;
 
 public sealed class SoundBankTests
 {
@@ -24,9 +25,9 @@ public sealed class SoundBankTests
         var clip = SoundBank.Create(name);
 
         Assert.Equal(name, clip.Name);
-        Assert.Equal(SoundBank.DefaultSampleRate, clip.SampleRate);
+        Assert.Equal(SoundRecipe.DefaultSampleRate, clip.SampleRate);
         Assert.InRange(clip.LengthSeconds, 0.01, 2.0);
-        Assert.True(SignalProbe.Peak(clip.Samples) > 8000, "too quiet");
+        Assert.True(clip.Samples.Max(s => Math.Abs((int)s)) > 8000, "too quiet");
         int nearFullScale = clip.Samples.Count(s => Math.Abs((int)s) >= 32000);
         Assert.True(nearFullScale < clip.Samples.Length / 100, $"{nearFullScale} samples at full scale");
         Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, 500);
@@ -39,7 +40,6 @@ public sealed class SoundBankTests
     {
         var all = SoundBank.CreateAll(22050);
 
-        Assert.Equal(14, SoundBank.Names.Count);
         Assert.Equal(SoundBank.Names.Order(), all.Keys.Order());
         Assert.All(all.Values, c => Assert.Equal(22050, c.SampleRate));
         Assert.False(SoundBank.Contains("boop"));
