@@ -34,6 +34,5 @@ public sealed class AnimationEventMark
     /// <summary>Argument for an operation that takes a string.</summary>
     public string StringParameter { get; init; } = "";
 
-    /// <inheritdoc />
     public override string ToString() => $"{MethodName}@{NormalizedTime}";
 }

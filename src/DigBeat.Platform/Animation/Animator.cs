@@ -190,13 +190,10 @@ public sealed class Animator : Component, IAnimatedComponent, IClipEventSink
     /// <summary>Restarts a state, given by name hash, blending into it over <paramref name="seconds"/>.</summary>
     public void CrossFade(int stateHash, float seconds) => CrossFade(stateHash, seconds, null);
 
-    /// <inheritdoc />
     protected internal override void OnCreate() => Prepare();
 
-    /// <inheritdoc />
     protected internal override void OnEnable() => AnimationSystem.Of(World).Register(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => AnimationSystem.Of(World).Unregister(this);
 
     void IAnimatedComponent.Tick(float scaledSeconds)

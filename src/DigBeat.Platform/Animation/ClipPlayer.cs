@@ -81,7 +81,6 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         _generation++;
     }
 
-    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         if (Clip is not null)
@@ -90,7 +89,6 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         AnimationSystem.Of(World).Register(this);
@@ -100,7 +98,6 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => AnimationSystem.Of(World).Unregister(this);
 
     void IAnimatedComponent.Tick(float scaledSeconds)

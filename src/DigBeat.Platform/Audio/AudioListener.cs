@@ -10,16 +10,13 @@ public sealed class AudioListener : Component
 {
     private AudioSystem? _audio;
 
-    /// <inheritdoc />
     protected internal override void OnCopied(TemplateMap map)
     {
         base.OnCopied(map);
         _audio = null;
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable() => (_audio ??= AudioSystem.Of(World)).AddListener(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => _audio?.RemoveListener(this);
 }

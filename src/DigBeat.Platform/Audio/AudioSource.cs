@@ -148,7 +148,6 @@ public sealed class AudioSource : Component
         return (_minDistance / distance - atMax) / (1f - atMax);
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (PlayOnEnable)
@@ -157,10 +156,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Stop();
 
-    /// <inheritdoc />
     protected internal override void OnDestroy() => Stop();
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);

@@ -33,7 +33,6 @@ public sealed class NavAgent : Component, IFrameUpdate
     private bool _hasPath;
     private bool _stopped;
 
-    /// <inheritdoc />
     protected internal override void OnCopied(TemplateMap map)
     {
         base.OnCopied(map);
@@ -145,10 +144,8 @@ public sealed class NavAgent : Component, IFrameUpdate
         Velocity = Vector3.Zero;
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => ResetPath();
 
-    /// <inheritdoc />
     void IFrameUpdate.OnUpdate()
     {
         if (_pending)

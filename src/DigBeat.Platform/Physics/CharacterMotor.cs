@@ -118,10 +118,8 @@ public sealed class CharacterMotor : Component
         return true;
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>The character volume where the node stands now.</summary>

@@ -70,10 +70,8 @@ public abstract class Collider : Component
     /// <summary>The volume in world space from the node's current position, rotation and scale.</summary>
     internal abstract ColliderShape ComputeShape();
 
-    /// <inheritdoc />
     protected internal sealed override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
 
-    /// <inheritdoc />
     protected internal sealed override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>A size or offset changed: the broadphase learns it now rather than at the next step.</summary>

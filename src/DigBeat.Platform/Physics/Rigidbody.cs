@@ -30,7 +30,6 @@ public sealed class Rigidbody : Component, IPhysicsStep
         AngularVelocity = Vector3.Zero;
     }
 
-    /// <inheritdoc />
     void IPhysicsStep.OnPhysicsStep()
     {
         if (IsKinematic)

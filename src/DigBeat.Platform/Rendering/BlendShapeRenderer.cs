@@ -13,7 +13,6 @@ public sealed class BlendShapeRenderer : MeshRenderer
 
     private float[] _weights = new float[4];
 
-    /// <inheritdoc />
     protected internal override void OnCopied(TemplateMap map)
     {
         base.OnCopied(map);

@@ -81,7 +81,6 @@ public sealed class ParticleEffect : Component, IFrameUpdate
     /// <summary>The live particles, for the renderer; valid until the next update.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         if (PlayOnCreate)
@@ -113,10 +112,8 @@ public sealed class ParticleEffect : Component, IFrameUpdate
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Stop(clear: true);
 
-    /// <inheritdoc />
     void IFrameUpdate.OnUpdate()
     {
         float dt = World.Time.DeltaTime;

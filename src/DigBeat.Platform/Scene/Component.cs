@@ -184,6 +184,5 @@ public abstract class Component
     /// <summary>True when the object's tag is exactly <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
-    /// <inheritdoc />
     public override string ToString() => $"{GetType().Name}({(_sceneObject is null ? "detached" : Name)})";
 }

@@ -32,7 +32,6 @@ public sealed class UiInputField : Component, IPointerClickHandler
     /// <summary>Run with the text when the field loses focus.</summary>
     public EventList<string> OnEndEdit { get; private set; } = new();
 
-    /// <inheritdoc />
     protected internal override void OnCopied(TemplateMap map)
     {
         base.OnCopied(map);
@@ -61,13 +60,10 @@ public sealed class UiInputField : Component, IPointerClickHandler
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnCreate() => Refresh();
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => IsFocused = false;
 
-    /// <inheritdoc />
     public void OnPointerClick(PointerEvent e) => Focus();
 
     /// <summary>Takes typing focus from any other field, unless not interactable.</summary>
