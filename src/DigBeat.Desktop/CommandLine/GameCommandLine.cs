@@ -104,6 +104,7 @@ public sealed class GameCommandLine
         };
         Root.Subcommands.Add(new ValidateCommand());
         Root.Subcommands.Add(new CheckScreensCommand());
+        Root.Subcommands.Add(new IconCommand());
     }
 
     public RootCommand Root { get; }
@@ -142,6 +143,7 @@ public sealed class GameCommandLine
         Verbose = parsed.GetValue(_verbose),
         WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
         WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
+        SizeGiven = parsed.GetValue(_size) is not null,
     };
 
     /// <summary>"800x600" (an upper-case X too) as a width and height; null when it is not one.</summary>

@@ -43,4 +43,7 @@ public sealed record GameOptions
     public int WindowWidth { get; init; } = 1280;
 
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>True when <c>--size</c> was given: that size wins over the remembered window.</summary>
+    public bool SizeGiven { get; init; }
 }

@@ -11,7 +11,14 @@ namespace DigBeat.Platform.UI;
 public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     /// <summary>Run on a click (press and release on the button) or <see cref="Click"/>, while interactable.</summary>
-    public EventList OnClick { get; } = new();
+    public EventList OnClick { get; private set; } = new();
+
+    /// <inheritdoc />
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        OnClick = map.CopyOf(OnClick);
+    }
 
     /// <summary>False greys the button out and ignores presses.</summary>
     public bool Interactable { get; set; } = true;

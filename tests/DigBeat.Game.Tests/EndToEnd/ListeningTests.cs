@@ -1,3 +1,4 @@
+using DigBeat.Game.Sounds;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Audio.Synth;
 
