@@ -26,7 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private const float ShadowRadius = 0.5f;
 
     private readonly MeshCache _meshes = new();
-    private readonly LitShader _lit = new();
+    private IDrawDevice _device = null!;
     private readonly SkyRenderer _sky = new();
     private readonly SceneGather _gather = new();
     private readonly List<TransparentDraw> _transparent = new();
@@ -39,34 +39,45 @@ public sealed class SceneRenderer : IDisposable
         _ui = new UiRenderer(fonts, sprites);
     }
 
+    /// <summary>
+    /// False draws every object on its own, as the game did before it batched: the frame
+    /// benchmark's naive scene.
+    /// </summary>
+    public bool Batched { get; set; } = true;
+
+    /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
+    public int DrawCalls { get; private set; }
+
     /// <summary>Meshes drawn and skipped by culling in the last frame.</summary>
     public int DrawnMeshes { get; private set; }
 
     public int CulledMeshes { get; private set; }
 
-    /// <summary>Draws one frame, between the window's begin and end of frame.</summary>
-    public void Draw(World world, float realSeconds)
+    /// <summary>Draws one frame through <paramref name="device"/>, between the window's begin and end of frame.</summary>
+    public void Draw(IDrawDevice device, World world, float realSeconds)
     {
+        _device = device;
         ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? s_defaultScreen;
         _gather.Collect(world);
+        _device.ResetDrawCalls();
         DrawnMeshes = 0;
         CulledMeshes = 0;
         Camera? camera = _gather.MainCamera();
         if (camera is null)
         {
-            DrawRecorder.Active?.Clear(s_noCamera);
-            Raylib.ClearBackground(s_noCamera);
+            _device.Clear(s_noCamera);
         }
         else
         {
             Draw3D(world, camera, screen);
         }
-        _ui.Draw(_gather.Canvases, screen, realSeconds);
+        _ui.Draw(device, _gather.Canvases, screen, realSeconds);
         FeedbackCues? cues = world.Services.Get<FeedbackCues>();
         if (cues is not null)
         {
-            FeedbackCueIcon.Draw(cues, screen, realSeconds);
+            FeedbackCueIcon.Draw(_device, cues, screen, realSeconds);
         }
+        DrawCalls = _device.DrawCalls;
     }
 
     private void Draw3D(World world, Camera camera, ScreenInfo screen)
@@ -84,25 +95,21 @@ public sealed class SceneRenderer : IDisposable
         if (env.Sky is null)
         {
             Color clear = ColorConvert.ToRaylib(camera.ClearColor.WithAlpha(1f));
-            DrawRecorder.Active?.Clear(clear);
-            Raylib.ClearBackground(clear);
+            _device.Clear(clear);
         }
         else
         {
-            _sky.Draw(env, rl);
+            _sky.Draw(_device, env, rl, screen.Width, screen.Height);
         }
 
-        DrawRecorder.Active?.Begin3D(rl, near, far);
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(rl);
-        _lit.SetFrame(env, eye);
+        _device.Begin3D(rl, near, far);
+        _device.SetLight(LitShader.FrameFor(env, eye));
         DrawMeshes(view);
         DrawBlendShapes(view);
         AddShadows(view);
-        ParticleDrawing.Draw(_gather.Particles, view);
+        ParticleDrawing.Draw(_device, _gather.Particles, view);
         DrawTransparent();
-        DrawRecorder.Active?.Mark(DrawOpKind.End3D);
-        Raylib.EndMode3D();
+        _device.End3D();
     }
 
     private void DrawMeshes(in ViewFrustum view)
@@ -126,38 +133,36 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(new TransparentDraw(view.Depth(world.Translation), world, r.Kind, r.LowPoly, material));
                 continue;
             }
-            _lit.Draw(_meshes.Get(r.Kind, r.LowPoly), world, material, r.LowPoly);
+            DrawLit(_meshes.Get(r.Kind, r.LowPoly), world, material, r.LowPoly);
         }
     }
 
     private void DrawBlendShapes(in ViewFrustum view)
     {
         List<BlendShapeRenderer> shapes = _gather.BlendShapes;
+        Span<BlendShapePart> parts = stackalloc BlendShapePart[BlendShapeRenderer.MaxParts];
         for (int i = 0; i < shapes.Count; i++)
         {
             BlendShapeRenderer r = shapes[i];
             Material material = r.Material ?? s_missing;
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (!Visible(view, PrimitiveKind.Dome, world))
+            if (r.Shape is null || !Visible(view, PrimitiveKind.Dome, world))
             {
                 continue;
             }
-            Mesh dome = _meshes.Get(PrimitiveKind.Dome, r.LowPoly);
-            float weight = r.GetBlendShapeWeight(0);
-            if (r.Shape == BlendShapeKind.Heap)
+            int count = r.Shape.Shape(r.Weights, material.Color, parts);
+            for (int p = 0; p < count; p++)
             {
-                if (BlendShapeLook.Heap(weight) is Matrix4x4 heap)
+                BlendShapePart part = parts[p];
+                Mesh mesh = _meshes.Get(part.Kind, r.LowPoly);
+                if (part.UnlitColor is Color4 unlit)
                 {
-                    _lit.Draw(dome, heap * world, material, r.LowPoly);
+                    _device.Mesh(mesh, WorldSpace.ToRaylibModel(part.Local * world), unlit, Color4.Black, unlit: true, flatShading: true);
                 }
-                continue;
-            }
-            Matrix4x4 mound = BlendShapeLook.Mound(weight, out float pitRadius, out Matrix4x4 pit);
-            _lit.Draw(dome, mound * world, material, r.LowPoly);
-            if (pitRadius > 0f)
-            {
-                _lit.DrawRaylib(_meshes.Get(PrimitiveKind.Cylinder, r.LowPoly), WorldSpace.ToRaylibModel(pit * world),
-                    BlendShapeLook.PitColor(material.Color), Color4.Black, unlit: true);
+                else
+                {
+                    DrawLit(mesh, part.Local * world, material, r.LowPoly);
+                }
             }
         }
     }
@@ -191,19 +196,22 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        LitShader.BeginTransparent();
+        _device.BeginTransparent();
         for (int i = 0; i < _transparent.Count; i++)
         {
             TransparentDraw d = _transparent[i];
-            _lit.Draw(_meshes.Get(d.Kind, d.LowPoly), d.World, d.Material, d.LowPoly);
+            DrawLit(_meshes.Get(d.Kind, d.LowPoly), d.World, d.Material, d.LowPoly);
         }
-        LitShader.EndTransparent();
+        _device.EndTransparent();
         _transparent.Clear();
     }
 
+    private void DrawLit(Mesh mesh, in Matrix4x4 world, Material material, bool flatShading) =>
+        _device.Mesh(mesh, WorldSpace.ToRaylibModel(world), material.Color, material.Emission, material.Unlit, flatShading);
+
     private bool Visible(in ViewFrustum view, PrimitiveKind kind, in Matrix4x4 world)
     {
-        if (view.SphereVisible(world.Translation, BlendShapeLook.BoundingRadius(kind, world)))
+        if (view.SphereVisible(world.Translation, PrimitiveBounds.Radius(kind, world)))
         {
             DrawnMeshes++;
             return true;
@@ -219,7 +227,6 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _disposed = true;
-        _lit.Dispose();
         _meshes.Dispose();
     }
 }

@@ -21,24 +21,29 @@ public sealed class CharacterMotor : Component
     /// <summary>A long move is cut into at most this many pieces.</summary>
     private const int MaxMovePieces = 32;
 
-    [NotCopied]
     internal PhysicsWorld? Physics;
 
-    [NotCopied]
     internal int RegistryIndex = -1;
 
     // Transform tick and collider edits of the world when a push-out last found nothing to do:
     // while neither has moved on, the next one would find nothing either.
-    [NotCopied]
     private long _restTick = -1;
 
-    [NotCopied]
     private int _restEdits;
 
     private float _radius = 0.5f;
     private float _height = 2f;
     private Vector3 _center = new(0f, 1f, 0f);
     private float _stepOffset = 0.1f;
+
+    /// <summary>A copy registers with the physics world on its own when it comes alive.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        Physics = null;
+        RegistryIndex = -1;
+        _restTick = -1;
+    }
 
     /// <summary>Radius of the fallback capsule (when the object has no round collider).</summary>
     public float Radius
@@ -160,10 +165,8 @@ public sealed class CharacterMotor : Component
         return true;
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>The character volume where the node stands now.</summary>

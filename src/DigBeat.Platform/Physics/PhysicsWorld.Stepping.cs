@@ -5,7 +5,6 @@ namespace DigBeat.Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    /// <inheritdoc />
     public void PhysicsStep(World world)
     {
         if (!ReuseRestingPairs)

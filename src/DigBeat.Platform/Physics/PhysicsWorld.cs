@@ -241,12 +241,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         motor.RegistryIndex = -1;
     }
 
-    /// <inheritdoc />
     public void FrameUpdate(World world)
     {
     }
 
-    /// <inheritdoc />
     public void SceneUnloaded(World world)
     {
         for (int i = 0; i < _colliders.Count; i++)

@@ -8,8 +8,8 @@ using DigBeat.Platform.UI;
 namespace DigBeat.Tools.Simulation;
 
 /// <summary>
-/// A player who knows nothing: pushes the stick in a random direction that changes every
-/// 0.2–2 s, presses any shown, pressable button or text field at random moments (now and then
+/// A player who knows nothing: drags the on-screen joystick in a random direction that changes every
+/// 0.2–2 s, presses (by pointer, at its place on the window) any shown, pressable button or text field at random moments (now and then
 /// twice in quick succession), and types random text into a focused field. Draws on its own seeded source, so the game's random
 /// numbers stay the game's.
 /// </summary>
@@ -35,6 +35,9 @@ public sealed class RandomPlayer
     private readonly IRandom _random;
     private readonly List<UiButton> _buttons = new();
     private readonly List<UiInputField> _fields = new();
+    private readonly List<VirtualJoystick> _sticks = new();
+    private readonly UiPointer _pointer;
+    private Vector2 _push;
     private double _stickUntil = double.NegativeInfinity;
     private double _pressAt;
     private double _typeAt;
@@ -43,6 +46,8 @@ public sealed class RandomPlayer
     {
         _world = world;
         _random = random;
+        _pointer = new UiPointer(world);
+        world.SceneLoaded += _ => _pointer.Forget();
     }
 
     public int Presses { get; private set; }
@@ -56,8 +61,9 @@ public sealed class RandomPlayer
         if (now >= _stickUntil)
         {
             _stickUntil = now + _random.Range(MinStickSeconds, MaxStickSeconds);
-            _world.Services.Get<InputAxes>()?.Override(Direction());
+            _push = Direction();
         }
+        Thumb();
         if (now >= _pressAt)
         {
             _pressAt = now + (_random.Range(0, DoubleTapOneIn) == 0
@@ -115,12 +121,12 @@ public sealed class RandomPlayer
             int pick = _random.Range(0, choices);
             if (pick < _buttons.Count)
             {
-                _buttons[pick].Click();
+                _pointer.Press(_buttons[pick]);
             }
             else
             {
                 // A tap on a field comes with a burst of keys, as a person types a name.
-                _fields[pick - _buttons.Count].Focus();
+                _pointer.Press(_fields[pick - _buttons.Count]);
                 for (int keys = _random.Range(1, 13); keys > 0; keys--)
                 {
                     TypeSomething();
@@ -130,6 +136,25 @@ public sealed class RandomPlayer
         }
         _buttons.Clear();
         _fields.Clear();
+    }
+
+    // The thumb stays on the joystick while one is shown and the stick is pushed; a press elsewhere lifts it.
+    private void Thumb()
+    {
+        _sticks.Clear();
+        _world.FindComponents(_sticks);
+        VirtualJoystick? stick = null;
+        for (int i = 0; i < _sticks.Count && stick is null; i++)
+        {
+            stick = _sticks[i].IsActiveAndEnabled ? _sticks[i] : null;
+        }
+        _sticks.Clear();
+        if (stick is null || _push == Vector2.Zero)
+        {
+            _pointer.Release();
+            return;
+        }
+        _pointer.Hold(stick, _push, stick.Radius);
     }
 
     private void TypeSomething()
