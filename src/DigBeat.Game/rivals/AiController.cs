@@ -5,7 +5,7 @@ using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 
 /// <summary>A bot digger: walks from random hole to random hole and digs every filled hole it touches.</summary>
-public partial class AiController : Component, PlayersProp
+public partial class AiController : Component, PlayersProp, IFrameUpdate
 {
     /// <summary>Hash of the animation parameter "index".</summary>
     public static readonly int State = Animator.StringToHash("index");
@@ -69,7 +69,7 @@ public partial class AiController : Component, PlayersProp
         SetAnim(stateAnimIndex.idleIndex);
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (UiManager.IsPlaying)
         {

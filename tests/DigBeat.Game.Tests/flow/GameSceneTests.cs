@@ -86,7 +86,7 @@ public sealed class GameSceneTests
         Assert.Equal(won ? 1 : 0, world.Prefs.GetInt("Level"));
 
         int loads = world.LoadCount;
-        Button(world, screen + (won ? "/NextButton" : "/RetryButton")).Press();
+        PressWhenShown(world, screen + (won ? "/NextButton" : "/RetryButton"));
         Step(world, 10);
         Assert.Equal(loads + 1, world.LoadCount);
         Assert.Same(LevelManager.instance.allLevels[won ? 1 : 0], LevelManager.instance.thisLevel);
@@ -138,7 +138,7 @@ public sealed class GameSceneTests
             Assert.True(Find(world, screen).ActiveInHierarchy);
             Assert.True((won ? Find(world, "Main Camera/WinDisplay") : Find(world, "Main Camera/LoseDisplay")).ActiveInHierarchy);
             int loads = world.LoadCount;
-            Button(world, screen + (won ? "/NextButton" : "/RetryButton")).Press();
+            PressWhenShown(world, screen + (won ? "/NextButton" : "/RetryButton"));
             Step(world, 10);
             Assert.Equal(loads + 1, world.LoadCount);
             Assert.Empty(errors);
@@ -189,6 +189,18 @@ public sealed class GameSceneTests
         world.MakeCurrent();
         world.LoadSceneNow(0);
         return (world, errors);
+    }
+
+    /// <summary>Waits for the button to show (the win screen's shows once the skin progress has moved), then presses it.</summary>
+    private static void PressWhenShown(World world, string path)
+    {
+        UiButton button = Button(world, path);
+        for (int i = 0; i < 600 && !button.IsActiveAndEnabled; i++)
+        {
+            world.Step(Frame);
+        }
+        Assert.True(button.IsActiveAndEnabled, path + " never showed");
+        button.Press();
     }
 
     private static void Step(World world, int frames)

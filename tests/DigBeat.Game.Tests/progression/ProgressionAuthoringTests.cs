@@ -152,6 +152,73 @@ public sealed class ProgressionAuthoringTests
     }
 
     [Fact]
+    public void Short_of_coins_the_buy_button_looks_disabled_and_a_press_shows_the_note_on_it()
+    {
+        (World world, Scene scene, List<Exception> errors) = Load(coins: 0);
+        scene.Progression.OpenShop();
+        Step(world, 1);
+        ShopLooks looks = scene.Progression.Shop.SceneObject.GetComponent<ShopLooks>()!;
+        Assert.True(looks.BuyLooksDisabled);
+        Assert.False(looks.Note.ActiveInHierarchy);
+
+        scene.Progression.BuyButton.Press();
+        Step(world, 2);
+
+        Assert.True(looks.Note.ActiveInHierarchy);
+        Assert.Equal(ShopLooks.NoteText, looks.Note.GetComponentInChildren<UiText>()!.Text);
+        // On the button the player just pressed.
+        Assert.Same(scene.Progression.BuyButton.Node, looks.Note.Node.Parent);
+        Step(world, (int)(ShopLooks.NoteSeconds / Frame) + 2);
+        Assert.False(looks.Note.ActiveInHierarchy);
+
+        // The gift brings the balance to the price no sooner than 2 presses: the look follows.
+        scene.Progression.RewardButton.Press();
+        Step(world, 1);
+        Assert.True(looks.BuyLooksDisabled);
+        scene.Progression.RewardButton.Press();
+        Step(world, 1);
+        Assert.False(looks.BuyLooksDisabled);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_equipped_skin_stays_marked_after_a_purchase_a_choice_and_a_locked_press()
+    {
+        (World world, Scene scene, List<Exception> errors) = Load(coins: 2500);
+        SkinCanvas shop = scene.Progression.Shop;
+        ShopLooks looks = shop.SceneObject.GetComponent<ShopLooks>()!;
+        scene.Progression.OpenShop();
+        Step(world, 1);
+        AssertBadgeOn(looks, 0);
+
+        scene.Progression.BuyButton.Press();
+        Step(world, 300);
+        AssertBadgeOn(looks, 0);
+
+        int bought = Enumerable.Range(1, shop.skinBtnBoys.Count - 1)
+            .First(k => shop.statusScript.allSkinsBoys[0].allSkins[k].status == SkinStat.Unlocked);
+        shop.skinBtnBoys[bought].SceneObject.GetComponent<UiButton>()!.Press();
+        Step(world, 1);
+        AssertBadgeOn(looks, bought);
+
+        // Pressing a locked skin leaves every frame plain, but the badge stays on the chosen one.
+        int locked = Enumerable.Range(0, shop.skinBtnBoys.Count)
+            .First(k => shop.statusScript.allSkinsBoys[0].allSkins[k].status == SkinStat.Locked);
+        shop.skinBtnBoys[locked].SceneObject.GetComponent<UiButton>()!.Press();
+        Step(world, 1);
+        AssertBadgeOn(looks, bought);
+        Assert.Empty(errors);
+    }
+
+    private static void AssertBadgeOn(ShopLooks looks, int chosen)
+    {
+        for (int k = 0; k < looks.Badges.Length; k++)
+        {
+            Assert.Equal(k == chosen, looks.Badges[k].ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
     public void The_upgrades_screen_sells_a_speed_level_then_offers_the_free_one()
     {
         (World world, Scene scene, List<Exception> errors) = Load(coins: 150);
@@ -188,10 +255,10 @@ public sealed class ProgressionAuthoringTests
         Assert.True(scene.Progression.WinProgress.SceneObject.ActiveInHierarchy);
         Assert.Equal(catalogue.allSkinsBoys[0].allSkins[target].spriteImgAtWin, fill.Sprite);
         Assert.Equal(0.25f, fill.FillAmount);
-        Assert.True(scene.Screens.ContinueButton.SceneObject.ActiveInHierarchy);
+        Assert.True(scene.Screens.NextButton.SceneObject.ActiveInHierarchy);
         Assert.False(scene.Progression.Unlock.SceneObject.ActiveSelf);
 
-        scene.Screens.ContinueButton.Press();
+        scene.Screens.NextButton.Press();
         Assert.Equal(0.25f, catalogue.percentagesFilledForBoy);
         Assert.Empty(errors);
     }

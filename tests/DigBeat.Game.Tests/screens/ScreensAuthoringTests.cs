@@ -82,9 +82,15 @@ public sealed class ScreensAuthoringTests
         Assert.False(s.Hud.ActiveSelf);
         Assert.Equal("+75", s.Screens.Success.countAdding!.Text);
         Assert.Equal(2, s.World.Prefs.GetInt("LvlDisplay"));
-        Assert.False(s.Screens.ContinueButton.SceneObject.ActiveSelf);
+        // One way on, shown by the skin progress once it has moved.
+        var buttons = new List<UiButton>();
+        s.Screens.Success.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.Same(s.Screens.NextButton, Assert.Single(buttons));
+        Assert.Same(s.Screens.Success.originalBtn, s.Screens.NextButton);
+        Assert.False(s.Screens.NextButton.SceneObject.ActiveSelf);
         Assert.True(s.Screens.Celebration.IsPlaying);
 
+        s.Screens.NextButton.SceneObject.SetActive(true);
         s.Screens.NextButton.Press();
         s.Step(6);
         Assert.Equal(loads + 1, s.World.LoadCount);
