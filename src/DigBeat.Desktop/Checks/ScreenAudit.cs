@@ -131,7 +131,7 @@ internal sealed class ScreenAudit
                 continue;
             }
             SceneObject? hit = events?.Raycast(centre);
-            if (hit is null || !IsUnder(hit, button.SceneObject))
+            if (hit is null || !UiPointer.IsInside(hit, button.SceneObject))
             {
                 problems.Add($"{name}: button centre is covered by '{(hit is null ? "nothing that takes the pointer" : PathOf(hit))}'");
                 continue;
@@ -182,7 +182,7 @@ internal sealed class ScreenAudit
         {
             DrawnItem item = _items[i];
             if (item.Image is { } image && image.Sprite is null && image.Color.A >= OpaqueAlpha && image.FillAmount >= 1f
-                && item.Box.Contains(point) && !IsUnder(item.Object, owner) && !IsUnder(owner, item.Object))
+                && item.Box.Contains(point) && !UiPointer.IsInside(item.Object, owner) && !UiPointer.IsInside(owner, item.Object))
             {
                 return item;
             }
@@ -289,18 +289,6 @@ internal sealed class ScreenAudit
     private static bool Inside(UiBox inner, UiBox outer) =>
         inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack
         && inner.X + inner.Width <= outer.X + outer.Width + Slack && inner.Y + inner.Height <= outer.Y + outer.Height + Slack;
-
-    private static bool IsUnder(SceneObject obj, SceneObject ancestor)
-    {
-        for (SceneNode? n = obj.Node; n is not null; n = n.Parent)
-        {
-            if (n.SceneObject == ancestor)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 
     private static string Describe(UiBox b) => $"{b.X:0},{b.Y:0} {b.Width:0}x{b.Height:0}";
 

@@ -69,13 +69,16 @@ public sealed class WindowHost : IGameHost
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        GameWindow? opened = TryOpenWindow(options);
+        WindowMemory memory = WindowMemory.For(options, _storage.Folder, world.Log);
+        GameWindow? opened = TryOpenWindow(memory.OpenSize(options));
         if (opened is null)
         {
             return 1;
         }
         using GameWindow window = opened;
-        IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
+        memory.Restore(window);
+        IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
         {
             world.Services.Set(audio);
@@ -115,16 +118,17 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
         }
     }
 
-    private GameWindow? TryOpenWindow(GameOptions options)
+    private GameWindow? TryOpenWindow((int Width, int Height) size)
     {
         try
         {
-            return GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height });
         }
         catch (WindowOpenException e)
         {

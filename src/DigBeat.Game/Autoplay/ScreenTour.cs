@@ -1,3 +1,4 @@
+using DigBeat.Platform.Input;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
@@ -21,9 +22,11 @@ public sealed class ScreenTour
     public const string Success = "success";
     public const string UnlockOffer = "unlock offer";
     public const string GameOver = "game over";
+    public const string QuitPrompt = "quit prompt";
+    public const string Pause = "pause";
 
     /// <summary>Every screen the tour stops on, in its order.</summary>
-    public static readonly string[] Screens = [NamePopup, Home, Settings, Shop, Upgrades, Countdown, Play, Success, UnlockOffer, GameOver];
+    public static readonly string[] Screens = [NamePopup, Home, Settings, Shop, Upgrades, QuitPrompt, Countdown, Play, Pause, Success, UnlockOffer, GameOver];
 
     private const float Frame = 1f / 60f;
     private const float Settle = 1f;
@@ -60,7 +63,8 @@ public sealed class ScreenTour
         }
         if (!Visit(Settings, "SettingsScreen", "settings", look)
             || !Visit(Shop, "SkinShop", "shop", look)
-            || !Visit(Upgrades, "UpgradesScreen", "upgrade", look))
+            || !Visit(Upgrades, "UpgradesScreen", "upgrade", look)
+            || !Back(QuitPrompt, "QuitPrompt", "stay", look))
         {
             return;
         }
@@ -75,7 +79,7 @@ public sealed class ScreenTour
             return;
         }
         Step(1.5f);
-        if (!Stop(Play, look, Ui.stGame == GameState.Play))
+        if (!Stop(Play, look, Ui.stGame == GameState.Play) || !Back(Pause, "PauseScreen", "resume", look))
         {
             return;
         }
@@ -127,6 +131,15 @@ public sealed class ScreenTour
         }
         Step(Settle);
         return Stop(screen, look, Shown(canvas)) && Press(screen, canvas, "close");
+    }
+
+    // The back key's panel (Esc, as the window reports it), looked at and left by its own button.
+    private bool Back(string screen, string canvasName, string leave, Action<string> look)
+    {
+        _world.Services.Get<MenuSignals>()?.PressBack();
+        SceneObject? canvas = _world.Find(canvasName);
+        Step(Settle);
+        return Stop(screen, look, Shown(canvas)) && Press(screen, canvas, leave);
     }
 
     // After a result: home again after the reload, then Play and on into the level.

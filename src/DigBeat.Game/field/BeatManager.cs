@@ -30,6 +30,13 @@ public partial class BeatManager : Component, IFrameUpdate
             return;
         }
         float dt = World.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            // Held game time (the pause panel) holds the beat too: no backlog drains while nothing moves.
+            m_beatFull = false;
+            m_beatD8 = false;
+            return;
+        }
 
         m_beatFull = false;
         m_beatInterval = 60f / m_bpm;

@@ -41,7 +41,7 @@ public partial class MtCameraSys : Component, ILateUpdate
     private void CameraStateMove(CameraState state)
     {
         CameraPropertiesStateWise s = cameraProperties[(int)state];
-        Vector3 goal = GetCenterPoint(s.targets) + s.offset;
+        Vector3 goal = Goal(GetCenterPoint(s.targets), s.offset);
         SceneNode cam = willMoveThis.Node;
         cam.Position = Smooth(cam.Position, goal, ref velocity, smoothTime, World.Time.DeltaTime);
     }

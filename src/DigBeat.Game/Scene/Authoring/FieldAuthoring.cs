@@ -24,8 +24,11 @@ public static class FieldAuthoring
     /// <summary>How deep a buried treasure's model sits below the ground before it rises.</summary>
     public const float BuriedDepth = 1.1f;
 
-    /// <summary>Behind and above the player, looking down at about 40°.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -13f);
+    /// <summary>
+    /// Behind and above the player, looking down at about 60°: steep enough that the fences, not the
+    /// horizon, bound the picture. The camera comes nearer on small fields (<see cref="Framing.FieldFraming"/>).
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 14f, -8f);
 
     public const float HoleTriggerSize = 1.2f;
 
@@ -139,6 +142,7 @@ public static class FieldAuthoring
 
         follow.willMoveThis = cam;
         follow.smoothTime = 0.3f;
+        follow.keepFieldInView = true;
         follow.cameraProperties = new List<CameraPropertiesStateWise>
         {
             new(new List<SceneNode>(targets), off) { stateName = "Normal" },
