@@ -9,7 +9,7 @@ namespace DigBeat.Game.Effects;
 /// Keeps the start countdown's digits just above the player's head on screen, never over the
 /// digger, so a new player sees both the count and whom they steer.
 /// </summary>
-public sealed class CountdownAbovePlayer : Component
+public sealed class CountdownAbovePlayer : Component, ILateUpdate
 {
     /// <summary>World height above the player's feet that the digits stay clear of: the top of the head and hat.</summary>
     public const float HeadHeight = 2.1f;
@@ -19,7 +19,7 @@ public sealed class CountdownAbovePlayer : Component
 
     private UiRect? _rect;
 
-    protected override void OnLateUpdate()
+    void ILateUpdate.OnLateUpdate()
     {
         _rect ??= GetComponent<UiRect>();
         LevelManager? levels = LevelManager.instance;
