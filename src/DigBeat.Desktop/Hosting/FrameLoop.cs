@@ -19,6 +19,7 @@ internal sealed class FrameLoop
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoplaySession? _session;
     private readonly TextWriter? _lines;
+    private readonly MenuKeys _menuKeys;
     private int _printed;
     private int _frame;
 
@@ -35,6 +36,7 @@ internal sealed class FrameLoop
         _renderer = renderer;
         _input = input;
         _screen = screen;
+        _menuKeys = new MenuKeys(world, followFocus: session is null);
     }
 
     /// <summary>Where frames are drawn: the window, or a recorder in front of it for one frame of the benchmark.</summary>
@@ -54,7 +56,7 @@ internal sealed class FrameLoop
         int frames = 0;
         bool saved = false;
         // A finished session leaves its last result screen up: the picture below is of it.
-        while (!_window.ShouldClose && (limit is null || frames < limit.Value) && _session?.IsFinished != true)
+        while (!_window.ShouldClose && !ShutdownSignals.IsRequested && (limit is null || frames < limit.Value) && _session?.IsFinished != true)
         {
             bool last = limit is not null && frames == limit.Value - 1;
             Frame(last ? screenshot : null);
@@ -74,6 +76,11 @@ internal sealed class FrameLoop
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update();
+        _menuKeys.Update();
+        if (_menuKeys.QuitRequested)
+        {
+            _window.RequestClose();
+        }
         long start = Stopwatch.GetTimestamp();
         GameFrame.Step(_world, _session, dt);
         for (; _session is not null && _printed < _session.Lines.Count; _printed++)

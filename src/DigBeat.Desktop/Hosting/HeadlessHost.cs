@@ -1,5 +1,7 @@
+using DigBeat.Desktop.Audio;
 using DigBeat.Desktop.CommandLine;
 using DigBeat.Game.Autoplay;
+using DigBeat.Platform.Audio;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Scene;
 
@@ -22,12 +24,16 @@ public sealed class HeadlessHost : IGameHost
 
     private readonly ISceneFactory _scenes;
     private readonly ILogSink _sink;
+    private readonly Log _log;
+    private readonly GameStorage _storage;
     private readonly TextWriter _output;
 
-    public HeadlessHost(ISceneFactory scenes, ILogSink sink, TextWriter output)
+    public HeadlessHost(ISceneFactory scenes, ILogSink sink, Log log, GameStorage storage, TextWriter output)
     {
         _scenes = scenes;
         _sink = sink;
+        _log = log;
+        _storage = storage;
         _output = output;
     }
 
@@ -39,7 +45,13 @@ public sealed class HeadlessHost : IGameHost
         int frames = options.Frames ?? (options.Attempts is int wanted
             ? (int)Math.Min(int.MaxValue, (long)wanted * FramesPerAttemptCap)
             : GameOptions.DefaultHeadlessFrames);
-        World world = WorldSetup.Create(options, _scenes, _sink);
+        World world = WorldSetup.Create(options, _scenes, _log, _storage.Store);
+        // Silent time on the game clock, recorded when asked: one seed writes the same bytes.
+        using AudioRecorder? recorder = AudioOut.Record(new SilentAudioBackend(world.Time), options.AudioOutPath);
+        if (recorder is not null)
+        {
+            world.Services.Set<IAudioBackend>(recorder);
+        }
         using AutoplaySession? session = options.Autoplay || options.Attempts is not null
             ? new AutoplaySession(world, options.Autoplay, options.Attempts)
             : null;
@@ -51,7 +63,7 @@ public sealed class HeadlessHost : IGameHost
         try
         {
             world.LoadSceneNow(0);
-            for (; stepped < frames && session?.IsFinished != true; stepped++)
+            for (; stepped < frames && session?.IsFinished != true && !ShutdownSignals.IsRequested; stepped++)
             {
                 GameFrame.Step(world, session, FrameSeconds);
                 for (; session is not null && printed < session.Lines.Count; printed++)
@@ -64,10 +76,14 @@ public sealed class HeadlessHost : IGameHost
         {
             world.Prefs.Flush();
         }
+        if (ShutdownSignals.Received is string signal)
+        {
+            world.Log.Info($"{signal}: saved and stopped after {stepped} frames");
+        }
         if (options.Attempts is not null)
         {
             // Stdout holds only the attempt lines; the rest goes to the log.
-            if (session?.IsFinished != true)
+            if (session?.IsFinished != true && !ShutdownSignals.IsRequested)
             {
                 world.Log.Error($"headless: {frames} frames stepped and only {session?.Lines.Count ?? 0} of {options.Attempts} attempts ended");
                 return CapReached;
@@ -76,7 +92,7 @@ public sealed class HeadlessHost : IGameHost
             _sink.Write(LogLevel.Info, $"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
             return 0;
         }
-        _output.WriteLine($"headless: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
+        _output.WriteLine($"headless: {stepped} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
         return 0;
     }
 }

@@ -26,6 +26,10 @@ public sealed class WindowHost : IGameHost
 {
     public const string NoDisplayMessage = "digbeat: no display found (set DISPLAY or use --headless)";
 
+    public const string NoOpenGlMessage = "digbeat: the X display offers no OpenGL (GLX extension missing), so no window can open (use --headless)";
+
+    public const string WaylandOnlyMessage = "digbeat: no X display found: this build opens its window through X11, and WAYLAND_DISPLAY alone is not enough (start XWayland and set DISPLAY, or use --headless)";
+
     /// <summary>Longest step a frame may take: a stall (dragging the window, a breakpoint) costs at most this much game time.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
@@ -33,36 +37,52 @@ public sealed class WindowHost : IGameHost
     public const string AnalyticsFileName = "events.jsonl";
 
     private readonly ISceneFactory _scenes;
-    private readonly ILogSink _sink;
+    private readonly Log _log;
+    private readonly GameStorage _storage;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
 
-    public WindowHost(ISceneFactory scenes, ILogSink sink, TextWriter output, TextWriter error)
+    public WindowHost(ISceneFactory scenes, Log log, GameStorage storage, TextWriter output, TextWriter error)
     {
         _scenes = scenes;
-        _sink = sink;
+        _log = log;
+        _storage = storage;
         _output = output;
         _error = error;
     }
 
     public int Run(GameOptions options)
     {
-        if (!DisplayProbe.HasDisplay())
+        DisplayState display = DisplayProbe.Check();
+        if (display != DisplayState.Ready)
         {
-            // Raylib would crash the process without a display; say so in one line instead.
-            _error.WriteLine(NoDisplayMessage);
+            // Raylib would crash the process; say so in one line instead.
+            _error.WriteLine(display switch
+            {
+                DisplayState.WaylandOnly => WaylandOnlyMessage,
+                DisplayState.NoOpenGl => NoOpenGlMessage,
+                _ => NoDisplayMessage,
+            });
             return 1;
         }
-        World world = WorldSetup.Create(options, _scenes, _sink);
+        World world = WorldSetup.Create(options, _scenes, _log, _storage.Store);
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        using GameWindow window = GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
-        IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
+        WindowMemory memory = WindowMemory.For(options, _storage.Folder, world.Log);
+        GameWindow? opened = TryOpenWindow(memory.OpenSize(options));
+        if (opened is null)
+        {
+            return 1;
+        }
+        using GameWindow window = opened;
+        memory.Restore(window);
+        IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
         {
             world.Services.Set(audio);
-            world.Services.Set<IAnalyticsClient>(new AnalyticsLog(AnalyticsPath(world.Log), world.Log, () => world.Time.Time));
+            world.Services.Set<IAnalyticsClient>(new AnalyticsLog(Path.Combine(_storage.Folder, AnalyticsFileName), world.Log, () => world.Time.Time));
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
@@ -98,8 +118,22 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private GameWindow? TryOpenWindow((int Width, int Height) size)
+    {
+        try
+        {
+            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height });
+        }
+        catch (WindowOpenException e)
+        {
+            _error.WriteLine($"digbeat: {e.Message} (check DISPLAY, or use --headless)");
+            return null;
         }
     }
 
@@ -128,17 +162,4 @@ public sealed class WindowHost : IGameHost
     /// <summary>The real frame time as the game steps it: a first frame of 0 counts as 1/60 s, a stall as <see cref="MaxFrameSeconds"/>.</summary>
     public static float ClampFrameSeconds(float seconds) =>
         float.IsFinite(seconds) && seconds > 0f ? MathF.Min(seconds, MaxFrameSeconds) : HeadlessHost.FrameSeconds;
-
-    private static string? AnalyticsPath(Log log)
-    {
-        try
-        {
-            return Path.Combine(DataFolder.Resolve(), AnalyticsFileName);
-        }
-        catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or PlatformNotSupportedException)
-        {
-            log.Warning($"analytics: no data folder ({ex.Message}); events are kept in memory only");
-            return null;
-        }
-    }
 }

@@ -149,30 +149,28 @@ public sealed class SceneRenderer : IDisposable
     private void DrawBlendShapes(in ViewFrustum view)
     {
         List<BlendShapeRenderer> shapes = _gather.BlendShapes;
+        Span<BlendShapePart> parts = stackalloc BlendShapePart[BlendShapeRenderer.MaxParts];
         for (int i = 0; i < shapes.Count; i++)
         {
             BlendShapeRenderer r = shapes[i];
             Material material = r.Material ?? s_missing;
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (!Batched && !Visible(view, PrimitiveKind.Dome, world))
+            if (r.Shape is null || (!Batched && !Visible(view, PrimitiveKind.Dome, world)))
             {
                 continue;
             }
-            float weight = r.GetBlendShapeWeight(0);
-            if (r.Shape == BlendShapeKind.Heap)
+            int count = r.Shape.Shape(r.Weights, material.Color, parts);
+            for (int p = 0; p < count; p++)
             {
-                if (BlendShapeLook.Heap(weight) is Matrix4x4 heap)
+                BlendShapePart part = parts[p];
+                if (part.UnlitColor is Color4 unlit)
                 {
-                    Shape(r, 0, PrimitiveKind.Dome, heap * world, material.Color, material.Emission, material.Unlit, view);
+                    Shape(r, p, part.Kind, part.Local * world, unlit, Color4.Black, unlit: true, view);
                 }
-                continue;
-            }
-            Matrix4x4 mound = BlendShapeLook.Mound(weight, out float pitRadius, out Matrix4x4 pit);
-            Shape(r, 0, PrimitiveKind.Dome, mound * world, material.Color, material.Emission, material.Unlit, view);
-            if (pitRadius > 0f)
-            {
-                Shape(r, 1, PrimitiveKind.Cylinder, pit * world, BlendShapeLook.PitColor(material.Color),
-                    Color4.Black, unlit: true, view);
+                else
+                {
+                    Shape(r, p, part.Kind, part.Local * world, material.Color, material.Emission, material.Unlit, view);
+                }
             }
         }
     }
@@ -264,7 +262,7 @@ public sealed class SceneRenderer : IDisposable
 
     private bool Visible(in ViewFrustum view, PrimitiveKind kind, in Matrix4x4 world)
     {
-        if (view.SphereVisible(world.Translation, BlendShapeLook.BoundingRadius(kind, world)))
+        if (view.SphereVisible(world.Translation, PrimitiveBounds.Radius(kind, world)))
         {
             DrawnMeshes++;
             return true;

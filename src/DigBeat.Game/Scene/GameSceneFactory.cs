@@ -58,6 +58,7 @@ public sealed class GameSceneFactory : ISceneFactory
         FlowAuthoring.WireScreenFlow(flow);
         ProgressionAuthoring.WireWinProgress(progression, flow, screens.LeaveButtons);
         ProgressionAuthoring.WireHomeButtons(progression, screens.ShopButton, screens.UpgradesButton);
+        PauseAuthoring.Build(world, flow, screens, progression, audio);
     }
 
     /// <summary>

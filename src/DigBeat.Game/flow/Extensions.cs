@@ -1,3 +1,4 @@
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Randomness;
 using DigBeat.Platform.Scene;
@@ -86,11 +87,11 @@ public static class Extensions
     public static void ScoreAdd(IPreferenceStore prefs, IRandom random, ref int currentScoreVariable) =>
         ScoreAdder(prefs, ref currentScoreVariable, random.Range(50, 240));
 
-    /// <summary>Stores the amount under "Adder" and the new count under "Coins", then raises the variable.</summary>
+    /// <summary>Stores the amount under "Adder" and the new count under "Coins", then raises the variable; the count stops at the largest 32-bit number.</summary>
     public static void ScoreAdder(IPreferenceStore prefs, ref int currentScoreVariable, int valuetoAdd)
     {
         prefs.SetInt("Adder", valuetoAdd);
-        int sum = currentScoreVariable + valuetoAdd;
+        int sum = SaturatingMath.Add(currentScoreVariable, valuetoAdd);
         prefs.SetInt(UiManager.CoinString, sum);
         currentScoreVariable = sum;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.UI;
 
 /// <summary>Level counters, first-run defaults and the tries counter of the flow controller.</summary>
@@ -30,7 +31,7 @@ public partial class UiManager
         {
             if (d < 0 || d > n - 1)
             {
-                World.Prefs.SetInt(LvlDisplay, d + 1);
+                World.Prefs.SetInt(LvlDisplay, SaturatingMath.Add(d, 1));
                 World.Prefs.SetInt(LvlName, Extensions.RandomNum(World.Prefs, World.Random, 0, n));
             }
             else
@@ -66,7 +67,7 @@ public partial class UiManager
         RestartGame();
     }
 
-    public void SetTries() => World.Prefs.SetInt(TriesKey, World.Prefs.GetInt(TriesKey) + 1);
+    public void SetTries() => World.Prefs.SetInt(TriesKey, SaturatingMath.Add(World.Prefs.GetInt(TriesKey), 1));
 
     public void ResetTries() => World.Prefs.SetInt(TriesKey, 0);
 

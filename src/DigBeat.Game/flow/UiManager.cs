@@ -1,4 +1,5 @@
 using System.Globalization;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Events;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
@@ -88,7 +89,7 @@ public partial class UiManager : Component
         set => timer = value;
     }
 
-    private int AnalyticsLevel => World.Prefs.GetInt(LvlDisplay) + 1;
+    private int AnalyticsLevel => SaturatingMath.Add(World.Prefs.GetInt(LvlDisplay), 1);
 
     protected override void OnCreate()
     {

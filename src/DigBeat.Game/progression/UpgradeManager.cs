@@ -1,9 +1,10 @@
 using System.Globalization;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
 /// <summary>The arrow and income upgrades: prices from the table, paid and ads purchases, button states.</summary>
-public partial class UpgradeManager : Component
+public partial class UpgradeManager : Component, IFrameUpdate
 {
     public static UpgradeManager instance = null!;
 
@@ -60,12 +61,27 @@ public partial class UpgradeManager : Component
 
     private bool IsActiveCoinAds => World.Prefs.GetInt(CoinAds) == 1;
 
+    // The balance the buttons' looks were last worked out for.
+    private int _lookCoins = int.MinValue;
+
     protected override void OnCreate()
     {
         instance = this;
         DefaultSetUp();
         CheckVisibility();
     }
+
+    /// <summary>The coins change from many places (a win, the shop's gift, a purchase): the looks follow the stored balance.</summary>
+    void IFrameUpdate.OnUpdate()
+    {
+        if (AvailableCoins != _lookCoins)
+        {
+            VisibilitySettings();
+        }
+    }
+
+    /// <summary>Works the buttons' labels, prices and looks out again; the upgrades screen calls it each time it is shown.</summary>
+    public void RefreshLooks() => VisibilitySettings();
 
     public void OnClickArrowUpgrade()
     {
@@ -118,8 +134,8 @@ public partial class UpgradeManager : Component
     /// <summary>Grants one arrow level without coins, whether or not the offer is stored.</summary>
     public void OnClickAdsArrowUpgrade()
     {
-        World.Prefs.SetInt(ArrowCount, CurrentArrowCount + 1);
-        World.Prefs.SetInt(ArrowLvl, CurrentArrowLvl + 1);
+        World.Prefs.SetInt(ArrowCount, SaturatingMath.Add(CurrentArrowCount, 1));
+        World.Prefs.SetInt(ArrowLvl, SaturatingMath.Add(CurrentArrowLvl, 1));
         PlayFeedback(isArrow: true);
         adsArrowBtn.myBtnParticle.Play();
         World.Prefs.SetInt(ArrowAds, 0);
@@ -130,8 +146,8 @@ public partial class UpgradeManager : Component
     /// <summary>Grants one income level without coins, whether or not the offer is stored.</summary>
     public void OnClickAdsCoinUpgrade()
     {
-        World.Prefs.SetInt(KillCoin, CurrentKillCoin + 2);
-        World.Prefs.SetInt(IncomeLvl, CurrentIncomeLvl + 1);
+        World.Prefs.SetInt(KillCoin, SaturatingMath.Add(CurrentKillCoin, 2));
+        World.Prefs.SetInt(IncomeLvl, SaturatingMath.Add(CurrentIncomeLvl, 1));
         PlayFeedback(isArrow: false);
         adsCoinBtn.myBtnParticle.Play();
         World.Prefs.SetInt(CoinAds, 0);
@@ -161,8 +177,8 @@ public partial class UpgradeManager : Component
     private void ArrowUpgradeFunctionality()
     {
         World.Prefs.SetInt(UiManager.CoinString, AvailableCoins - NextUpgradeArrowCoin);
-        World.Prefs.SetInt(ArrowCount, CurrentArrowCount + 1);
-        World.Prefs.SetInt(ArrowLvl, CurrentArrowLvl + 1);
+        World.Prefs.SetInt(ArrowCount, SaturatingMath.Add(CurrentArrowCount, 1));
+        World.Prefs.SetInt(ArrowLvl, SaturatingMath.Add(CurrentArrowLvl, 1));
         PlayFeedback(isArrow: true);
         simpleArrowBtn.myBtnParticle.Play();
         VisibilitySettings();
@@ -172,8 +188,8 @@ public partial class UpgradeManager : Component
     private void CoinUpgradeFunctionality()
     {
         World.Prefs.SetInt(UiManager.CoinString, AvailableCoins - NextUpgradeIncomeCoin);
-        World.Prefs.SetInt(KillCoin, CurrentKillCoin + 2);
-        World.Prefs.SetInt(IncomeLvl, CurrentIncomeLvl + 1);
+        World.Prefs.SetInt(KillCoin, SaturatingMath.Add(CurrentKillCoin, 2));
+        World.Prefs.SetInt(IncomeLvl, SaturatingMath.Add(CurrentIncomeLvl, 1));
         PlayFeedback(isArrow: false);
         simpleCoinBtn.myBtnParticle.Play();
         VisibilitySettings();
@@ -182,6 +198,7 @@ public partial class UpgradeManager : Component
 
     private void VisibilitySettings()
     {
+        _lookCoins = AvailableCoins;
         string arrowLabel = LevelLabel(CurrentArrowLvl, TmpArrowLevelId);
         simpleArrowBtn.levelTxt.Text = arrowLabel;
         adsArrowBtn.levelTxt.Text = arrowLabel;

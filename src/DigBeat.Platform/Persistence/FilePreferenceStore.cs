@@ -327,6 +327,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         return candidate;
     }
 
-    internal static bool IsIoFailure(Exception e) =>
+    /// <summary>The failures a file operation may meet on a player's machine, as opposed to faults in our code.</summary>
+    public static bool IsIoFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 }

@@ -21,11 +21,17 @@ public sealed class CharacterMotor : Component
     /// <summary>A long move is cut into at most this many pieces.</summary>
     private const int MaxMovePieces = 32;
 
-    [NotCopied]
     internal PhysicsWorld? Physics;
 
-    [NotCopied]
     internal int RegistryIndex = -1;
+
+    /// <summary>A copy registers with the physics world on its own when it comes alive.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        Physics = null;
+        RegistryIndex = -1;
+    }
 
     /// <summary>Radius of the fallback capsule (when the object has no round collider).</summary>
     public float Radius { get; set; } = 0.5f;
@@ -112,10 +118,8 @@ public sealed class CharacterMotor : Component
         return true;
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>The character volume where the node stands now.</summary>

@@ -14,27 +14,33 @@ namespace DigBeat.Platform.Physics;
 public abstract class Collider : Component
 {
     /// <summary>Slot in the physics world's broadphase (reused after removal); -1 while not registered.</summary>
-    [NotCopied]
     internal int PhysicsId = -1;
 
     /// <summary>When it registered, counting up and never reused: the order contacts are reported in.</summary>
-    [NotCopied]
     internal int RegistrationOrder = -1;
 
     /// <summary>Position in the physics world's collider list, for O(1) removal.</summary>
-    [NotCopied]
     internal int RegistryIndex = -1;
 
-    [NotCopied]
     internal PhysicsWorld? Physics;
 
     /// <summary>World shape as of the last physics step (or registration).</summary>
-    [NotCopied]
     internal ColliderShape Shape;
 
     /// <summary>Bounds of <see cref="Shape"/>, kept to see cheaply whether the volume moved.</summary>
-    [NotCopied]
     internal Aabb ShapeBounds;
+
+    /// <summary>A copy registers with the physics world on its own when it comes alive.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        PhysicsId = -1;
+        RegistrationOrder = -1;
+        RegistryIndex = -1;
+        Physics = null;
+        Shape = default;
+        ShapeBounds = default;
+    }
 
     private Vector3 _center;
 
@@ -64,10 +70,8 @@ public abstract class Collider : Component
     /// <summary>The volume in world space from the node's current position, rotation and scale.</summary>
     internal abstract ColliderShape ComputeShape();
 
-    /// <inheritdoc />
     protected internal sealed override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
 
-    /// <inheritdoc />
     protected internal sealed override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>A size or offset changed: the broadphase learns it now rather than at the next step.</summary>

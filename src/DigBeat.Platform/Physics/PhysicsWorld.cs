@@ -191,7 +191,6 @@ public sealed class PhysicsWorld : IWorldSystem
 
     // ---- the step ----------------------------------------------------------------------
 
-    /// <inheritdoc />
     public void PhysicsStep(World world)
     {
         for (int i = 0; i < _motors.Count; i++)
@@ -280,12 +279,10 @@ public sealed class PhysicsWorld : IWorldSystem
         }
     }
 
-    /// <inheritdoc />
     public void FrameUpdate(World world)
     {
     }
 
-    /// <inheritdoc />
     public void SceneUnloaded(World world)
     {
         for (int i = 0; i < _colliders.Count; i++)

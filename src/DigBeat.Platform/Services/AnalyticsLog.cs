@@ -5,12 +5,19 @@ using DigBeat.Platform.Diagnostics;
 namespace DigBeat.Platform.Services;
 
 /// <summary>
-/// Analytics without a network: each progression event is appended as one JSON line to a
-/// file (when a path is given) and the recent ones are kept in memory. A file that cannot be
-/// written costs one warning, then events are only kept in memory.
+/// Analytics without a network: each progression event is appended as one JSON line (UTF-8, no
+/// byte-order mark) to a file (when a path is given) and the recent ones are kept in memory.
+/// At <see cref="RotateBytes"/> (1 MB) the file moves to <c>NAME.1.jsonl</c> (replacing the one before),
+/// so at most the last two files are kept. A file that cannot be written costs one warning, then
+/// events are only kept in memory.
 /// </summary>
 public sealed class AnalyticsLog : IAnalyticsClient
 {
+    /// <summary>Size past which the file is rotated.</summary>
+    public const long DefaultRotateBytes = 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly List<AnalyticsEvent> _events = new();
     private readonly string? _path;
     private readonly Log _log;
@@ -25,7 +32,9 @@ public sealed class AnalyticsLog : IAnalyticsClient
         _clock = clock;
     }
 
-    /// <inheritdoc />
+    /// <summary>Size past which the file is rotated; tests make it small.</summary>
+    public long RotateBytes { get; init; } = DefaultRotateBytes;
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>How many recent events stay in memory; the older half is dropped when full.</summary>
@@ -34,10 +43,8 @@ public sealed class AnalyticsLog : IAnalyticsClient
     /// <summary>Recent events, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
-    /// <inheritdoc />
     public void Initialize() => IsInitialized = true;
 
-    /// <inheritdoc />
     public void ProgressionEvent(ProgressionStatus status, string progression)
     {
         var e = new AnalyticsEvent(status, progression, _clock());
@@ -57,12 +64,27 @@ public sealed class AnalyticsLog : IAnalyticsClient
             {
                 Directory.CreateDirectory(dir);
             }
-            File.AppendAllText(_path, ToJsonLine(e), Encoding.UTF8);
+            string line = ToJsonLine(e);
+            RotateIfFull(_path, Utf8NoMark.GetByteCount(line));
+            File.AppendAllText(_path, line, Utf8NoMark);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _fileFailed = true;
             _log.Warning($"analytics: cannot write {_path} ({ex.Message}); events are kept in memory only");
+        }
+    }
+
+    /// <summary>The file that holds the events before the current file: <c>events.jsonl</c> gives <c>events.1.jsonl</c>.</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
+
+    private void RotateIfFull(string path, int adding)
+    {
+        var file = new FileInfo(path);
+        if (file.Exists && file.Length > 0 && file.Length + adding > RotateBytes)
+        {
+            File.Move(path, PreviousPath(path), overwrite: true);
         }
     }
 

@@ -16,7 +16,9 @@ public sealed class VerboseLogTests
     [InlineData(true)]
     public void Debug_lines_reach_the_error_stream_only_with_verbose(bool verbose)
     {
-        string prefs = Path.Combine(Path.GetTempPath(), "digbeat-verbose-" + Guid.NewGuid().ToString("N") + ".json");
+        // A folder of its own: the run locks the folder of its store.
+        string folder = Path.Combine(Path.GetTempPath(), "digbeat-verbose-" + Guid.NewGuid().ToString("N"));
+        string prefs = Path.Combine(folder, "prefs.json");
         var sink = new RecordingSink();
         var args = new List<string> { "--headless", "--autoplay", "--attempts", "1", "--seed", "4", "--prefs", prefs };
         if (verbose)
@@ -26,7 +28,12 @@ public sealed class VerboseLogTests
         try
         {
             int code = new GameCommandLine().Run([.. args],
-                o => new HeadlessHost(new GameSceneFactory(Data.Value), sink, new StringWriter()).Run(o),
+                o =>
+                {
+                    Log log = WorldSetup.CreateLog(o, sink);
+                    using GameStorage storage = GameStorage.Open(o.PrefsPath, log);
+                    return new HeadlessHost(new GameSceneFactory(Data.Value), sink, log, storage, new StringWriter()).Run(o);
+                },
                 new StringWriter(), new StringWriter());
 
             Assert.Equal(0, code);
@@ -45,7 +52,7 @@ public sealed class VerboseLogTests
         }
         finally
         {
-            File.Delete(prefs);
+            Directory.Delete(folder, recursive: true);
         }
     }
 

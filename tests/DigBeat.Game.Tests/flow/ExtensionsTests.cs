@@ -165,6 +165,8 @@ public sealed class ExtensionsTests
     [InlineData(40, 0, 40)]
     [InlineData(40, 60, 100)]
     [InlineData(0, 25, 25)]
+    [InlineData(int.MaxValue - 5, 913, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
     public void Adding_coins_stores_the_amount_and_the_in_memory_count_plus_it(int inMemory, int amount, int total)
     {
         var prefs = new InMemoryPreferenceStore();

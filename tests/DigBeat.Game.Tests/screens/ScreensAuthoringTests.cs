@@ -1,3 +1,4 @@
+using DigBeat.Game.Tests.Support;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Scene;
@@ -30,13 +31,13 @@ public sealed class ScreensAuthoringTests
     public void TheSettingsSwitchesShowTheirStateAndToggleFromTheirPills()
     {
         Authored s = Authored.Load(stored: [("IsVibrateOn", 1)]);
-        s.Screens.SettingsButton.Click();
+        s.Screens.SettingsButton.Press();
         Assert.True(s.Screens.Settings.SceneObject.ActiveInHierarchy);
         Assert.Equal("ON", Caption(s.Screens.SoundButton));
         Assert.False(AudioManager.IsVibrateOn());
         Assert.Equal("OFF", Caption(s.Screens.VibrateButton));
 
-        s.Screens.SoundButton.Click();
+        s.Screens.SoundButton.Press();
 
         Assert.Equal(1, s.World.Prefs.GetInt("IsSoundOn"));
         Assert.Equal("OFF", Caption(s.Screens.SoundButton));
@@ -45,7 +46,7 @@ public sealed class ScreensAuthoringTests
         Assert.Equal(SettingScreen.DimmedAlpha, icon.Color.A);
         Assert.False(AudioManager.instance.audioSourceSfx!.IsPlaying);
 
-        s.Screens.SoundButton.Click();
+        s.Screens.SoundButton.Press();
         Assert.Equal("ON", Caption(s.Screens.SoundButton));
         Assert.Equal("sound_on", icon.Sprite);
         Assert.Equal(1f, icon.Color.A);
@@ -57,8 +58,9 @@ public sealed class ScreensAuthoringTests
     public void PlayHidesHomeAndSettingsAndStartsTheCountdown()
     {
         Authored s = Authored.Load();
-        s.Screens.SettingsButton.Click();
+        s.Screens.SettingsButton.Press();
 
+        // The settings card covers Play for a player; this is Play's handler on its own.
         s.Screens.PlayButton.Click();
 
         Assert.Equal(GameState.Splay, s.Ui.StateOfGame);
@@ -80,10 +82,16 @@ public sealed class ScreensAuthoringTests
         Assert.False(s.Hud.ActiveSelf);
         Assert.Equal("+75", s.Screens.Success.countAdding!.Text);
         Assert.Equal(2, s.World.Prefs.GetInt("LvlDisplay"));
-        Assert.False(s.Screens.ContinueButton.SceneObject.ActiveSelf);
+        // One way on, shown by the skin progress once it has moved.
+        var buttons = new List<UiButton>();
+        s.Screens.Success.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.Same(s.Screens.NextButton, Assert.Single(buttons));
+        Assert.Same(s.Screens.Success.originalBtn, s.Screens.NextButton);
+        Assert.False(s.Screens.NextButton.SceneObject.ActiveSelf);
         Assert.True(s.Screens.Celebration.IsPlaying);
 
-        s.Screens.NextButton.Click();
+        s.Screens.NextButton.SceneObject.SetActive(true);
+        s.Screens.NextButton.Press();
         s.Step(6);
         Assert.Equal(loads + 1, s.World.LoadCount);
         Assert.Empty(s.Errors);
@@ -98,7 +106,7 @@ public sealed class ScreensAuthoringTests
         s.Ui.fail.Invoke();
         Assert.True(s.Screens.GameOver.SceneObject.ActiveSelf);
 
-        s.Screens.RetryButton.Click();
+        s.Screens.RetryButton.Press();
         s.Step();
 
         Assert.Equal(loads + 1, s.World.LoadCount);

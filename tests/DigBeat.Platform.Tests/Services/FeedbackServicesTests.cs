@@ -16,12 +16,45 @@ public sealed class FeedbackServicesTests
             client.Initialize();
             client.ProgressionEvent(ProgressionStatus.Start, "Level_2");
             client.ProgressionEvent(ProgressionStatus.Complete, "Level_2");
-            string[] lines = File.ReadAllLines(Path.Combine(dir, "events.jsonl"));
+            byte[] bytes = File.ReadAllBytes(Path.Combine(dir, "events.jsonl"));
+            // A strict JSON-lines reader: no byte-order mark, every line one JSON object.
+            Assert.Equal((byte)'{', bytes[0]);
+            string[] lines = System.Text.Encoding.UTF8.GetString(bytes).TrimEnd('\n').Split('\n');
             Assert.Equal(2, lines.Length);
+            Assert.All(lines, line => System.Text.Json.JsonDocument.Parse(line).Dispose());
             Assert.Contains("\"status\":\"start\"", lines[0]);
             Assert.Contains("\"progression\":\"Level_2\"", lines[1]);
             Assert.Equal(2, client.Events.Count);
             Assert.Equal(0, log.Count(LogLevel.Warning));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+
+    [Fact]
+    public void Analytics_rotates_past_its_size_keeping_the_last_two_files()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "digbeat-analytics-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string path = Path.Combine(dir, "events.jsonl");
+            var client = new AnalyticsLog(path, new Log(), () => 0) { RotateBytes = 1000 };
+            for (int i = 0; i < 100; i++)
+            {
+                client.ProgressionEvent(ProgressionStatus.Start, "Level_" + i);
+            }
+            Assert.Equal(new[] { "events.1.jsonl", "events.jsonl" }, Directory.GetFiles(dir).Select(Path.GetFileName).Order());
+            Assert.InRange(new FileInfo(path).Length, 1, 1000);
+            Assert.InRange(new FileInfo(AnalyticsLog.PreviousPath(path)).Length, 900, 1000);
+            Assert.Contains("Level_99", File.ReadAllText(path));
+            string previous = File.ReadAllText(AnalyticsLog.PreviousPath(path));
+            Assert.DoesNotContain("Level_99", previous);
+            Assert.DoesNotContain("\"Level_0\"", previous);
         }
         finally
         {

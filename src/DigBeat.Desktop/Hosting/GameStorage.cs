@@ -1,0 +1,102 @@
+using DigBeat.Desktop.CommandLine;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+
+namespace DigBeat.Desktop.Hosting;
+
+/// <summary>
+/// The store of one run and the folder it lives in: the folder's lock (one game per folder), the
+/// checks that keep a wrong <c>--prefs</c> from touching somebody else's file, and the last save.
+/// Events, crash logs and other per-player files go in <see cref="Folder"/> beside the store.
+/// </summary>
+public sealed class GameStorage : IDisposable
+{
+    /// <summary>Exit code when another game holds the folder, or the data folder cannot be used.</summary>
+    public const int FolderBusy = 1;
+
+    private readonly StoreFolderLock? _lock;
+
+    private GameStorage(FilePreferenceStore store, string folder, StoreFolderLock? folderLock)
+    {
+        Store = store;
+        Folder = folder;
+        _lock = folderLock;
+    }
+
+    public FilePreferenceStore Store { get; }
+
+    /// <summary>The folder of the store in use (the one <c>--prefs</c> names, or the data folder).</summary>
+    public string Folder { get; }
+
+    /// <summary>
+    /// Opens the store at <paramref name="prefsOption"/> (the data folder's when null), or throws
+    /// <see cref="StartupRefusal"/>: exit 2 for a path that cannot be the store, exit 1 when
+    /// another game already plays from that folder.
+    /// </summary>
+    public static GameStorage Open(string? prefsOption, Log log)
+    {
+        if (prefsOption is not null && string.IsNullOrWhiteSpace(prefsOption))
+        {
+            throw Unusable(true, prefsOption, "is empty: it needs a file path");
+        }
+        string shown = prefsOption ?? DataFolder.PrefsPath();
+        string full;
+        try
+        {
+            full = Path.GetFullPath(shown);
+        }
+        catch (ArgumentException)
+        {
+            throw Unusable(prefsOption is not null, shown, "is not a file path");
+        }
+        if (Path.EndsInDirectorySeparator(shown) || Directory.Exists(full))
+        {
+            throw Unusable(prefsOption is not null, full, "is a folder, not a file");
+        }
+        if (prefsOption is not null && StoreFileCheck.WhyNotAStore(full) is string why)
+        {
+            throw Unusable(prefsOption is not null, full, why + "; left it untouched");
+        }
+        string folder = Path.GetDirectoryName(full)!;
+        StoreFolderLock? held;
+        try
+        {
+            held = StoreFolderLock.TryAcquire(folder);
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(full))
+        {
+            // A folder the player cannot write: the store can still be played, just not saved.
+            var readOnly = new FilePreferenceStore(full, log);
+            readOnly.MarkReadOnly("is in a folder that cannot be written");
+            return new GameStorage(readOnly, folder, null);
+        }
+        catch (Exception e) when (FilePreferenceStore.IsIoFailure(e))
+        {
+            throw Unusable(prefsOption is not null, full, $"its folder '{folder}' cannot be used ({e.Message})");
+        }
+        if (held is null)
+        {
+            throw new StartupRefusal(FolderBusy,
+                $"digbeat: another DigBeat is already playing from '{folder}'; close it first (or use --prefs with a file in another folder)");
+        }
+        var store = new FilePreferenceStore(full, log);
+        store.RemoveStaleTemps();
+        return new GameStorage(store, folder, held);
+    }
+
+    /// <summary>The last save of the run, waiting for no retry delay; a failure is said once more, plainly.</summary>
+    public void SaveNow(Log log)
+    {
+        if (!Store.FlushNow())
+        {
+            log.Warning($"The latest changes could not be saved to '{Store.FilePath}' and are lost when the game ends.");
+        }
+    }
+
+    public void Dispose() => _lock?.Dispose();
+
+    /// <summary>A bad --prefs is a usage error (exit 2); a broken data folder is a failure (exit 1).</summary>
+    private static StartupRefusal Unusable(bool fromOption, string path, string reason) => fromOption
+        ? new(GameCommandLine.UsageError, $"digbeat: --prefs '{path}' {reason}")
+        : new(FolderBusy, $"digbeat: the preferences file '{path}' {reason}");
+}

@@ -1,0 +1,106 @@
+using DigBeat.Game.Storage;
+using DigBeat.Game.Tests.EndToEnd;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+
+namespace DigBeat.Game.Tests.Storage;
+
+/// <summary>Stored numbers stay in range: sums stop at the top, and values no play can make are repaired once at start-up.</summary>
+public sealed class StoredRangeTests
+{
+    [Fact]
+    public void A_win_at_the_top_of_the_range_keeps_the_coins_and_the_level_number_at_the_top()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("Times", 1);
+        store.SetInt("Coins", int.MaxValue - 10);
+        store.SetInt("LvlDisplay", int.MaxValue);
+        using var rig = new AutoplayRig(seed: 3, store, attempts: 1);
+        rig.StepUntil(() => UiManager.Instance.allCanvas.success.SceneObject.ActiveInHierarchy, what: "the success screen");
+
+        Assert.True(rig.Results[0].Won);
+        Assert.Equal(int.MaxValue, rig.Stored("Coins"));
+        Assert.Equal(int.MaxValue, rig.Stored("LvlDisplay"));
+        Assert.Equal("2147483647", UiManager.Instance.allCanvas.persistent.coinTxt.Text);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Theory]
+    [InlineData("Coins", -5, 0)]
+    [InlineData("Coins", int.MinValue, 0)]
+    [InlineData("LvlDisplay", 0, 1)]
+    [InlineData("LvlDisplay", -7, 1)]
+    [InlineData("Level", -1, 0)]
+    [InlineData("Level", 6, 5)]
+    [InlineData("BoySkin", 999, -1)]
+    [InlineData("ArrowLevel", -3, 0)]
+    [InlineData("IncomeLevel", -3, 0)]
+    [InlineData("ArrowCount", 0, 1)]
+    [InlineData("KillCoins", -9, 1)]
+    [InlineData("Tries", -2, 0)]
+    public void A_value_out_of_range_is_brought_in_with_one_warning(string key, int stored, int expected)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("Times", 1);
+        store.SetInt(key, stored);
+        var log = new Log();
+        int skins = AutoplayRig.GameData.Skins.allSkinsBoys[0].allSkins.Count;
+        if (expected == -1)
+        {
+            expected = skins - 1;
+        }
+
+        Assert.Equal(1, StoredValueRepair.Apply(store, AutoplayRig.GameData, log));
+
+        Assert.Equal(expected, store.GetInt(key));
+        LogLine warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"\"{key}\" was {stored}", warning.Message);
+    }
+
+    [Fact]
+    public void Values_in_range_and_a_new_installation_are_left_alone()
+    {
+        var log = new Log();
+        var fresh = new InMemoryPreferenceStore();
+        Assert.Equal(0, StoredValueRepair.Apply(fresh, AutoplayRig.GameData, log));
+        Assert.Empty(fresh.Keys);
+
+        var played = new InMemoryPreferenceStore();
+        foreach ((string key, int value) in new[] { ("Times", 1), ("Coins", int.MaxValue), ("LvlDisplay", 495), ("Level", 5), ("BoySkin", 0), ("ArrowCount", 1), ("KillCoins", 3), ("Tries", 0) })
+        {
+            played.SetInt(key, value);
+        }
+        played.SetString("PlayerName", "Sixteen chars ok");
+        played.Flush();
+        Assert.Equal(0, StoredValueRepair.Apply(played, AutoplayRig.GameData, log));
+        Assert.False(played.IsDirty);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData(100_000, 16)]
+    [InlineData(17, 16)]
+    public void A_stored_name_longer_than_the_field_is_cut_on_load(int length, int kept)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetString("PlayerName", new string('n', length));
+        var log = new Log();
+
+        StoredValueRepair.Apply(store, AutoplayRig.GameData, log);
+
+        Assert.Equal(new string('n', kept), store.GetString("PlayerName"));
+        Assert.Contains($"had {length} characters", Assert.Single(log.Lines).Message);
+    }
+
+    [Fact]
+    public void A_cut_never_splits_an_emoji()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetString("PlayerName", new string('a', 15) + "🙂🙂");
+
+        StoredValueRepair.Apply(store, AutoplayRig.GameData, new Log());
+
+        Assert.Equal(new string('a', 15), store.GetString("PlayerName"));
+    }
+}
