@@ -101,7 +101,7 @@ public sealed class WindowHost : IGameHost
             using AutoplaySession? session = options.Autoplay || options.Attempts is not null
                 ? new AutoplaySession(world, options.Autoplay, options.Attempts)
                 : null;
-            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world), screen, session, _output);
+            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world, pointer: session?.Pilot is null), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
             if (bench)
