@@ -119,11 +119,20 @@ public sealed class WindowHost : IGameHost
         }
     }
 
+    /// <summary>Inside InitWindow, just before this Raylib would crash: save, say so in one line, end the process.</summary>
+    private void ExitOnStartFailure(string reason)
+    {
+        _storage.SaveNow(_log);
+        _error.WriteLine($"digbeat: the window could not open ({reason}); check DISPLAY, or use --headless");
+        _error.Flush();
+        Environment.Exit(1);
+    }
+
     private GameWindow? TryOpenWindow(GameOptions options)
     {
         try
         {
-            return GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            return GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, ExitOnStartFailure);
         }
         catch (WindowOpenException e)
         {

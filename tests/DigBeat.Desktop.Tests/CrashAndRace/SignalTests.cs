@@ -1,0 +1,50 @@
+namespace DigBeat.Desktop.Tests.CrashAndRace;
+
+/// <summary>SIGTERM, SIGINT and SIGHUP end a run the way closing the window does: saved, the summary line, exit 0.</summary>
+public sealed class SignalTests : IDisposable
+{
+    private readonly Scratch _scratch = new();
+
+    public void Dispose() => _scratch.Dispose();
+
+    [Theory]
+    [InlineData(GameProcess.SigTerm, false)]
+    [InlineData(GameProcess.SigInt, false)]
+    [InlineData(GameProcess.SigHup, false)]
+    [InlineData(GameProcess.SigTerm, true)]
+    [InlineData(GameProcess.SigInt, true)]
+    [InlineData(GameProcess.SigHup, true)]
+    public void A_signal_saves_prints_the_summary_and_exits_0(int signal, bool window)
+    {
+        if (!OperatingSystem.IsLinux() || (window && !XServer.Available))
+        {
+            return;
+        }
+        using XServer? x = window ? XServer.Start() : null;
+        string prefs = _scratch.PathOf("prefs.json");
+        using GameProcess game = GameProcess.Start(
+            [.. window ? new[] { "--size", "320x240" } : new[] { "--headless" }, "--autoplay", "--attempts", "1000", "--seed", "5", "--prefs", prefs],
+            x?.Environment());
+        // Headless: after a whole attempt. Window: once its first frame has saved (an attempt there takes a minute).
+        AttemptLine line = new(0, false, 0);
+        if (window)
+        {
+            game.WaitForFile(prefs);
+        }
+        else
+        {
+            line = AttemptLine.Parse(game.NextLine());
+        }
+
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit());
+        string summary = window ? "window: " : "headless: ";
+        Assert.Contains(game.Err, l => l.StartsWith(summary, StringComparison.Ordinal) && l.Contains(" frames, ", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Err, l => l.StartsWith("error", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
+        StoredState stored = StoredState.Read(prefs);
+        Assert.True(stored.Coins >= line.Paid);
+        Assert.True(stored.LvlDisplay >= Math.Max(1, line.Level));
+        Assert.Equal(1, stored.Times);
+    }
+}
