@@ -26,7 +26,7 @@ public sealed class KillDuringSaveTests : IDisposable
         {
             return;
         }
-        using XServer x = XServer.Start();
+        XServer x = XServer.Shared;
         string prefs = _scratch.PathOf("prefs.json");
         var random = new Random(29);
         StoredState before = StoredState.Empty;
@@ -34,10 +34,9 @@ public sealed class KillDuringSaveTests : IDisposable
         {
             // An attempt in a window lasts a minute of real time: these kills land in its first seconds,
             // among the first-run, name and play saves, with a random stretch of frames after the first one.
-            using (GameProcess game = GameProcess.Start(["--size", "320x240", "--autoplay", "--seed", "29", "--prefs", prefs], x.Environment()))
+            using (GameProcess game = GameProcess.StartWindowed(["--size", "320x240", "--autoplay", "--seed", "29", "--prefs", prefs], x.Environment(), prefs))
             {
                 // After the first round the file is there at once, so the kill may land in the start-up too.
-                game.WaitForFile(prefs);
                 Thread.SpinWait(random.Next(0, 50_000_000));
                 game.KillHard();
             }

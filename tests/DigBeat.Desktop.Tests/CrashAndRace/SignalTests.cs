@@ -20,21 +20,14 @@ public sealed class SignalTests : IDisposable
         {
             return;
         }
-        using XServer? x = window ? XServer.Start() : null;
+        XServer? x = window ? XServer.Shared : null;
         string prefs = _scratch.PathOf("prefs.json");
-        using GameProcess game = GameProcess.Start(
-            [.. window ? new[] { "--size", "320x240" } : new[] { "--headless" }, "--autoplay", "--attempts", "1000", "--seed", "5", "--prefs", prefs],
-            x?.Environment());
+        string[] args = ["--autoplay", "--attempts", "1000", "--seed", "5", "--prefs", prefs];
         // Headless: after a whole attempt. Window: once its first frame has saved (an attempt there takes a minute).
-        AttemptLine line = new(0, false, 0);
-        if (window)
-        {
-            game.WaitForFile(prefs);
-        }
-        else
-        {
-            line = AttemptLine.Parse(game.NextLine());
-        }
+        using GameProcess game = x is null
+            ? GameProcess.Start(["--headless", .. args])
+            : GameProcess.StartWindowed(["--size", "320x240", .. args], x.Environment(), prefs);
+        AttemptLine line = x is null ? AttemptLine.Parse(game.NextLine()) : new(0, false, 0);
 
         game.Signal(signal);
 
