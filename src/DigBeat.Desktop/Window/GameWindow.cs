@@ -90,7 +90,14 @@ public sealed class GameWindow : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetConfigFlags(flags);
-        WindowStartWatch.Run(() => Raylib.InitWindow(options.Width, options.Height, options.Title), failedToStart ?? ExitOnStartFailure);
+        try
+        {
+            WindowStartWatch.Run(() => Raylib.InitWindow(options.Width, options.Height, options.Title), failedToStart ?? ExitOnStartFailure);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         if (!Raylib.IsWindowReady())
         {
             // GLFW failed after the display check passed (a display going away, no GLX): going on would crash.

@@ -85,34 +85,22 @@ internal sealed partial class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Starts a window run and waits for its first save. Under heavy load (these tests start many
-    /// games at once) the X server can refuse GLFW's connection right after the game's own display
-    /// check passed; the game then says so in one line and exits 1, and is started again here.
+    /// Starts a window run and waits for its first save. No retry: the X server resets when its last
+    /// client leaves, and a window that lost that race once crashed the game; it must open every time.
     /// </summary>
     public static GameProcess StartWindowed(IEnumerable<string> args, IDictionary<string, string?> environment, string prefs)
     {
-        string[] argv = [.. args];
-        for (int attempt = 1; ; attempt++)
+        GameProcess game = Start(args, environment);
+        try
         {
-            GameProcess game = Start(argv, environment);
-            try
-            {
-                game.WaitForFile(prefs);
-                return game;
-            }
-            catch (InvalidOperationException) when (attempt < 5 && game.RefusedByDisplay())
-            {
-                game.Dispose();
-            }
+            game.WaitForFile(prefs);
+            return game;
         }
-    }
-
-    /// <summary>The one-line, exit-1 ending of a window that could not open.</summary>
-    private bool RefusedByDisplay()
-    {
-        _process.WaitForExit();
-        List<string> err = Err;
-        return _process.ExitCode == 1 && err.Count == 1 && err[0].StartsWith("digbeat: the window could not open (GLFW: ", StringComparison.Ordinal);
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs the game to its end and returns the exit code.</summary>
