@@ -6,10 +6,11 @@ using Raylib_cs;
 namespace DigBeat.Desktop.Hosting;
 
 /// <summary>
-/// Times uncapped frames in one window: an empty window (clear and present) for the floor the
-/// machine's GL sets, a plain Raylib replay of one recorded game frame's draws (the same
-/// primitives with no game around them), and the game as loaded (step, draw and present).
-/// Prints the medians and the game's ratio to the replay.
+/// Times uncapped frames in one window, round-robin: an empty window (clear and present) for the
+/// floor the machine's GL sets; the naive replay, one game frame drawn as it would be with one
+/// draw per object and no batching; the plain replay of the game's own draw list for that frame
+/// (the same draws with no game around them); and the game as loaded (step, draw and present).
+/// Prints the medians, the draw calls the game's frame makes and its ratios to both replays.
 /// </summary>
 internal static class FrameBenchmark
 {
@@ -22,25 +23,19 @@ internal static class FrameBenchmark
         {
             loop.Frame();
         }
-        var recorder = new DrawRecorder();
-        DrawRecorder.Active = recorder;
-        try
-        {
-            loop.Frame();
-        }
-        finally
-        {
-            DrawRecorder.Active = null;
-        }
-        using var replay = new DrawListReplay(recorder.Ops);
+        List<DrawOp> naiveOps = Record(loop, batched: false);
+        List<DrawOp> gameOps = Record(loop, batched: true);
+        using var naive = new DrawListReplay(naiveOps);
+        using var replay = new DrawListReplay(gameOps);
 
-        // Round-robin, one frame of each in turn, so drift in the machine's load falls on all three alike.
         var clear = new Color(120, 180, 240, 255);
         var empty = new double[frames];
+        var naiveMs = new double[frames];
         var plain = new double[frames];
         var total = new double[frames];
         var step = new double[frames];
         var draw = new double[frames];
+        var calls = new double[frames];
         long allocated = 0;
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
@@ -53,11 +48,8 @@ internal static class FrameBenchmark
             window.EndFrame();
             empty[at] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
-            start = Stopwatch.GetTimestamp();
-            window.BeginFrame();
-            replay.Draw();
-            window.EndFrame();
-            plain[at] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            naiveMs[at] = Time(window, naive);
+            plain[at] = Time(window, replay);
 
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             start = Stopwatch.GetTimestamp();
@@ -66,15 +58,46 @@ internal static class FrameBenchmark
             allocated += timed ? GC.GetAllocatedBytesForCurrentThread() - allocatedBefore : 0;
             step[at] = loop.LastStepMs;
             draw[at] = loop.LastDrawMs;
+            calls[at] = loop.Renderer.DrawCalls;
         }
         // The game's own frame code may allocate; the window's part should not.
         double bytesPerFrame = allocated / (double)frames;
         double game = Median(total);
 
         output.WriteLine(FormattableString.Invariant(
-            $"bench: {frames} frames at {window.Width}x{window.Height}, median ms per frame: empty window {Median(empty):0.00}, plain replay {Median(plain):0.00}, game {game:0.00} (world step {Median(step):0.00}, draw calls {Median(draw):0.00}); game/plain {game / Median(plain):0.00}"));
+            $"bench: {frames} frames at {window.Width}x{window.Height}, median ms per frame: empty window {Median(empty):0.00}, naive replay {Median(naiveMs):0.00}, plain replay {Median(plain):0.00}, game {game:0.00} (world step {Median(step):0.00}, renderer before present {Median(draw):0.00})"));
         output.WriteLine(FormattableString.Invariant(
-            $"bench: replayed {replay.MeshDraws} meshes, {replay.UiShapes} UI shapes, {replay.TextDraws} text draws; {bytesPerFrame:0} bytes allocated per game frame"));
+            $"bench: draw calls per frame: {Median(calls):0} (naive replay {naive.DrawCalls}); game/naive {game / Median(naiveMs):0.00}; game/plain {game / Median(plain):0.00}"));
+        output.WriteLine(FormattableString.Invariant(
+            $"bench: naive list {naive.MeshDraws} meshes, {naive.UiShapes} UI shapes, {naive.TextDraws} text runs; game list {replay.MeshDraws} meshes, {replay.UiShapes} UI shapes, {replay.TextDraws} text runs; {bytesPerFrame:0} bytes allocated per game frame"));
+    }
+
+    /// <summary>Plays one frame with a recorder in front of the window, drawing batched or one draw per object.</summary>
+    private static List<DrawOp> Record(FrameLoop loop, bool batched)
+    {
+        IDrawDevice screen = loop.Device;
+        var recorder = new RecordingDrawDevice(screen);
+        loop.Device = recorder;
+        loop.Renderer.Batched = batched;
+        try
+        {
+            loop.Frame();
+        }
+        finally
+        {
+            loop.Device = screen;
+            loop.Renderer.Batched = true;
+        }
+        return recorder.Ops;
+    }
+
+    private static double Time(GameWindow window, DrawListReplay replay)
+    {
+        long start = Stopwatch.GetTimestamp();
+        window.BeginFrame();
+        replay.Draw();
+        window.EndFrame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private static double Median(double[] values)

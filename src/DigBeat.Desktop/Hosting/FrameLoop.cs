@@ -19,14 +19,16 @@ internal sealed class FrameLoop
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoplaySession? _session;
     private readonly TextWriter? _lines;
+    private readonly MenuKeys _menuKeys;
     private int _printed;
     private int _frame;
 
     /// <param name="session">With --autoplay or --attempts: run around every step; the loop ends when it is finished.</param>
     /// <param name="lines">Where the session's attempt lines are printed.</param>
-    public FrameLoop(World world, GameWindow window, SceneRenderer renderer, InputAdapter input, ScreenInfo screen,
-        AutoplaySession? session = null, TextWriter? lines = null)
+    public FrameLoop(World world, GameWindow window, SceneRenderer renderer, IDrawDevice device, InputAdapter input,
+        ScreenInfo screen, AutoplaySession? session = null, TextWriter? lines = null)
     {
+        Device = device;
         _session = session;
         _lines = lines;
         _world = world;
@@ -34,12 +36,18 @@ internal sealed class FrameLoop
         _renderer = renderer;
         _input = input;
         _screen = screen;
+        _menuKeys = new MenuKeys(world, followFocus: session is null);
     }
+
+    /// <summary>Where frames are drawn: the window, or a recorder in front of it for one frame of the benchmark.</summary>
+    public IDrawDevice Device { get; set; }
+
+    public SceneRenderer Renderer => _renderer;
 
     /// <summary>Milliseconds the last <see cref="Frame"/> spent stepping the world.</summary>
     public double LastStepMs { get; private set; }
 
-    /// <summary>Milliseconds the last <see cref="Frame"/> spent in the renderer (gather, draw calls and UI, before present).</summary>
+    /// <summary>Milliseconds the last <see cref="Frame"/> spent in the renderer (gather, issuing draws and UI, before present).</summary>
     public double LastDrawMs { get; private set; }
 
     /// <summary>Runs frames until the window closes or <paramref name="limit"/> frames ran; the last one is saved to <paramref name="screenshot"/>.</summary>
@@ -68,6 +76,11 @@ internal sealed class FrameLoop
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update();
+        _menuKeys.Update();
+        if (_menuKeys.QuitRequested)
+        {
+            _window.RequestClose();
+        }
         long start = Stopwatch.GetTimestamp();
         GameFrame.Step(_world, _session, dt);
         for (; _session is not null && _printed < _session.Lines.Count; _printed++)
@@ -77,7 +90,7 @@ internal sealed class FrameLoop
         LastStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _window.BeginFrame();
         long drawStart = Stopwatch.GetTimestamp();
-        _renderer.Draw(_world, (float)_clock.Elapsed.TotalSeconds);
+        _renderer.Draw(Device, _world, (float)_clock.Elapsed.TotalSeconds);
         LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         if (screenshot is not null)
         {

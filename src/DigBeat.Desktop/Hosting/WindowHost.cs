@@ -69,13 +69,16 @@ public sealed class WindowHost : IGameHost
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        GameWindow? opened = TryOpenWindow(options);
+        WindowMemory memory = WindowMemory.For(options, _storage.Folder, world.Log);
+        GameWindow? opened = TryOpenWindow(memory.OpenSize(options));
         if (opened is null)
         {
             return 1;
         }
         using GameWindow window = opened;
-        IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
+        memory.Restore(window);
+        IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
         {
             world.Services.Set(audio);
@@ -89,6 +92,7 @@ public sealed class WindowHost : IGameHost
                 SkinPortraits.RegisterAll(sprites, game.Data.Skins.allSkinsBoys[0].allSkins, world.Log);
             }
             using var renderer = new SceneRenderer(fonts, sprites);
+            using var device = new RaylibDrawDevice();
             if (options.SpriteSheetPath is not null)
             {
                 SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
@@ -97,7 +101,7 @@ public sealed class WindowHost : IGameHost
             using AutoplaySession? session = options.Autoplay || options.Attempts is not null
                 ? new AutoplaySession(world, options.Autoplay, options.Attempts)
                 : null;
-            var loop = new FrameLoop(world, window, renderer, new InputAdapter(world), screen, session, _output);
+            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world, pointer: session?.Pilot is null), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
             if (bench)
@@ -114,6 +118,7 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
         }
@@ -128,11 +133,11 @@ public sealed class WindowHost : IGameHost
         Environment.Exit(1);
     }
 
-    private GameWindow? TryOpenWindow(GameOptions options)
+    private GameWindow? TryOpenWindow((int Width, int Height) size)
     {
         try
         {
-            return GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, ExitOnStartFailure);
+            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height }, ExitOnStartFailure);
         }
         catch (WindowOpenException e)
         {

@@ -1,13 +1,14 @@
 using System.Numerics;
+using DigBeat.Platform.Rendering;
 using Raylib_cs;
 
 namespace DigBeat.Desktop.Rendering;
 
 /// <summary>
-/// One recorded draw with the values Raylib got. Fields are shared between kinds (see
-/// <see cref="DrawRecorder"/> for which kind fills which); only a benchmark keeps these.
+/// One recorded draw with the values the device got. Fields are shared between kinds (see
+/// <see cref="RecordingDrawDevice"/> for which kind fills which); only benchmarks and tests keep these.
 /// </summary>
-internal sealed class DrawOp
+public sealed class DrawOp
 {
     public DrawOpKind Kind;
     public Matrix4x4 Model;
@@ -17,16 +18,13 @@ internal sealed class DrawOp
     public Font Font;
     public Rectangle Rect;
     public Rectangle Source;
+    public LightFrame Light;
     public Vector3 V0;
     public Vector3 V1;
-    public Vector3 V2;
-    public Vector3 V3;
-    public Vector3 V4;
-    public DigBeat.Platform.Rendering.Color4 C0;
-    public DigBeat.Platform.Rendering.Color4 C1;
-    public DigBeat.Platform.Rendering.Color4 C2;
-    public DigBeat.Platform.Rendering.Color4 C3;
+    public Color4 C0;
+    public Color4 C1;
     public Color Color;
+    public Color Color2;
     public float F0;
     public float F1;
     public float F2;
@@ -34,6 +32,10 @@ internal sealed class DrawOp
     public int I0;
     public bool B0;
     public bool B1;
-    /// <summary>Zero-terminated UTF-8 text, as DrawTextEx takes it.</summary>
+
+    /// <summary>UTF-8 text without its closing zero.</summary>
     public byte[] Utf8 = [];
+
+    /// <summary>The text of a <see cref="DrawOpKind.Text"/> draw.</summary>
+    public string Text => System.Text.Encoding.UTF8.GetString(Utf8);
 }

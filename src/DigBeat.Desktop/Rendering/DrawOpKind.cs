@@ -1,22 +1,24 @@
 namespace DigBeat.Desktop.Rendering;
 
-/// <summary>What one recorded Raylib draw was.</summary>
-internal enum DrawOpKind
+/// <summary>What one recorded draw was: one per <see cref="IDrawDevice"/> call.</summary>
+public enum DrawOpKind
 {
     Clear,
-    Sky,
     Begin3D,
-    LightFrame,
+    End3D,
+    Light,
     Mesh,
     BeginTransparent,
     EndTransparent,
     Cube,
     Flush,
-    End3D,
     BeginUi,
     EndUi,
     Rect,
+    GradientRect,
     Rounded,
+    TurnedRect,
+    Ring,
     BeginScissor,
     EndScissor,
     Texture,

@@ -64,20 +64,16 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>Draws a text with its top-left at <paramref name="position"/> (snapped to whole pixels).</summary>
-    public unsafe void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color color, FontWeight weight = FontWeight.Regular)
+    public void Draw(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color,
+        FontWeight weight = FontWeight.Regular)
     {
         Font font = Pick(size, weight);
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        byte[] utf8 = Encode(text);
-        DrawRecorder.Active?.Text(font, utf8, position, size, Spacing(size), color);
-        fixed (byte* p = utf8)
-        {
-            Raylib.DrawTextEx(font, (sbyte*)p, position, size, Spacing(size), color);
-        }
+        device.Text(font, Encode(text), position, size, Spacing(size), color);
     }
 
     /// <summary>Draws a text over a dark rim so it reads over the 3D scene; eight offset copies make the rim.</summary>
-    public unsafe void DrawOutlined(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outline,
+    public void DrawOutlined(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outline,
         float thickness, FontWeight weight = FontWeight.Regular)
     {
         Font font = Pick(size, weight);
@@ -85,30 +81,24 @@ public sealed class FontLibrary : IDisposable
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         float t = MathF.Max(1f, MathF.Round(thickness));
         byte[] utf8 = Encode(text);
-        fixed (byte* p = utf8)
+        for (int dy = -1; dy <= 1; dy++)
         {
-            var s = (sbyte*)p;
-            for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
             {
-                for (int dx = -1; dx <= 1; dx++)
+                if (dx != 0 || dy != 0)
                 {
-                    if (dx != 0 || dy != 0)
-                    {
-                        DrawRecorder.Active?.Text(font, utf8, position + new Vector2(dx * t, dy * t), size, spacing, outline);
-                        Raylib.DrawTextEx(font, s, position + new Vector2(dx * t, dy * t), size, spacing, outline);
-                    }
+                    device.Text(font, utf8, position + new Vector2(dx * t, dy * t), size, spacing, outline);
                 }
             }
-            DrawRecorder.Active?.Text(font, utf8, position, size, spacing, color);
-            Raylib.DrawTextEx(font, s, position, size, spacing, color);
         }
+        device.Text(font, utf8, position, size, spacing, color);
     }
 
     /// <summary>
     /// Draws a text inside a rectangle, vertically centred and aligned horizontally; with
     /// <paramref name="shrinkToFit"/> a text wider than the rectangle is drawn smaller instead.
     /// </summary>
-    public void DrawInRect(ReadOnlySpan<char> text, Rectangle rect, float size, TextAlign align, Color color,
+    public void DrawInRect(IDrawDevice device, ReadOnlySpan<char> text, Rectangle rect, float size, TextAlign align, Color color,
         bool outline = false, bool shrinkToFit = true, FontWeight weight = FontWeight.Regular)
     {
         Vector2 extent = Measure(text, size, weight);
@@ -127,11 +117,11 @@ public sealed class FontLibrary : IDisposable
         var position = new Vector2(x, rect.Y + (rect.Height - extent.Y) * 0.5f);
         if (outline)
         {
-            DrawOutlined(text, position, size, color, new Color(20, 24, 40, (int)color.A), MathF.Max(1f, size / 18f), weight);
+            DrawOutlined(device, text, position, size, color, new Color(20, 24, 40, (int)color.A), MathF.Max(1f, size / 18f), weight);
         }
         else
         {
-            Draw(text, position, size, color, weight);
+            Draw(device, text, position, size, color, weight);
         }
     }
 
@@ -213,7 +203,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game's texts use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         int[] extras =
         [

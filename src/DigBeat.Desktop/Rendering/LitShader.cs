@@ -6,12 +6,16 @@ using RlMaterial = Raylib_cs.Material;
 namespace DigBeat.Desktop.Rendering;
 
 /// <summary>
-/// Our lit shader and the Raylib material that carries it. Per frame: <see cref="SetFrame"/>
-/// with the scene environment and camera, inside BeginMode3D. Per surface: <see cref="Draw"/>
-/// a cached mesh with a world matrix and colours; repeated uniform values are not re-sent.
+/// Our lit shader and the Raylib material that carries it, used by <see cref="RaylibDrawDevice"/>.
+/// Per frame: <see cref="SetFrame"/> inside BeginMode3D. Per surface: <see cref="Draw"/> a mesh
+/// with a model matrix and colours; repeated uniform values are not re-sent.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Raylib's fixed attribute slots of vertex colours and tangents.
+    private const int ColorAttribute = 3;
+    private const int LookAttribute = 4;
+
     private readonly Shader _shader;
     private RlMaterial _material;
 
@@ -62,16 +66,14 @@ public sealed class LitShader : IDisposable
         _material.Shader = _shader;
     }
 
-    public Shader Shader => _shader;
-
     /// <summary>
-    /// Sets the light, fog and eye for this frame from our scene settings (our world space;
-    /// converted to Raylib's here). <paramref name="eye"/> is the camera position in our world.
+    /// The light, fog and eye of a frame from our scene settings (our world space, converted to
+    /// Raylib's here). <paramref name="eye"/> is the camera position in our world.
     /// </summary>
-    public void SetFrame(SceneEnvironment environment, Vector3 eye)
+    public static LightFrame FrameFor(SceneEnvironment environment, Vector3 eye)
     {
         int fogMode = environment.FogEnabled ? (int)environment.FogMode : 0;
-        SetFrame(
+        return new LightFrame(
             WorldSpace.ToRaylib(environment.LightDirection),
             ColorConvert.ToVector3(environment.LightColor),
             ColorConvert.ToVector3(environment.AmbientColor),
@@ -83,34 +85,24 @@ public sealed class LitShader : IDisposable
             environment.FogEndDistance);
     }
 
-    /// <summary>The same in Raylib space with raw values; <paramref name="fogMode"/> 0 turns fog off.</summary>
-    public void SetFrame(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye,
-        int fogMode, Vector3 fogColor, float fogDensity, float fogStart, float fogEnd)
+    /// <summary>Sends a frame's light, fog and eye to the shader.</summary>
+    public void SetFrame(in LightFrame light)
     {
-        DrawRecorder.Active?.LightFrame(lightDirection, lightColor, ambient, eye, fogMode, fogColor, fogDensity, fogStart, fogEnd);
-        Vector3 dir = lightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(lightDirection) : -Vector3.UnitY;
+        Vector3 dir = light.LightDirection.LengthSquared() > 1e-8f ? Vector3.Normalize(light.LightDirection) : -Vector3.UnitY;
         Raylib.SetShaderValue(_shader, _locLightDir, dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogMode, fogMode, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locFogColor, fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogDensity, fogDensity, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locFogStart, fogStart, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locFogEnd, fogEnd, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locLightColor, light.LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, light.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locViewPos, light.Eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogMode, light.FogMode, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locFogColor, light.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locFogStart, light.FogStart, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locFogEnd, light.FogEnd, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Draws one of our materials on a mesh at a world matrix of our scene.</summary>
-    public void Draw(Mesh mesh, in Matrix4x4 world, DigBeat.Platform.Rendering.Material material, bool flatShading = true)
+    /// <summary>Draws a mesh with a model matrix in Raylib's layout and space.</summary>
+    public unsafe void Draw(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission, bool unlit, bool flatShading)
     {
-        DrawRaylib(mesh, WorldSpace.ToRaylibModel(world), material.Color, material.Emission, material.Unlit, flatShading);
-    }
-
-    /// <summary>Draws with a model matrix already in Raylib's layout and space.</summary>
-    public unsafe void DrawRaylib(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission,
-        bool unlit = false, bool flatShading = true)
-    {
-        DrawRecorder.Active?.Mesh(mesh, raylibModel, color, emission, unlit, flatShading);
         var e = new Vector3(emission.R, emission.G, emission.B);
         if (e != _lastEmission)
         {
@@ -129,23 +121,15 @@ public sealed class LitShader : IDisposable
             Raylib.SetShaderValue(_shader, _locFlat, f, ShaderUniformDataType.Int);
             _lastFlat = f;
         }
+        if (mesh.Colors == null)
+        {
+            // A single mesh: white vertex colour and no per-vertex looks, so the uniforms decide.
+            Vector4 white = Vector4.One, none = Vector4.Zero;
+            Rlgl.SetVertexAttributeDefault(ColorAttribute, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(LookAttribute, &none, (int)ShaderAttributeDataType.Vec4, 4);
+        }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         Raylib.DrawMesh(mesh, _material, raylibModel);
-    }
-
-    /// <summary>See-through surfaces: drawn after opaque ones, far to near, without depth writes.</summary>
-    public static void BeginTransparent()
-    {
-        DrawRecorder.Active?.Mark(DrawOpKind.BeginTransparent);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-    }
-
-    public static void EndTransparent()
-    {
-        DrawRecorder.Active?.Mark(DrawOpKind.EndTransparent);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace DigBeat.Desktop.Rendering;
 /// </summary>
 internal static class ParticleDrawing
 {
-    public static void Draw(List<ParticleEffect> effects, in ViewFrustum view)
+    public static void Draw(IDrawDevice device, List<ParticleEffect> effects, in ViewFrustum view)
     {
         for (int e = 0; e < effects.Count; e++)
         {
@@ -28,18 +28,9 @@ internal static class ParticleDrawing
                 float size = p.Size * (0.55f + 0.45f * fade);
                 Color c = ColorConvert.ToRaylib(p.Color.WithAlpha(p.Color.A * fade));
                 Vector3 at = WorldSpace.ToRaylib(p.Position);
-                DrawRecorder.Active?.Cube(at, flakes ? new Vector3(size, size * 0.15f, size * 0.7f) : new Vector3(size), c);
-                if (flakes)
-                {
-                    Raylib.DrawCube(at, size, size * 0.15f, size * 0.7f, c);
-                }
-                else
-                {
-                    Raylib.DrawCube(at, size, size, size, c);
-                }
+                device.Cube(at, flakes ? new Vector3(size, size * 0.15f, size * 0.7f) : new Vector3(size), c);
             }
         }
-        DrawRecorder.Active?.Mark(DrawOpKind.Flush);
-        Rlgl.DrawRenderBatchActive();
+        device.Flush();
     }
 }

@@ -26,10 +26,12 @@ public sealed class SceneRenderer : IDisposable
     private const float ShadowRadius = 0.5f;
 
     private readonly MeshCache _meshes = new();
-    private readonly LitShader _lit = new();
+    private IDrawDevice _device = null!;
     private readonly SkyRenderer _sky = new();
     private readonly SceneGather _gather = new();
     private readonly List<TransparentDraw> _transparent = new();
+    private readonly FieldBatches _field;
+    private readonly MeshBatch _seeThrough;
     private readonly UiRenderer _ui;
     private bool _disposed;
 
@@ -37,36 +39,49 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
     {
         _ui = new UiRenderer(fonts, sprites);
+        _field = new FieldBatches(_meshes);
+        _seeThrough = new MeshBatch(_meshes, dynamic: true);
     }
+
+    /// <summary>
+    /// False draws every object on its own, as the game did before it batched: the frame
+    /// benchmark's naive scene.
+    /// </summary>
+    public bool Batched { get; set; } = true;
+
+    /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>Meshes drawn and skipped by culling in the last frame.</summary>
     public int DrawnMeshes { get; private set; }
 
     public int CulledMeshes { get; private set; }
 
-    /// <summary>Draws one frame, between the window's begin and end of frame.</summary>
-    public void Draw(World world, float realSeconds)
+    /// <summary>Draws one frame through <paramref name="device"/>, between the window's begin and end of frame.</summary>
+    public void Draw(IDrawDevice device, World world, float realSeconds)
     {
+        _device = device;
         ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? s_defaultScreen;
         _gather.Collect(world);
+        _device.ResetDrawCalls();
         DrawnMeshes = 0;
         CulledMeshes = 0;
         Camera? camera = _gather.MainCamera();
         if (camera is null)
         {
-            DrawRecorder.Active?.Clear(s_noCamera);
-            Raylib.ClearBackground(s_noCamera);
+            _device.Clear(s_noCamera);
         }
         else
         {
             Draw3D(world, camera, screen);
         }
-        _ui.Draw(_gather.Canvases, screen, realSeconds);
+        _ui.Draw(device, _gather.Canvases, screen, realSeconds);
         FeedbackCues? cues = world.Services.Get<FeedbackCues>();
         if (cues is not null)
         {
-            FeedbackCueIcon.Draw(cues, screen, realSeconds);
+            FeedbackCueIcon.Draw(_device, cues, screen, realSeconds);
         }
+        DrawCalls = _device.DrawCalls;
     }
 
     private void Draw3D(World world, Camera camera, ScreenInfo screen)
@@ -84,25 +99,26 @@ public sealed class SceneRenderer : IDisposable
         if (env.Sky is null)
         {
             Color clear = ColorConvert.ToRaylib(camera.ClearColor.WithAlpha(1f));
-            DrawRecorder.Active?.Clear(clear);
-            Raylib.ClearBackground(clear);
+            _device.Clear(clear);
         }
         else
         {
-            _sky.Draw(env, rl);
+            _sky.Draw(_device, env, rl, screen.Width, screen.Height);
         }
 
-        DrawRecorder.Active?.Begin3D(rl, near, far);
-        Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(rl);
-        _lit.SetFrame(env, eye);
+        _device.Begin3D(rl, near, far);
+        _device.SetLight(LitShader.FrameFor(env, eye));
+        _field.BeginFrame();
         DrawMeshes(view);
         DrawBlendShapes(view);
+        if (Batched)
+        {
+            _field.Draw(_device, view);
+        }
         AddShadows(view);
-        ParticleDrawing.Draw(_gather.Particles, view);
-        DrawTransparent();
-        DrawRecorder.Active?.Mark(DrawOpKind.End3D);
-        Raylib.EndMode3D();
+        ParticleDrawing.Draw(_device, _gather.Particles, view);
+        DrawTransparent(view);
+        _device.End3D();
     }
 
     private void DrawMeshes(in ViewFrustum view)
@@ -117,47 +133,44 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (!Visible(view, r.Kind, world))
-            {
-                continue;
-            }
             if (material.Transparent || material.Color.A < 0.999f)
             {
-                _transparent.Add(new TransparentDraw(view.Depth(world.Translation), world, r.Kind, r.LowPoly, material));
+                if (Visible(view, r.Kind, world))
+                {
+                    _transparent.Add(new TransparentDraw(view.Depth(world.Translation), world, r.Kind, r.LowPoly, material));
+                }
                 continue;
             }
-            _lit.Draw(_meshes.Get(r.Kind, r.LowPoly), world, material, r.LowPoly);
+            Opaque(new BatchItem(r, 0, r.Kind, r.LowPoly, _meshes.Get(r.Kind, r.LowPoly), world, material.Color, material.Emission, material.Unlit, r.LowPoly),
+                r.Kind, view);
         }
     }
 
     private void DrawBlendShapes(in ViewFrustum view)
     {
         List<BlendShapeRenderer> shapes = _gather.BlendShapes;
+        Span<BlendShapePart> parts = stackalloc BlendShapePart[BlendShapeRenderer.MaxParts];
         for (int i = 0; i < shapes.Count; i++)
         {
             BlendShapeRenderer r = shapes[i];
             Material material = r.Material ?? s_missing;
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (!Visible(view, PrimitiveKind.Dome, world))
+            if (r.Shape is null || (!Batched && !Visible(view, PrimitiveKind.Dome, world)))
             {
                 continue;
             }
-            Mesh dome = _meshes.Get(PrimitiveKind.Dome, r.LowPoly);
-            float weight = r.GetBlendShapeWeight(0);
-            if (r.Shape == BlendShapeKind.Heap)
+            int count = r.Shape.Shape(r.Weights, material.Color, parts);
+            for (int p = 0; p < count; p++)
             {
-                if (BlendShapeLook.Heap(weight) is Matrix4x4 heap)
+                BlendShapePart part = parts[p];
+                if (part.UnlitColor is Color4 unlit)
                 {
-                    _lit.Draw(dome, heap * world, material, r.LowPoly);
+                    Shape(r, p, part.Kind, part.Local * world, unlit, Color4.Black, unlit: true, view);
                 }
-                continue;
-            }
-            Matrix4x4 mound = BlendShapeLook.Mound(weight, out float pitRadius, out Matrix4x4 pit);
-            _lit.Draw(dome, mound * world, material, r.LowPoly);
-            if (pitRadius > 0f)
-            {
-                _lit.DrawRaylib(_meshes.Get(PrimitiveKind.Cylinder, r.LowPoly), WorldSpace.ToRaylibModel(pit * world),
-                    BlendShapeLook.PitColor(material.Color), Color4.Black, unlit: true);
+                else
+                {
+                    Shape(r, p, part.Kind, part.Local * world, material.Color, material.Emission, material.Unlit, view);
+                }
             }
         }
     }
@@ -184,26 +197,72 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTransparent()
+    /// <summary>One surface of a blend-shape renderer; unbatched, the renderer as a whole was already culled.</summary>
+    private void Shape(BlendShapeRenderer r, int part, PrimitiveKind kind, in Matrix4x4 world, Color4 color, Color4 emission, bool unlit,
+        in ViewFrustum view)
+    {
+        var item = new BatchItem(r, part, kind, r.LowPoly, _meshes.Get(kind, r.LowPoly), world, color, emission, unlit, r.LowPoly);
+        if (Batched)
+        {
+            _field.Add(item, view);
+            return;
+        }
+        Draw(item);
+    }
+
+    /// <summary>An opaque surface: into the batches, or (unbatched) culled and drawn on its own.</summary>
+    private void Opaque(in BatchItem item, PrimitiveKind kind, in ViewFrustum view)
+    {
+        if (Batched)
+        {
+            _field.Add(item, view);
+        }
+        else if (Visible(view, kind, item.World))
+        {
+            Draw(item);
+        }
+    }
+
+    private void Draw(in BatchItem item) =>
+        _device.Mesh(item.Mesh, WorldSpace.ToRaylibModel(item.World), item.Color, item.Emission, item.Unlit, item.FlatShading);
+
+    private void DrawTransparent(in ViewFrustum view)
     {
         if (_transparent.Count == 0)
         {
             return;
         }
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        LitShader.BeginTransparent();
+        if (Batched)
+        {
+            // Far to near in one mesh: the GPU blends triangles in the order they come.
+            _seeThrough.Clear();
+            foreach (TransparentDraw d in _transparent)
+            {
+                Material m = d.Material;
+                _seeThrough.Append(new BatchItem(m, 0, d.Kind, d.LowPoly, default, d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
+            }
+            _seeThrough.Upload();
+            _device.BeginTransparent();
+            _seeThrough.Draw(_device, view);
+            _device.EndTransparent();
+            _transparent.Clear();
+            return;
+        }
+        _device.BeginTransparent();
         for (int i = 0; i < _transparent.Count; i++)
         {
             TransparentDraw d = _transparent[i];
-            _lit.Draw(_meshes.Get(d.Kind, d.LowPoly), d.World, d.Material, d.LowPoly);
+            Material m = d.Material;
+            Draw(new BatchItem(m, 0, d.Kind, d.LowPoly, _meshes.Get(d.Kind, d.LowPoly), d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
         }
-        LitShader.EndTransparent();
+        _device.EndTransparent();
         _transparent.Clear();
     }
 
     private bool Visible(in ViewFrustum view, PrimitiveKind kind, in Matrix4x4 world)
     {
-        if (view.SphereVisible(world.Translation, BlendShapeLook.BoundingRadius(kind, world)))
+        if (view.SphereVisible(world.Translation, PrimitiveBounds.Radius(kind, world)))
         {
             DrawnMeshes++;
             return true;
@@ -219,7 +278,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _disposed = true;
-        _lit.Dispose();
+        _field.Dispose();
+        _seeThrough.Dispose();
         _meshes.Dispose();
     }
 }

@@ -16,7 +16,7 @@ public sealed class SkyRenderer
     public const int Bands = 32;
 
     /// <summary>Clears to and draws the sky of <paramref name="environment"/> seen by a Raylib camera; with no sky it does nothing (clear with the camera's colour instead).</summary>
-    public void Draw(SceneEnvironment environment, Camera3D camera)
+    public void Draw(IDrawDevice device, SceneEnvironment environment, Camera3D camera, int width, int height)
     {
         SkyMaterial? sky = environment.Sky;
         if (sky is null)
@@ -24,15 +24,13 @@ public sealed class SkyRenderer
             return;
         }
         float haze = environment.FogEnabled ? 0.85f : 0f;
-        Draw(camera, sky.Top, sky.Horizon, sky.Bottom, environment.FogColor, haze);
+        Draw(device, camera, width, height, sky.Top, sky.Horizon, sky.Bottom, environment.FogColor, haze);
     }
 
     /// <summary>Draws a gradient sky; <paramref name="hazeAmount"/> in [0, 1] pulls the horizon band (and all below it) to <paramref name="haze"/>.</summary>
-    public void Draw(Camera3D camera, Color4 top, Color4 horizon, Color4 bottom, Color4 haze, float hazeAmount)
+    public void Draw(IDrawDevice device, Camera3D camera, int width, int height,
+        Color4 top, Color4 horizon, Color4 bottom, Color4 haze, float hazeAmount)
     {
-        DrawRecorder.Active?.Sky(camera, top, horizon, bottom, haze, hazeAmount);
-        int width = Raylib.GetScreenWidth();
-        int height = Raylib.GetScreenHeight();
         if (width <= 0 || height <= 0)
         {
             return;
@@ -50,7 +48,7 @@ public sealed class SkyRenderer
         // Clearing is a fast path even on software GL: clear to the lowest colour and skip
         // the bands that are that colour anyway (the fogged ground below the horizon).
         Color floor = edges[Bands];
-        Raylib.ClearBackground(floor);
+        device.Clear(floor);
         int last = Bands;
         while (last > 0 && SameColour(edges[last - 1], floor))
         {
@@ -62,7 +60,7 @@ public sealed class SkyRenderer
             int y1 = (int)MathF.Round(band / (float)Bands * height);
             if (y1 > y0)
             {
-                Raylib.DrawRectangleGradientV(0, y0, width, y1 - y0, edges[band - 1], edges[band]);
+                device.GradientRect(new Rectangle(0, y0, width, y1 - y0), edges[band - 1], edges[band]);
             }
             y0 = y1;
         }

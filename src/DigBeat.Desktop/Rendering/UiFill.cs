@@ -27,9 +27,12 @@ internal static class UiFill
         return new Vector2(0.5f + dx * t, 0.5f + dy * t);
     }
 
+    /// <summary>A round image's fill is an exact pie; any other is a fan out to the box edge.</summary>
+    public static bool IsPie(UiBox box, float roundness) => roundness >= 0.99f && MathF.Abs(box.Width - box.Height) < 1f;
+
     public static void RadialPlain(UiBox box, float fill, float roundness, Color c)
     {
-        if (roundness >= 0.99f && MathF.Abs(box.Width - box.Height) < 1f)
+        if (IsPie(box, roundness))
         {
             // A round image: an exact pie.
             float startDeg = -90f;

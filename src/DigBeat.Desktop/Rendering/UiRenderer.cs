@@ -13,6 +13,7 @@ namespace DigBeat.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer
 {
+    private IDrawDevice _device = null!;
     private readonly FontLibrary _fonts;
     private readonly SpriteAtlas _sprites;
     private readonly List<SceneObject> _items = new();
@@ -27,12 +28,12 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Draws <paramref name="canvases"/> in the order given (lowest sort order first).</summary>
-    public void Draw(List<Canvas> canvases, ScreenInfo screen, float realSeconds)
+    public void Draw(IDrawDevice device, List<Canvas> canvases, ScreenInfo screen, float realSeconds)
     {
+        _device = device;
         _caretOn = realSeconds % 1f < 0.55f;
         // UI shapes are flat; their winding is whatever the fill maths gives.
-        DrawRecorder.Active?.Mark(DrawOpKind.BeginUi);
-        Rlgl.DisableBackfaceCulling();
+        _device.BeginUi();
         for (int i = 0; i < canvases.Count; i++)
         {
             Gather(canvases[i].SceneObject, isRoot: true);
@@ -43,9 +44,7 @@ internal sealed class UiRenderer
             _items.Clear();
             _tints.Clear();
         }
-        DrawRecorder.Active?.Mark(DrawOpKind.EndUi);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        _device.EndUi();
     }
 
     private void Gather(SceneObject obj, bool isRoot)
@@ -131,15 +130,14 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void DrawPlain(UiImage image, UiBox box, float fill, Color4 color, bool isButton)
+    private void DrawPlain(UiImage image, UiBox box, float fill, Color4 color, bool isButton)
     {
         float roundness = Math.Clamp(image.Roundness, 0f, 1f);
         var rect = new Rectangle(box.X, box.Y, box.Width, box.Height);
         Color c = ColorConvert.ToRaylib(color);
         if (fill < 1f && image.FillMethod == FillMethod.Radial360)
         {
-            DrawRecorder.Active?.RadialPlain(box, fill, roundness, c);
-            UiFill.RadialPlain(box, fill, roundness, c);
+            _device.RadialPlain(box, fill, roundness, c);
             return;
         }
         bool clip = fill < 1f;
@@ -148,8 +146,7 @@ internal sealed class UiRenderer
             Rectangle shown = UiFill.Linear(rect, image.FillMethod, fill);
             int sx = (int)MathF.Floor(shown.X), sy = (int)MathF.Floor(shown.Y);
             int sw = (int)MathF.Ceiling(shown.Width), sh = (int)MathF.Ceiling(shown.Height);
-            DrawRecorder.Active?.BeginScissor(sx, sy, sw, sh);
-            Raylib.BeginScissorMode(sx, sy, sw, sh);
+            _device.BeginScissor(sx, sy, sw, sh);
         }
         if (isButton && color.A > 0.9f)
         {
@@ -161,27 +158,24 @@ internal sealed class UiRenderer
         Rounded(rect, roundness, c);
         if (clip)
         {
-            DrawRecorder.Active?.Mark(DrawOpKind.EndScissor);
-            Raylib.EndScissorMode();
+            _device.EndScissor();
         }
     }
 
-    private static void Rounded(Rectangle rect, float roundness, Color c)
+    private void Rounded(Rectangle rect, float roundness, Color c)
     {
         if (roundness <= 0.001f)
         {
-            DrawRecorder.Active?.Rect(rect, c);
-            Raylib.DrawRectangleRec(rect, c);
+            _device.Rect(rect, c);
             return;
         }
         // Enough corner segments that big pills stay round, few on small ones.
         float radius = roundness * MathF.Min(rect.Width, rect.Height) * 0.5f;
         int segments = Math.Clamp((int)(radius * 0.5f), 4, 16);
-        DrawRecorder.Active?.Rounded(rect, roundness, segments, c);
-        Raylib.DrawRectangleRounded(rect, roundness, segments, c);
+        _device.Rounded(rect, roundness, segments, c);
     }
 
-    private static void DrawSprite(Texture2D texture, FillMethod method, UiBox box, float fill, Color tint)
+    private void DrawSprite(Texture2D texture, FillMethod method, UiBox box, float fill, Color tint)
     {
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
@@ -189,15 +183,13 @@ internal sealed class UiRenderer
         {
             if (method == FillMethod.Radial360)
             {
-                DrawRecorder.Active?.RadialTextured(texture, box, fill, tint);
-                UiFill.RadialTextured(texture, box, fill, tint);
+                _device.RadialTextured(texture, box, fill, tint);
                 return;
             }
             dest = UiFill.Linear(dest, method, fill);
             source = UiFill.Linear(source, method, fill);
         }
-        DrawRecorder.Active?.Texture(texture, source, dest, tint);
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+        _device.Texture(texture, source, dest, tint);
     }
 
     private void DrawText(UiText text, bool edited, UiRect rect, UiBox box, ScreenInfo screen)
@@ -208,7 +200,7 @@ internal sealed class UiRenderer
             return;
         }
         ReadOnlySpan<char> shown = edited ? WithCaret(text.Text) : text.Text;
-        _fonts.DrawInRect(shown, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
+        _fonts.DrawInRect(_device, shown, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
             ColorConvert.ToRaylib(text.Color), text.Outline, text.ShrinkToFit, FontWeight.Bold);
     }
 

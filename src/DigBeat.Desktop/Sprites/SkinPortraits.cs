@@ -53,7 +53,7 @@ public static class SkinPortraits
         int side = SpriteAtlas.Side * Supersample;
         RenderTexture2D target = Raylib.LoadRenderTexture(side, side);
         World world = GameRuntime.CreateTestWorld();
-        var lit = new LitShader();
+        var device = new RaylibDrawDevice();
         var meshes = new MeshCache();
         try
         {
@@ -75,14 +75,14 @@ public static class SkinPortraits
                 Gather(character, renderers);
                 string name = ProgressionAuthoring.SkinSprite(i);
                 Color4 disc = Color4.Lerp(skin.look.Accent, Color4.White, 0.55f);
-                atlas.Register(name, Render(target, lit, meshes, camera, renderers, disc, null));
-                atlas.Register(name + BackgroundSuffix, Render(target, lit, meshes, camera, renderers, s_greyDisc, s_silhouette));
+                atlas.Register(name, Render(target, device, meshes, camera, renderers, disc, null));
+                atlas.Register(name + BackgroundSuffix, Render(target, device, meshes, camera, renderers, s_greyDisc, s_silhouette));
             }
         }
         finally
         {
             meshes.Dispose();
-            lit.Dispose();
+            device.Dispose();
             Raylib.UnloadRenderTexture(target);
             // Back to Raylib's own clip planes; the scene renderer sets its own every frame.
             Rlgl.SetClipPlanes(0.01, 1000.0);
@@ -93,7 +93,7 @@ public static class SkinPortraits
     }
 
     /// <summary>One picture: the disc, then the digger lit (or flat in <paramref name="silhouette"/>), read back upright at sprite size.</summary>
-    private static Texture2D Render(RenderTexture2D target, LitShader lit, MeshCache meshes, Camera3D camera,
+    private static Texture2D Render(RenderTexture2D target, RaylibDrawDevice device, MeshCache meshes, Camera3D camera,
         List<MeshRenderer> renderers, Color4 disc, Color4? silhouette)
     {
         int side = target.Texture.Width;
@@ -107,8 +107,8 @@ public static class SkinPortraits
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetClipPlanes(0.1, 20.0);
         Raylib.BeginMode3D(camera);
-        lit.SetFrame(WorldSpace.ToRaylib(s_lightDirection), s_lightColor, s_ambient, camera.Position,
-            0, Vector3.Zero, 0f, 0f, 0f);
+        device.SetLight(new LightFrame(WorldSpace.ToRaylib(s_lightDirection), s_lightColor, s_ambient, camera.Position,
+            0, Vector3.Zero, 0f, 0f, 0f));
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -120,11 +120,12 @@ public static class SkinPortraits
             Mesh mesh = meshes.Get(r.Kind, lowPoly: false);
             if (silhouette is Color4 flat)
             {
-                lit.DrawRaylib(mesh, WorldSpace.ToRaylibModel(r.Node.WorldMatrix), flat, Color4.Black, unlit: true);
+                device.Mesh(mesh, WorldSpace.ToRaylibModel(r.Node.WorldMatrix), flat, Color4.Black, unlit: true, flatShading: true);
             }
             else
             {
-                lit.Draw(mesh, r.Node.WorldMatrix, material, flatShading: false);
+                device.Mesh(mesh, WorldSpace.ToRaylibModel(r.Node.WorldMatrix), material.Color, material.Emission, material.Unlit,
+                    flatShading: false);
             }
         }
         Raylib.EndMode3D();

@@ -14,6 +14,7 @@ public sealed class SpritePen
 {
     private readonly Vector2[] _fan = new Vector2[64];
     private readonly FontLibrary _fonts;
+    private readonly RaylibDrawDevice _device = new();
 
     internal SpritePen(FontLibrary fonts, float side)
     {
@@ -120,6 +121,6 @@ public sealed class SpritePen
 
     /// <summary>Text centred in a box, in the bold face.</summary>
     public void Text(string text, float x, float y, float w, float h, float size, Color color) =>
-        _fonts.DrawInRect(text, new Rectangle(x * Side, y * Side, w * Side, h * Side), size * Side, TextAlign.Center, color,
+        _fonts.DrawInRect(_device, text, new Rectangle(x * Side, y * Side, w * Side, h * Side), size * Side, TextAlign.Center, color,
             outline: false, shrinkToFit: true, weight: FontWeight.Bold);
 }

@@ -17,6 +17,7 @@ public static class SpriteSheet
         float cell = MathF.Min(window.Width / (float)columns, window.Height / MathF.Ceiling(names.Count / (float)columns));
         var light = new Color(236, 240, 248, 255);
         var dark = new Color(52, 60, 92, 255);
+        var device = new RaylibDrawDevice();
         window.BeginFrame();
         Raylib.ClearBackground(new Color(150, 200, 120, 255));
         for (int i = 0; i < names.Count; i++)
@@ -35,7 +36,7 @@ public static class SpriteSheet
             }
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
                 new Rectangle(x + (cell - w) * 0.5f, y + 4 + (cell * 0.7f - h) * 0.5f, w, h), Vector2.Zero, 0f, Color.White);
-            fonts.DrawInRect(names[i], new Rectangle(x, y + cell * 0.74f, cell, cell * 0.22f), 18, TextAlign.Center, Color.White, outline: true);
+            fonts.DrawInRect(device, names[i], new Rectangle(x, y + cell * 0.74f, cell, cell * 0.22f), 18, TextAlign.Center, Color.White, outline: true);
         }
         window.Screenshot(path);
         window.EndFrame();

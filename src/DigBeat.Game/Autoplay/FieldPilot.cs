@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Platform.Input;
+using DigBeat.Platform.UI;
 using DigBeat.Platform.Navigation;
 using DigBeat.Platform.Scene;
 
@@ -39,6 +40,8 @@ public sealed class FieldPilot
     private const float CornerReached = 0.35f;
 
     private readonly World _world;
+    private readonly UiPointer _pointer;
+    private readonly PilotHabits _habits;
     private readonly ExplorePlanner _explore;
     private readonly List<Vector3> _path = new();
     private int _pathIndex;
@@ -56,10 +59,25 @@ public sealed class FieldPilot
     private Slot? _avoided;
     private double _avoidUntil = double.NegativeInfinity;
 
-    public FieldPilot(World world)
+    // What the ears last told (the sounding slot, or none), when that is noticed, and what is followed meanwhile.
+    private Slot? _heard;
+    private double _noticeAt;
+    private Slot? _followed;
+
+    // The stick as last chosen, held until the player looks again.
+    private Vector2 _aim;
+    private double _aimUntil = double.NegativeInfinity;
+
+    private float _headingError;
+    private double _headingErrorUntil = double.NegativeInfinity;
+
+    /// <param name="habits">How this player reacts, steers and remembers; the expert's by default.</param>
+    public FieldPilot(World world, UiPointer pointer, PilotHabits? habits = null)
     {
         _world = world;
-        _explore = new ExplorePlanner(world.Random);
+        _pointer = pointer;
+        _habits = habits ?? PilotHabits.Expert;
+        _explore = new ExplorePlanner(world.Random, _habits.ForgetSeconds);
     }
 
     /// <summary>True while the last update steered towards a sounding beacon.</summary>
@@ -76,27 +94,31 @@ public sealed class FieldPilot
         _plannedAt = double.NegativeInfinity;
         _detourUntil = double.NegativeInfinity;
         _avoided = null;
+        _heard = null;
+        _followed = null;
+        _headingErrorUntil = double.NegativeInfinity;
+        _aimUntil = double.NegativeInfinity;
         ResetProgress();
     }
 
     /// <summary>Pushes the stick for the coming frame. Call once per frame, before the step.</summary>
     public void Update()
     {
-        InputAxes? axes = _world.Services.Get<InputAxes>();
-        if (axes is null)
-        {
-            return;
-        }
         UiManager? ui = LiveGame.Ui(_world);
         PlayerController? player = LiveGame.Player(_world);
         HeadingForBeacon = false;
-        if (ui is null || player is null || ui.stGame != GameState.Play || player.m_StopWhileDigging)
+        VirtualJoystick? stick = ui is null || !LiveGame.Shown(ui.allCanvas.playArea)
+            ? null
+            : ui.allCanvas.playArea.dragControls?.GetComponent<VirtualJoystick>();
+        if (ui is null || player is null || stick is null || ui.stGame != GameState.Play || player.m_StopWhileDigging)
         {
-            // Hands off the stick: nothing to walk, or the digger is busy digging.
-            axes.Override(Vector2.Zero);
+            // Thumb off the stick: nothing to walk, or the digger is busy digging.
+            _pointer.Release();
             ResetProgress();
+            _aimUntil = double.NegativeInfinity;
             return;
         }
+        var thumb = new Thumb(_pointer, stick);
 
         double now = _world.Time.Time;
         Vector3 position = player.Node.Position;
@@ -108,21 +130,27 @@ public sealed class FieldPilot
 
         if (now < _detourUntil)
         {
-            axes.Override(_detourStick);
+            thumb.Push(_detourStick);
+            return;
+        }
+        if (now < _aimUntil)
+        {
+            // Still pushing the way it last chose: a person looks again only after their reaction time.
+            thumb.Push(_aim);
             return;
         }
 
-        Slot? target = Sounding(player.m_SelectedSlot);
+        Slot? target = Notice(Sounding(player.m_SelectedSlot), now);
         if (target is not null && target == _avoided && now < _avoidUntil)
         {
             target = null;
         }
-        Vector3 goal = target is not null ? target.Node.Position : _explore.Waypoint(position, LiveGame.Bounds(_world));
+        Vector3 goal = target is not null ? target.Node.Position : _explore.Waypoint(position, LiveGame.Bounds(_world), now);
         HeadingForBeacon = target is not null;
 
         if (NoHeadway(position, goal, now))
         {
-            StartDetour(position, goal, now, axes);
+            StartDetour(position, goal, now, thumb);
             if (++_strikes >= StrikesBeforeGivingUp)
             {
                 _strikes = 0;
@@ -141,12 +169,54 @@ public sealed class FieldPilot
         float length = toward.Length();
         if (length < 1e-4f)
         {
-            axes.Override(Vector2.Zero);
+            thumb.Push(Vector2.Zero);
             return;
         }
         // Full stick on the way; eased off on the last stretch to the goal itself.
         float push = next == goal ? Math.Clamp(length / SlowRadius, MinPush, 1f) : 1f;
-        axes.Override(toward / length * push);
+        Vector2 aim = Wobble(toward / length, now) * push;
+        thumb.Push(aim);
+        if (_habits.ReactionMaxSeconds > 0f)
+        {
+            _aim = aim;
+            _aimUntil = now + _world.Random.Range(_habits.ReactionMinSeconds, _habits.ReactionMaxSeconds);
+        }
+    }
+
+    // A change of beacon is acted on only after the player's reaction time; until then it follows the last one it noticed.
+    private Slot? Notice(Slot? heard, double now)
+    {
+        if (_habits.ReactionMaxSeconds <= 0f)
+        {
+            return heard;
+        }
+        if (heard != _heard)
+        {
+            _heard = heard;
+            _noticeAt = now + _world.Random.Range(_habits.ReactionMinSeconds, _habits.ReactionMaxSeconds);
+        }
+        if (now >= _noticeAt)
+        {
+            _followed = _heard;
+        }
+        // A followed slot that emptied meanwhile still draws the player to its spot until the change is noticed.
+        return _followed is not null && !_followed.SceneObject.IsDestroyed ? _followed : null;
+    }
+
+    // The stick points a little off the intended way, by an error that holds for a while, then changes.
+    private Vector2 Wobble(Vector2 direction, double now)
+    {
+        if (_habits.HeadingNoiseDegrees <= 0f)
+        {
+            return direction;
+        }
+        if (now >= _headingErrorUntil)
+        {
+            _headingError = _world.Random.Range(-_habits.HeadingNoiseDegrees, _habits.HeadingNoiseDegrees) * MathF.PI / 180f;
+            _headingErrorUntil = now + _habits.HeadingHoldSeconds;
+        }
+        float c = MathF.Cos(_headingError), s = MathF.Sin(_headingError);
+        return new Vector2(direction.X * c - direction.Y * s, direction.X * s + direction.Y * c);
     }
 
     /// <summary>The slot whose beacon sounds for the player: selected and still holding its treasure.</summary>
@@ -182,7 +252,7 @@ public sealed class FieldPilot
     }
 
     // A step to one side and a little back, then the way is planned afresh.
-    private void StartDetour(Vector3 position, Vector3 goal, double now, InputAxes axes)
+    private void StartDetour(Vector3 position, Vector3 goal, double now, Thumb thumb)
     {
         Vector2 toward = new(goal.X - position.X, goal.Z - position.Z);
         toward = toward.LengthSquared() > 1e-6f ? Vector2.Normalize(toward) : Vector2.UnitY;
@@ -192,7 +262,7 @@ public sealed class FieldPilot
         _detourUntil = now + _world.Random.Range(0.35f, 0.7f);
         _plannedAt = double.NegativeInfinity;
         Detours++;
-        axes.Override(_detourStick);
+        thumb.Push(_detourStick);
     }
 
     // The next corner of a path round the obstacles; straight at the goal when the way is open.
@@ -231,4 +301,10 @@ public sealed class FieldPilot
     }
 
     private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+
+    /// <summary>The stick as the pilot pushes it: a thumb dragging the on-screen joystick.</summary>
+    private readonly struct Thumb(UiPointer pointer, VirtualJoystick stick)
+    {
+        public void Push(Vector2 value) => pointer.Hold(stick, value, stick.Radius);
+    }
 }

@@ -4,7 +4,7 @@ using DigBeat.Platform.UI;
 namespace DigBeat.Game.Autoplay;
 
 /// <summary>
-/// Presses what a player would on the screens between levels: confirms the name popup, Play on
+/// Presses (by pointer, at each button's on-screen centre) what a player would on the screens between levels: confirms the name popup, Play on
 /// home, takes an unlock offer, continues after a win and retries after a loss. Each press comes
 /// a seeded 0.5–1.5 s of game time after the screen (or its button) came up, like a person reading it.
 /// </summary>
@@ -29,21 +29,26 @@ public sealed class ScreenPilot
     private static readonly string[] NoWords = [];
 
     private readonly World _world;
+    private readonly UiPointer _pointer;
     private readonly ButtonFinder _finder = new();
     private ScreenKind _seen;
     private double _seenSince;
     private double _pressAt;
 
-    public ScreenPilot(World world)
+    public ScreenPilot(World world, UiPointer pointer)
     {
         _world = world;
+        _pointer = pointer;
     }
 
     /// <summary>The screen being answered now.</summary>
     public ScreenKind Current => _seen;
 
-    /// <summary>Buttons pressed so far (all screens, all loads).</summary>
+    /// <summary>Buttons pressed so far (all screens, all loads), whether or not the press reached them.</summary>
     public int Presses { get; private set; }
+
+    /// <summary>Presses that found something else (or nothing) at the button's centre.</summary>
+    public int Missed { get; private set; }
 
     /// <summary>Looks at the screens and presses a button when its delay is up. Call once per frame, before the step.</summary>
     public void Update()
@@ -65,7 +70,11 @@ public sealed class ScreenPilot
         {
             return;
         }
-        button.Click();
+        // At the button's place on the window, as a player would: a covered or off-window button is missed.
+        if (!_pointer.Press(button))
+        {
+            Missed++;
+        }
         Presses++;
         // The screen may stay up a moment (a reload comes at the end of a frame): read it afresh.
         _pressAt = now + Delay();

@@ -184,6 +184,10 @@ internal static class LevelRules
 
     private static void CheckCompetitors(CompetitorsData competitors, ProblemSink problems)
     {
+        if (!(competitors.Greed >= 0f && competitors.Greed <= 1f))
+        {
+            problems.Add("competitors.greed", "must be from 0 to 1");
+        }
         int count = competitors.Count;
         if (count < 1 || count > LevelData.MaxBots)
         {

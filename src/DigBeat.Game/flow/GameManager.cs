@@ -6,7 +6,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
 /// <summary>The level-attempt controller: start countdown, level timer, winner's pay and beacon tuning.</summary>
-public partial class GameManager : Component
+public partial class GameManager : Component, IFrameUpdate
 {
     /// <summary>The countdown shows 3, 2, 1, "GO!" over this many seconds.</summary>
     public const float CountdownSeconds = 3f;
@@ -57,7 +57,7 @@ public partial class GameManager : Component
 
     private string? _timerText;
 
-    // Every text a timer of up to 99 s shows, built once: the level timer then never makes garbage.
+    // Every text a timer of up to ten minutes shows, built once: the level timer then never makes garbage.
     private static readonly string[] TimerTexts = BuildTimerTexts();
 
     protected override void OnCreate()
@@ -68,11 +68,11 @@ public partial class GameManager : Component
 
     protected override void OnStart()
     {
-        m_TimerTxt.Text = "00:" + m_TotalTime.ToString(CultureInfo.InvariantCulture);
+        m_TimerTxt.Text = TimerText(ShownSeconds(m_TotalTime));
         ApplyStoredNameOrAsk();
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (UiManager.IsPlaying)
         {
@@ -122,11 +122,16 @@ public partial class GameManager : Component
         }
     }
 
-    private static string TimerText(double seconds) => "00:" + seconds.ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>Minutes and seconds of whole <paramref name="seconds"/>: "00:45", "01:05", "12:00".</summary>
+    public static string TimerText(double seconds)
+    {
+        long whole = (long)Math.Max(0.0, seconds);
+        return (whole / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
 
     private static string[] BuildTimerTexts()
     {
-        var texts = new string[100];
+        var texts = new string[601];
         for (int i = 0; i < texts.Length; i++)
         {
             texts[i] = TimerText(i);

@@ -45,7 +45,8 @@ public partial class PlayerController
     public void DigEffect()
     {
         Slot? slot = m_SelectedSlot;
-        if (slot is null || !slot.m_SlotState)
+        // Once time is up the board is the decided one: a late stroke changes nothing.
+        if (slot is null || !slot.m_SlotState || !UiManager.IsPlaying)
         {
             return;
         }
@@ -62,7 +63,8 @@ public partial class PlayerController
     /// <summary>Completes the dig once the hole is dug out, from the dig animation.</summary>
     public void CheckForCompleteHole()
     {
-        if (m_SelectedSlot is null || m_SelectedSlot.m_SlotState)
+        // A dig that completes after time is up pays nothing and reveals nothing.
+        if (m_SelectedSlot is null || m_SelectedSlot.m_SlotState || !UiManager.IsPlaying)
         {
             return;
         }

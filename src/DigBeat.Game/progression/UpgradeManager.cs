@@ -4,7 +4,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
 /// <summary>The arrow and income upgrades: prices from the table, paid and ads purchases, button states.</summary>
-public partial class UpgradeManager : Component
+public partial class UpgradeManager : Component, IFrameUpdate
 {
     public static UpgradeManager instance = null!;
 
@@ -61,12 +61,27 @@ public partial class UpgradeManager : Component
 
     private bool IsActiveCoinAds => World.Prefs.GetInt(CoinAds) == 1;
 
+    // The balance the buttons' looks were last worked out for.
+    private int _lookCoins = int.MinValue;
+
     protected override void OnCreate()
     {
         instance = this;
         DefaultSetUp();
         CheckVisibility();
     }
+
+    /// <summary>The coins change from many places (a win, the shop's gift, a purchase): the looks follow the stored balance.</summary>
+    void IFrameUpdate.OnUpdate()
+    {
+        if (AvailableCoins != _lookCoins)
+        {
+            VisibilitySettings();
+        }
+    }
+
+    /// <summary>Works the buttons' labels, prices and looks out again; the upgrades screen calls it each time it is shown.</summary>
+    public void RefreshLooks() => VisibilitySettings();
 
     public void OnClickArrowUpgrade()
     {
@@ -183,6 +198,7 @@ public partial class UpgradeManager : Component
 
     private void VisibilitySettings()
     {
+        _lookCoins = AvailableCoins;
         string arrowLabel = LevelLabel(CurrentArrowLvl, TmpArrowLevelId);
         simpleArrowBtn.levelTxt.Text = arrowLabel;
         adsArrowBtn.levelTxt.Text = arrowLabel;

@@ -34,6 +34,8 @@ public partial class DataManager : Component
     // The running slide of each plate, so a newer ranking replaces an older move outright.
     private Tween?[] _plateMoves = [];
 
+    private bool _decided;
+
     protected override void OnCreate()
     {
         instance = this;
@@ -48,6 +50,11 @@ public partial class DataManager : Component
 
     public void UpdateData(Identity idty)
     {
+        if (_decided)
+        {
+            // The result was decided on the board as it stood: nothing may change it on screen now.
+            return;
+        }
         int found = -1;
         for (int i = 0; i < Details.Count; i++)
         {
@@ -71,6 +78,7 @@ public partial class DataManager : Component
 
     public void WinLooseStatus()
     {
+        _decided = true;
         SortData();
         if (Details.Count > 0 && Details[0].ID == 0)
         {

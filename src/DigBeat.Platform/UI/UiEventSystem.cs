@@ -45,7 +45,8 @@ public sealed class UiEventSystem : IWorldSystem
     /// <summary>The input field typing goes to, or null.</summary>
     public UiInputField? Focused => _focus;
 
-    private ScreenInfo Screen => _world.Services.Get<ScreenInfo>() ?? DefaultScreen;
+    /// <summary>The window the pointer moves over (a 1280×720 default where the world has none).</summary>
+    public ScreenInfo Screen => _world.Services.Get<ScreenInfo>() ?? DefaultScreen;
 
     private static readonly ScreenInfo DefaultScreen = new();
 

@@ -11,7 +11,7 @@ public sealed class GameDataLoaderTests
     private const string U = DataFolderFixture.UpgradesFile;
 
     [Fact]
-    public void ShippedDataLoadsClean()
+    public void Shipped_data_loads_clean()
     {
         Assert.Empty(GameDataLoader.Validate());
         GameData data = GameDataLoader.Load();
@@ -33,7 +33,7 @@ public sealed class GameDataLoaderTests
     }
 
     [Fact]
-    public void FixtureLoadsWithDefaultsFilledIn()
+    public void Fixture_loads_with_defaults_filled_in()
     {
         using var folder = new DataFolderFixture();
         folder.Edit(L, "-competitors");
@@ -102,6 +102,7 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "botSpeed=0", "botSpeed", "must be greater than 0")]
     [InlineData(L, "competitors.count=8", "competitors.count", "must be from 1 to 7")]
     [InlineData(L, "competitors.count=0", "competitors.count", "must be from 1 to 7")]
+    [InlineData(L, "competitors.greed=1.5", "competitors.greed", "must be from 0 to 1")]
     [InlineData(L, "competitors.count=3", "competitors.bots", "lists 2 bots but count is 3")]
     [InlineData(L, "competitors.bots[1].id=1", "competitors.bots[1].id", "repeats the id of competitors.bots[0]")]
     [InlineData(L, "competitors.bots[0].id=0", "competitors.bots[0].id", "must be from 1 to 2 (0 is the player)")]
@@ -163,7 +164,7 @@ public sealed class GameDataLoaderTests
     }
 
     [Fact]
-    public void TruncatedShippedLevelIsOneProblemNamingTheFile()
+    public void Truncated_shipped_level_is_one_problem_naming_the_file()
     {
         string shipped = File.ReadAllText(Path.Combine(GameDataLoader.DefaultDirectory, "levels", "level03.json"));
         using var folder = new DataFolderFixture();
@@ -176,7 +177,7 @@ public sealed class GameDataLoaderTests
     [InlineData(S, S, "file not found")]
     [InlineData(U, U, "file not found")]
     [InlineData(L, "levels", "holds no level files")]
-    public void MissingFileIsNamed(string deleted, string file, string problem)
+    public void Missing_file_is_named(string deleted, string file, string problem)
     {
         using var folder = new DataFolderFixture();
         folder.Delete(deleted);
@@ -185,7 +186,7 @@ public sealed class GameDataLoaderTests
     }
 
     [Fact]
-    public void ProblemsInSeveralFilesAreAllReported()
+    public void Problems_in_several_files_are_all_reported()
     {
         using var folder = new DataFolderFixture();
         folder.Edit(L, "m_DigValue=0 | botSpeed=-1");

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using DigBeat.Game.Autoplay;
 using DigBeat.Platform.Persistence;
+using DigBeat.Platform.UI;
 
 namespace DigBeat.Game.Tests.EndToEnd;
 
@@ -140,6 +141,38 @@ public sealed class AutoplayTests
             wins += rig.Results[0].Won ? 1 : 0;
         }
         Assert.True(wins >= 3, $"won {wins} of 5");
+    }
+
+    [Fact]
+    public void Result_buttons_moved_off_the_window_cannot_be_pressed_so_the_autoplayed_run_does_not_go_on()
+    {
+        using var rig = new AutoplayRig(seed: 1, attempts: 2);
+        rig.StepUntil(() => rig.Results.Count == 1, what: "the first result");
+        int loads = rig.World.LoadCount;
+        ScreenPilot screens = rig.Session.Pilot!.Screens;
+        (int pressed, int missed) = (screens.Presses, screens.Missed);
+        var buttons = new List<UiButton>();
+        UiManager.Instance.allCanvas.success.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        UiManager.Instance.allCanvas.gameOver.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.NotEmpty(buttons);
+        var authored = buttons.Select(b => b.GetComponent<UiRect>()!.AnchoredPosition).ToArray();
+
+        // Twenty seconds on the result screen, its buttons held 5000 px to the right of their place.
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            for (int i = 0; i < buttons.Count; i++)
+            {
+                buttons[i].GetComponent<UiRect>()!.AnchoredPosition = authored[i] + new System.Numerics.Vector2(5000f, 0f);
+            }
+            rig.Step();
+        }
+
+        Assert.Single(rig.Results);
+        Assert.Equal(loads, rig.World.LoadCount);
+        Assert.False(rig.Session.IsFinished);
+        // The autopilot kept trying, and every press found nothing at the buttons' centres.
+        Assert.True(screens.Presses > pressed);
+        Assert.Equal(screens.Presses - pressed, screens.Missed - missed);
     }
 
     private static bool Shown(DigBeat.Platform.Scene.Component? screen) => screen is not null && screen.SceneObject.ActiveInHierarchy;

@@ -1,9 +1,11 @@
 using DigBeat.Game.Data;
+using DigBeat.Game.Effects;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.Tests.Support;
 using Others;
 
 namespace DigBeat.Game.Tests.Field;
@@ -22,9 +24,21 @@ public sealed class FieldAuthoringTests
         return data;
     }
 
+    // Treasures are the game's templates: a buried copy must own its sounds and effects.
     [Theory]
     [MemberData(nameof(Levels))]
-    public void ShippedLevelIsBuiltSwitchedOffAndFullyWired(int index)
+    public void Every_treasure_template_copies_without_reaching_back_into_it(int index)
+    {
+        World world = GameRuntime.CreateTestWorld();
+        LevelProperties level = FieldAuthoring.BuildLevel(world, null, Shipped.Levels[index], index).GetComponent<LevelProperties>()!;
+
+        Assert.All(level.m_Props, template =>
+            Assert.Empty(TemplateAudit.Problems(template, world.Instantiate(template, level.m_PropsParent))));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Shipped_level_is_built_switched_off_and_fully_wired(int index)
     {
         LevelData data = Shipped.Levels[index];
         World world = GameRuntime.CreateTestWorld();
@@ -48,8 +62,8 @@ public sealed class FieldAuthoringTests
             Assert.True(s.CompareTag("Hole"));
             Assert.True(s.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.Same(s.GetComponent<BeatManager>(), s.BPMManager);
-            Assert.Equal(BlendShapeKind.Mound, s.myRenderer.Shape);
-            Assert.Equal(BlendShapeKind.Heap, s.myHeapRenderer.Shape);
+            Assert.Same(MoundShape.Instance, s.myRenderer.Shape);
+            Assert.Same(HeapShape.Instance, s.myHeapRenderer.Shape);
             Assert.False(s.myHeapRenderer.Node.Parent!.SceneObject.ActiveSelf);
             Assert.False(s.m_SlotState);
             Assert.False(s.mSoundTower.ActiveSelf);
@@ -68,7 +82,7 @@ public sealed class FieldAuthoringTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void SwitchingAShippedLevelOnBuriesItsTreasures(int index)
+    public void Switching_a_shipped_level_on_buries_its_treasures(int index)
     {
         FieldRig rig = FieldRig.Start(Shipped.Levels[index], seed: 11 + index);
 
@@ -77,7 +91,7 @@ public sealed class FieldAuthoringTests
     }
 
     [Fact]
-    public void SquaredFogLevelShowsItsOwnDensity()
+    public void Squared_fog_level_shows_its_own_density()
     {
         LevelData foggy = Shipped.Levels.First(l => l.Environment.fogMode == FogMode.ExponentialSquared && l.Environment.enableFog);
         FieldRig rig = FieldRig.Start(foggy);

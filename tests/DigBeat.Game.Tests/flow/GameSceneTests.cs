@@ -1,3 +1,4 @@
+using DigBeat.Game.Tests.Support;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Platform.Diagnostics;
@@ -49,7 +50,8 @@ public sealed class GameSceneTests
         // A short level keeps the run small; the authored length is tested above.
         GameManager.instance.m_TotalTime = 4f;
 
-        Button(world, "PlayButton").Click();
+        ConfirmName(world);
+        Button(world, "PlayButton").Press();
         Assert.Equal(GameState.Splay, UiManager.Instance.stGame);
         Assert.True(Find(world, "PlayScreen").ActiveInHierarchy);
         Assert.False(Find(world, "HomeScreen").ActiveInHierarchy);
@@ -84,7 +86,7 @@ public sealed class GameSceneTests
         Assert.Equal(won ? 1 : 0, world.Prefs.GetInt("Level"));
 
         int loads = world.LoadCount;
-        Button(world, screen + (won ? "/NextButton" : "/RetryButton")).Click();
+        PressWhenShown(world, screen + (won ? "/NextButton" : "/RetryButton"));
         Step(world, 10);
         Assert.Equal(loads + 1, world.LoadCount);
         Assert.Same(LevelManager.instance.allLevels[won ? 1 : 0], LevelManager.instance.thisLevel);
@@ -101,6 +103,7 @@ public sealed class GameSceneTests
         world.Log.AddSink(sink);
         Step(world, 30);
 
+        ConfirmName(world);
         var outcomes = new List<GameState>();
         for (int attempt = 0; attempt < 3; attempt++)
         {
@@ -109,7 +112,7 @@ public sealed class GameSceneTests
             OpenAndClose(world, "HomeScreen/UpgradesButton", "UpgradesScreen", "UpgradesScreen/Close");
             OpenAndClose(world, "HomeScreen/SettingsButton", "SettingsScreen", "SettingsScreen/Card/CloseButton");
 
-            Button(world, "HomeScreen/PlayButton").Click();
+            Button(world, "HomeScreen/PlayButton").Press();
             float limit = GameManager.instance.m_TotalTime + 10f;
             int frames = 0;
             // The middle attempt is won: the player pulls far ahead half-way through the level.
@@ -135,7 +138,7 @@ public sealed class GameSceneTests
             Assert.True(Find(world, screen).ActiveInHierarchy);
             Assert.True((won ? Find(world, "Main Camera/WinDisplay") : Find(world, "Main Camera/LoseDisplay")).ActiveInHierarchy);
             int loads = world.LoadCount;
-            Button(world, screen + (won ? "/NextButton" : "/RetryButton")).Click();
+            PressWhenShown(world, screen + (won ? "/NextButton" : "/RetryButton"));
             Step(world, 10);
             Assert.Equal(loads + 1, world.LoadCount);
             Assert.Empty(errors);
@@ -146,12 +149,19 @@ public sealed class GameSceneTests
         Assert.Empty(sink.Errors);
     }
 
+    // A new installation asks for a name first; its popup covers home until it is answered.
+    private static void ConfirmName(World world)
+    {
+        Button(world, "NamePopup/Card/OkButton").Press();
+        Step(world, 5);
+    }
+
     private static void OpenAndClose(World world, string open, string screen, string close)
     {
-        Button(world, open).Click();
+        Button(world, open).Press();
         Step(world, 5);
         Assert.True(Find(world, screen).ActiveInHierarchy, screen + " opens");
-        Button(world, close).Click();
+        Button(world, close).Press();
         Step(world, 5);
         Assert.False(Find(world, screen).ActiveInHierarchy, screen + " closes");
         Assert.True(Find(world, "HomeScreen").ActiveInHierarchy);
@@ -179,6 +189,18 @@ public sealed class GameSceneTests
         world.MakeCurrent();
         world.LoadSceneNow(0);
         return (world, errors);
+    }
+
+    /// <summary>Waits for the button to show (the win screen's shows once the skin progress has moved), then presses it.</summary>
+    private static void PressWhenShown(World world, string path)
+    {
+        UiButton button = Button(world, path);
+        for (int i = 0; i < 600 && !button.IsActiveAndEnabled; i++)
+        {
+            world.Step(Frame);
+        }
+        Assert.True(button.IsActiveAndEnabled, path + " never showed");
+        button.Press();
     }
 
     private static void Step(World world, int frames)

@@ -6,20 +6,29 @@ public sealed class LevelTimerTests
 {
     private static readonly Color4 PureRed = new(1f, 0f, 0f, 1f);
 
-    [Fact]
-    public void The_timer_text_starts_with_the_level_length()
+    [Theory]
+    [InlineData(45f, "00:45")]
+    [InlineData(65f, "01:05")]
+    [InlineData(59.4f, "00:59")]
+    public void The_timer_text_starts_with_the_level_length_in_minutes_and_seconds(float seconds, string text)
     {
-        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 0, LevelSeconds = 45.5f });
+        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 0, LevelSeconds = seconds });
         s.Step();
 
-        Assert.Equal("00:45.5", s.Game.m_TimerTxt.Text);
+        Assert.Equal(text, s.Game.m_TimerTxt.Text);
     }
 
     [Theory]
     [InlineData(30f, "00:30", false)]
     [InlineData(29.6f, "00:30", false)]
     [InlineData(9.4f, "00:09", false)]
-    [InlineData(100f, "00:100", false)]
+    [InlineData(100f, "01:40", false)]
+    [InlineData(71f, "01:11", false)]
+    [InlineData(60f, "01:00", false)]
+    [InlineData(59.6f, "01:00", false)]
+    [InlineData(59.4f, "00:59", false)]
+    [InlineData(45f, "00:45", false)]
+    [InlineData(754f, "12:34", false)]
     [InlineData(5.4f, "00:05", false)]
     [InlineData(5.0f, "00:05", true)]
     [InlineData(0.5f, "00:01", true)]

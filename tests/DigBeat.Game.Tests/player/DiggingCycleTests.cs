@@ -61,6 +61,34 @@ public class DiggingCycleTests
     }
 
     [Theory]
+    [InlineData(GameState.Closed)]
+    [InlineData(GameState.Win)]
+    [InlineData(GameState.Loss)]
+    public void Once_time_is_up_a_dig_pays_nothing_reveals_nothing_and_leaves_the_board(GameState over)
+    {
+        PlayerRig rig = Rig(digValue: 25);
+        PlayerRig.FreezeAnimation(rig.Player);
+        Slot hole = rig.Hole(0);
+        TreasureObject treasure = hole.myObject!;
+        rig.Player.StartDigging(hole);
+        rig.Player.DigEffect();
+        rig.Player.DigEffect();
+        rig.Player.DigEffect();
+        string score = rig.Board.Scores[0].Text;
+
+        rig.Ui.stGame = over;
+        rig.Player.DigEffect();
+        rig.Player.CheckForCompleteHole();
+        rig.Step(120);
+
+        Assert.Equal(0, rig.Player.m_MyIdentity.m_Money);
+        Assert.True(hole.m_SlotState);
+        Assert.Same(treasure, hole.myObject);
+        Assert.False(treasure.SceneObject.IsDestroyed);
+        Assert.Equal(score, rig.Board.Scores[0].Text);
+    }
+
+    [Theory]
     [InlineData(25, 4)]
     [InlineData(30, 4)]
     [InlineData(100, 1)]

@@ -1,3 +1,4 @@
+using DigBeat.Game.Tests.Support;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
@@ -85,7 +86,7 @@ public sealed class ProgressionAuthoringTests
         SkinCanvas shop = scene.Progression.Shop;
         Assert.False(shop.SceneObject.ActiveSelf);
 
-        scene.Screens.ShopButton.Click();
+        scene.Screens.ShopButton.Press();
 
         Assert.True(shop.SceneObject.ActiveInHierarchy);
         Assert.Same(shop, UiManager.Instance.allCanvas.skin);
@@ -102,7 +103,7 @@ public sealed class ProgressionAuthoringTests
             Assert.Equal(k == 0 ? "skin_frame_selected" : "skin_frame", b.selectedObjectHolder.Sprite);
         }
 
-        Button(shop.SceneObject, "Close").Click();
+        Button(shop.SceneObject, "Close").Press();
         Assert.False(shop.SceneObject.ActiveSelf);
         Assert.Empty(errors);
     }
@@ -115,7 +116,7 @@ public sealed class ProgressionAuthoringTests
         Skins foreman = scene.Progression.Shop.statusScript.allSkinsBoys[0].allSkins[1];
         Assert.Equal(HatKind.Cap, SkinDressingTests.HatOf(scene.Player.SceneObject));
 
-        scene.Progression.Shop.skinBtnBoys[1].SceneObject.GetComponent<UiButton>()!.Click();
+        scene.Progression.Shop.skinBtnBoys[1].SceneObject.GetComponent<UiButton>()!.Press();
 
         Assert.Equal(1, world.Prefs.GetInt("BoySkin"));
         Assert.Equal(foreman.look.Body, SkinDressingTests.Colour(scene.Player.SceneObject, "DiggerBody"));
@@ -132,41 +133,108 @@ public sealed class ProgressionAuthoringTests
         List<Skins> skins = scene.Progression.Shop.statusScript.allSkinsBoys[0].allSkins;
         int unlockedBefore = skins.Count(s => s.status == SkinStat.Unlocked);
 
-        scene.Progression.BuyButton.Click();
-        scene.Progression.BuyButton.Click();
+        scene.Progression.BuyButton.Press();
+        scene.Progression.BuyButton.Press();
         Step(world, 300);
 
         Assert.Equal(unlockedBefore + 1, skins.Count(s => s.status == SkinStat.Unlocked));
         Assert.Equal(200, world.Prefs.GetInt("Coins"));
         Assert.Equal("200", scene.Screens.CoinBar.coinTxt.Text);
 
-        scene.Progression.RewardButton.Click();
+        scene.Progression.RewardButton.Press();
         Step(world, 10);
         Assert.Equal(700, world.Prefs.GetInt("Coins"));
         Assert.Equal("700", scene.Screens.CoinBar.coinTxt.Text);
 
-        scene.Progression.BuyButton.Click();
+        scene.Progression.BuyButton.Press();
         Assert.True(world.Log.Contains("Not Enough Coins"));
         Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void Short_of_coins_the_buy_button_looks_disabled_and_a_press_shows_the_note_on_it()
+    {
+        (World world, Scene scene, List<Exception> errors) = Load(coins: 0);
+        scene.Progression.OpenShop();
+        Step(world, 1);
+        ShopLooks looks = scene.Progression.Shop.SceneObject.GetComponent<ShopLooks>()!;
+        Assert.True(looks.BuyLooksDisabled);
+        Assert.False(looks.Note.ActiveInHierarchy);
+
+        scene.Progression.BuyButton.Press();
+        Step(world, 2);
+
+        Assert.True(looks.Note.ActiveInHierarchy);
+        Assert.Equal(ShopLooks.NoteText, looks.Note.GetComponentInChildren<UiText>()!.Text);
+        // On the button the player just pressed.
+        Assert.Same(scene.Progression.BuyButton.Node, looks.Note.Node.Parent);
+        Step(world, (int)(ShopLooks.NoteSeconds / Frame) + 2);
+        Assert.False(looks.Note.ActiveInHierarchy);
+
+        // The gift brings the balance to the price no sooner than 2 presses: the look follows.
+        scene.Progression.RewardButton.Press();
+        Step(world, 1);
+        Assert.True(looks.BuyLooksDisabled);
+        scene.Progression.RewardButton.Press();
+        Step(world, 1);
+        Assert.False(looks.BuyLooksDisabled);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_equipped_skin_stays_marked_after_a_purchase_a_choice_and_a_locked_press()
+    {
+        (World world, Scene scene, List<Exception> errors) = Load(coins: 2500);
+        SkinCanvas shop = scene.Progression.Shop;
+        ShopLooks looks = shop.SceneObject.GetComponent<ShopLooks>()!;
+        scene.Progression.OpenShop();
+        Step(world, 1);
+        AssertBadgeOn(looks, 0);
+
+        scene.Progression.BuyButton.Press();
+        Step(world, 300);
+        AssertBadgeOn(looks, 0);
+
+        int bought = Enumerable.Range(1, shop.skinBtnBoys.Count - 1)
+            .First(k => shop.statusScript.allSkinsBoys[0].allSkins[k].status == SkinStat.Unlocked);
+        shop.skinBtnBoys[bought].SceneObject.GetComponent<UiButton>()!.Press();
+        Step(world, 1);
+        AssertBadgeOn(looks, bought);
+
+        // Pressing a locked skin leaves every frame plain, but the badge stays on the chosen one.
+        int locked = Enumerable.Range(0, shop.skinBtnBoys.Count)
+            .First(k => shop.statusScript.allSkinsBoys[0].allSkins[k].status == SkinStat.Locked);
+        shop.skinBtnBoys[locked].SceneObject.GetComponent<UiButton>()!.Press();
+        Step(world, 1);
+        AssertBadgeOn(looks, bought);
+        Assert.Empty(errors);
+    }
+
+    private static void AssertBadgeOn(ShopLooks looks, int chosen)
+    {
+        for (int k = 0; k < looks.Badges.Length; k++)
+        {
+            Assert.Equal(k == chosen, looks.Badges[k].ActiveInHierarchy);
+        }
     }
 
     [Fact]
     public void The_upgrades_screen_sells_a_speed_level_then_offers_the_free_one()
     {
         (World world, Scene scene, List<Exception> errors) = Load(coins: 150);
-        scene.Screens.UpgradesButton.Click();
+        scene.Screens.UpgradesButton.Press();
         UpgradeManager upgrades = scene.Progression.Upgrades;
         Assert.True(scene.Progression.UpgradesScreen.ActiveInHierarchy);
         Assert.Equal(("1\nLVL", "100"), (upgrades.simpleArrowBtn.levelTxt.Text, upgrades.simpleArrowBtn.coinTxt.Text));
 
-        upgrades.simpleArrowBtn.btn.Click();
+        upgrades.simpleArrowBtn.btn.Press();
 
         Assert.Equal((1, 50), (world.Prefs.GetInt("ArrowLevel"), world.Prefs.GetInt("Coins")));
         Assert.Equal("50", scene.Screens.CoinBar.coinTxt.Text);
         Assert.True(upgrades.adsArrowBtn.SceneObject.ActiveInHierarchy);
         Assert.False(upgrades.simpleArrowBtn.SceneObject.ActiveSelf);
 
-        upgrades.adsArrowBtn.btn.Click();
+        upgrades.adsArrowBtn.btn.Press();
         Assert.Equal((2, 50), (world.Prefs.GetInt("ArrowLevel"), world.Prefs.GetInt("Coins")));
         Assert.True(upgrades.simpleArrowBtn.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f + 2 * UpgradeEffects.SpeedStep, UpgradeEffects.SpeedMultiplier(world.Prefs), 4);
@@ -187,10 +255,10 @@ public sealed class ProgressionAuthoringTests
         Assert.True(scene.Progression.WinProgress.SceneObject.ActiveInHierarchy);
         Assert.Equal(catalogue.allSkinsBoys[0].allSkins[target].spriteImgAtWin, fill.Sprite);
         Assert.Equal(0.25f, fill.FillAmount);
-        Assert.True(scene.Screens.ContinueButton.SceneObject.ActiveInHierarchy);
+        Assert.True(scene.Screens.NextButton.SceneObject.ActiveInHierarchy);
         Assert.False(scene.Progression.Unlock.SceneObject.ActiveSelf);
 
-        scene.Screens.ContinueButton.Click();
+        scene.Screens.NextButton.Press();
         Assert.Equal(0.25f, catalogue.percentagesFilledForBoy);
         Assert.Empty(errors);
     }
@@ -209,7 +277,7 @@ public sealed class ProgressionAuthoringTests
         Assert.True(scene.Progression.Unlock.SceneObject.ActiveInHierarchy);
         Assert.Equal(1f, scene.Progression.Unlock.myFillImgUnlockScreen.FillAmount);
 
-        (take ? scene.Progression.TakeButton : scene.Progression.DeclineButton).Click();
+        (take ? scene.Progression.TakeButton : scene.Progression.DeclineButton).Press();
 
         Assert.False(scene.Progression.Unlock.SceneObject.ActiveSelf);
         Skins offered = catalogue.allSkinsBoys[0].allSkins[target];

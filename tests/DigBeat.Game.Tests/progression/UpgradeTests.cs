@@ -54,6 +54,23 @@ public sealed class UpgradeTests
         Assert.False(rig.PaidArrow.myBtnParticle.IsPlaying || rig.PaidCoin.myBtnParticle.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(550, "on", "on")]
+    [InlineData(400, "on", "off")]
+    [InlineData(100, "off", "off")]
+    public void The_paid_buttons_look_follows_the_balance_whenever_it_changes(int coins, string arrowLook, string incomeLook)
+    {
+        // Arrow at level 0 costs 325, income at level 1 costs 450.
+        UpgradeRig rig = UpgradeRig.Start(UpgradeRig.Table(325, 450), 0, p => p.SetInt("IncomeLevel", 1));
+        Assert.Equal((UpgradeRig.Off, UpgradeRig.Off), (UpgradeRig.SpriteOf(rig.PaidArrow), UpgradeRig.SpriteOf(rig.PaidCoin)));
+
+        // A gift, a win or a purchase elsewhere writes the stored balance; nothing here is bought.
+        rig.Prefs.SetInt("Coins", coins);
+        rig.World.Step(1f / 60f);
+
+        Assert.Equal((arrowLook, incomeLook), (UpgradeRig.SpriteOf(rig.PaidArrow), UpgradeRig.SpriteOf(rig.PaidCoin)));
+    }
+
     [Fact]
     public void A_purchase_that_leaves_both_out_of_reach_switches_that_track_to_its_ads_button()
     {

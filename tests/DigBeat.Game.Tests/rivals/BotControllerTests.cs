@@ -181,7 +181,7 @@ public sealed class BotControllerTests
     }
 
     [Fact]
-    public void A_bot_digging_when_time_runs_out_is_still_paid_but_the_outcome_stands()
+    public void A_bot_dig_that_completes_after_time_is_up_pays_nothing_reveals_nothing_and_leaves_the_board()
     {
         var data = BotRig.MakeLevel(25, new Vector2(0f, 0f), new Vector2(6f, 6f));
         var rig = BotRig.Start(data, [At(-1.2f, 0f)], GameState.Play, levelSeconds: 0.2f);
@@ -194,25 +194,21 @@ public sealed class BotControllerTests
 
         Assert.True(rig.StepUntil(() => rig.Flow.Ui.stGame == GameState.Win, 60), "the timer never ended the level");
         rig.Step(5);
-        Assert.True(bot.m_StopWhileDigging); // not put into the stopped state: its agent was already off
-        Assert.Equal(Idx.digIndex, BotRig.AnimIndex(bot));
+        string[] labels = rig.Board.Board.Scores.Select(t => t.Text).ToArray();
 
         for (int i = 0; i < 4; i++)
         {
             bot.DigEffect();
         }
         bot.CheckForCompleteHole();
+        rig.Step(5);
 
-        Assert.Equal(BotRig.TreasureValue, bot.m_identity.m_Money);
-        Assert.Equal([1, 0], rig.Board.Ranking());
+        Assert.Equal(0, bot.m_identity.m_Money);
+        Assert.True(rig.Hole(0).m_SlotState, "the hole was dug out after time was up");
+        Assert.Equal([0, 1], rig.Board.Ranking());
+        Assert.Equal(labels, rig.Board.Board.Scores.Select(t => t.Text).ToArray());
         Assert.Equal(GameState.Win, rig.Flow.Ui.stGame);
         Assert.Equal(40, rig.World.Prefs.GetInt("Coins"));
-
-        // Walking again, it is stopped on its next frame.
-        Assert.True(bot.agent!.Enabled);
-        rig.Step();
-        Assert.False(bot.agent.Enabled);
-        Assert.Equal(Idx.idleIndex, BotRig.AnimIndex(bot));
     }
 
     [Fact]

@@ -40,4 +40,28 @@ public sealed class OutcomeTests
         Assert.Equal(won ? 100 + playerMoney : 100, world.Prefs.GetInt("Coins"));
         Assert.Equal(won ? playerMoney : 0, flow.Success.finalCoins);
     }
+
+    [Fact]
+    public void Once_decided_the_board_shows_the_ranking_the_result_was_decided_on()
+    {
+        FlowRig flow = null!;
+        BoardRig board = null!;
+        SceneBuild.Load(2, w =>
+        {
+            flow = FlowRig.Build(w, GameState.Play);
+            board = BoardRig.Build(w, 2);
+        });
+        board.Board.InsertData(0, "P", 0, new CrownProbe());
+        board.Board.InsertData(1, "B", 0, new CrownProbe());
+        board.Board.UpdateData(new Identity { m_Id = 0, m_Name = "P", m_Money = 465 });
+        board.Board.UpdateData(new Identity { m_Id = 1, m_Name = "B", m_Money = 300 });
+        flow.Ui.stGame = GameState.Closed;
+        board.Board.WinLooseStatus();
+
+        board.Board.UpdateData(new Identity { m_Id = 1, m_Name = "B", m_Money = 540 });
+
+        Assert.Equal(GameState.Win, flow.Ui.StateOfGame);
+        Assert.Equal([0, 1], board.Ranking());
+        Assert.Equal("300$", board.Board.Scores[1].Text);
+    }
 }

@@ -1,3 +1,4 @@
+using DigBeat.Game.Tests.Support;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Scene;
@@ -9,7 +10,7 @@ namespace DigBeat.Game.Tests.Screens;
 public sealed class ScreensAuthoringTests
 {
     [Fact]
-    public void ALoadShowsHomeWithItsLevelAndTheCoinBarAndHidesTheRest()
+    public void A_load_shows_home_with_its_level_and_the_coin_bar_and_hides_the_rest()
     {
         Authored s = Authored.Load(stored: [("Times", 1), ("LvlDisplay", 4), ("Coins", 320)]);
         s.Step();
@@ -27,16 +28,16 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void TheSettingsSwitchesShowTheirStateAndToggleFromTheirPills()
+    public void The_settings_switches_show_their_state_and_toggle_from_their_pills()
     {
         Authored s = Authored.Load(stored: [("IsVibrateOn", 1)]);
-        s.Screens.SettingsButton.Click();
+        s.Screens.SettingsButton.Press();
         Assert.True(s.Screens.Settings.SceneObject.ActiveInHierarchy);
         Assert.Equal("ON", Caption(s.Screens.SoundButton));
         Assert.False(AudioManager.IsVibrateOn());
         Assert.Equal("OFF", Caption(s.Screens.VibrateButton));
 
-        s.Screens.SoundButton.Click();
+        s.Screens.SoundButton.Press();
 
         Assert.Equal(1, s.World.Prefs.GetInt("IsSoundOn"));
         Assert.Equal("OFF", Caption(s.Screens.SoundButton));
@@ -45,7 +46,7 @@ public sealed class ScreensAuthoringTests
         Assert.Equal(SettingScreen.DimmedAlpha, icon.Color.A);
         Assert.False(AudioManager.instance.audioSourceSfx!.IsPlaying);
 
-        s.Screens.SoundButton.Click();
+        s.Screens.SoundButton.Press();
         Assert.Equal("ON", Caption(s.Screens.SoundButton));
         Assert.Equal("sound_on", icon.Sprite);
         Assert.Equal(1f, icon.Color.A);
@@ -54,11 +55,12 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void PlayHidesHomeAndSettingsAndStartsTheCountdown()
+    public void Play_hides_home_and_settings_and_starts_the_countdown()
     {
         Authored s = Authored.Load();
-        s.Screens.SettingsButton.Click();
+        s.Screens.SettingsButton.Press();
 
+        // The settings card covers Play for a player; this is Play's handler on its own.
         s.Screens.PlayButton.Click();
 
         Assert.Equal(GameState.Splay, s.Ui.StateOfGame);
@@ -68,7 +70,7 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void AWinShowsTheCoinsAndItsNextButtonReloads()
+    public void A_win_shows_the_coins_and_its_next_button_reloads()
     {
         Authored s = Authored.Load();
         s.Ui.allCanvas.success.finalCoins = 75;
@@ -80,17 +82,23 @@ public sealed class ScreensAuthoringTests
         Assert.False(s.Hud.ActiveSelf);
         Assert.Equal("+75", s.Screens.Success.countAdding!.Text);
         Assert.Equal(2, s.World.Prefs.GetInt("LvlDisplay"));
-        Assert.False(s.Screens.ContinueButton.SceneObject.ActiveSelf);
+        // One way on, shown by the skin progress once it has moved.
+        var buttons = new List<UiButton>();
+        s.Screens.Success.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        Assert.Same(s.Screens.NextButton, Assert.Single(buttons));
+        Assert.Same(s.Screens.Success.originalBtn, s.Screens.NextButton);
+        Assert.False(s.Screens.NextButton.SceneObject.ActiveSelf);
         Assert.True(s.Screens.Celebration.IsPlaying);
 
-        s.Screens.NextButton.Click();
+        s.Screens.NextButton.SceneObject.SetActive(true);
+        s.Screens.NextButton.Press();
         s.Step(6);
         Assert.Equal(loads + 1, s.World.LoadCount);
         Assert.Empty(s.Errors);
     }
 
     [Fact]
-    public void ALossShowsGameOverAndRetryReloadsTheSameLevel()
+    public void A_loss_shows_game_over_and_retry_reloads_the_same_level()
     {
         Authored s = Authored.Load();
         int loads = s.World.LoadCount;
@@ -98,7 +106,7 @@ public sealed class ScreensAuthoringTests
         s.Ui.fail.Invoke();
         Assert.True(s.Screens.GameOver.SceneObject.ActiveSelf);
 
-        s.Screens.RetryButton.Click();
+        s.Screens.RetryButton.Press();
         s.Step();
 
         Assert.Equal(loads + 1, s.World.LoadCount);
@@ -107,7 +115,7 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void APosedDisplayStrikesOneOfItsClipsWhenShown()
+    public void A_posed_display_strikes_one_of_its_clips_when_shown()
     {
         CharacterAnimationPlay pose = null!;
         Authored s = Authored.Load(more: world =>

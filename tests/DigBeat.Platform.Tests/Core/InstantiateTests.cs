@@ -33,11 +33,12 @@ public sealed class InstantiateTests
         linker.Fired.Add(linker.Ping);
         linker.FiredWith.Add(linker.PingWith);
         linker.Named.Add(linker.Rename);
+        linker.Heard.Add(() => outsideMarker.Name.ToString());
         return (world, template, linker, outside);
     }
 
     [Fact]
-    public void ReferencesIntoTheTemplateTreePointIntoTheCopyAndOthersStay()
+    public void References_into_the_template_tree_point_into_the_copy_and_others_stay()
     {
         (World world, SceneObject template, Linker original, SceneObject outside) = Build();
 
@@ -72,10 +73,29 @@ public sealed class InstantiateTests
         original.Fired.Invoke();
         Assert.Equal(1, original.Pings);
         Assert.Equal(1, linker.Pings);
+        Assert.Equal(1, linker.Heard.Count);
+        Assert.NotSame(original.Heard, linker.Heard);
     }
 
     [Fact]
-    public void ACopyUnderAParentIsPlacedThereAndLivesOnceActivated()
+    public void A_copied_callback_into_the_template_is_refused_and_leaves_no_half_copy_behind()
+    {
+        World world = TestWorld.Loaded(_ => { });
+        SceneObject template = world.CreateObject("template");
+        template.SetActive(false);
+        CarelessCopy careless = template.AddComponent<CarelessCopy>();
+        careless.Fired.Add(careless.Ping);
+        int before = world.Objects.Count;
+
+        var error = Assert.Throws<InvalidOperationException>(() => world.Instantiate(template));
+        world.Step(1f / 60f);
+
+        Assert.Contains("OnCopied", error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, world.Objects.Count);
+    }
+
+    [Fact]
+    public void A_copy_under_a_parent_is_placed_there_and_lives_once_activated()
     {
         (World world, SceneObject template, _, _) = Build();
         SceneObject holder = world.CreateObject("holder");

@@ -134,4 +134,55 @@ public sealed class UiEventSystemTests
         Assert.Equal(30, box.Y, 2);
         Assert.Equal(300, box.Width, 2);
     }
+
+    [Fact]
+    public void A_pointer_press_reaches_a_button_only_at_its_place_on_the_window()
+    {
+        var (world, _, _, scene) = Make();
+        SceneObject obj = world.CreateObject("Button", scene.Recorder.Node);
+        UiRect rect = obj.AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(200, 80);
+        obj.AddComponent<UiImage>();
+        UiButton button = obj.AddComponent<UiButton>();
+        int clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var pointer = new UiPointer(world);
+
+        Assert.True(pointer.Press(button));
+        Assert.Equal(1, clicks);
+
+        rect.AnchoredPosition = new Vector2(5000, 0);
+        Assert.False(pointer.Press(button));
+        Assert.Contains("off the 1280x720 window", pointer.WhyNot(button));
+
+        rect.AnchoredPosition = Vector2.Zero;
+        SceneObject cover = world.CreateObject("Cover", scene.Recorder.Node);
+        cover.AddComponent<UiRect>().Stretch();
+        cover.AddComponent<UiImage>();
+        Assert.False(pointer.Press(button));
+        Assert.Equal("covered by 'Cover'", pointer.WhyNot(button));
+        Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -0.05f)]
+    [InlineData(-0.6f, 0.8f)]
+    public void A_held_pointer_drags_the_joystick_to_the_push_asked_for(float x, float y)
+    {
+        var (world, _, axes, scene) = Make();
+        var pointer = new UiPointer(world);
+
+        Assert.True(pointer.Hold(scene.Joystick, new Vector2(x, y), scene.Joystick.Radius));
+        Assert.Equal(x, axes.GetAxis(InputAxes.Horizontal), 3);
+        Assert.Equal(y, axes.GetAxis(InputAxes.Vertical), 3);
+        Assert.Equal(new Vector2(640, 360), scene.Joystick.Origin);
+
+        pointer.Hold(scene.Joystick, new Vector2(-x, -y), scene.Joystick.Radius);
+        Assert.Equal(-x, axes.GetAxis(InputAxes.Horizontal), 3);
+
+        pointer.Release();
+        Assert.False(axes.JoystickHeld);
+        Assert.Equal(Vector2.Zero, axes.Value);
+    }
 }

@@ -8,7 +8,7 @@ namespace DigBeat.Game.Scene.Authoring;
 /// The blinking bar after the typed text of a focused <see cref="UiInputField"/>. It sits on the
 /// field's object and moves <see cref="Caret"/>, a child, along a left-aligned text line.
 /// </summary>
-public sealed class InputCaret : Component
+public sealed class InputCaret : Component, IFrameUpdate
 {
     public UiInputField Field = null!;
 
@@ -32,7 +32,7 @@ public sealed class InputCaret : Component
         Caret.SceneObject.SetActive(false);
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         int length = Field.Text.Length;
         if (length != _length)

@@ -202,12 +202,45 @@ public static class ProgressionAuthoring
         ClipPlayer shake = buy.SceneObject.AddComponent<ClipPlayer>();
         shake.Clip = ShakeClip.Value;
         shop.notEnoughCoinsAnim = shake;
+        AddShopLooks(world, shop, buy, shake);
 
         // No advertising is shown: the reward is granted at once.
         reward = IconButton(world, "RewardCoins", screen.Node, at: new(180f, -36f), color: Palette.Green, icon: AdsSprite,
             caption: "+" + SkinCanvas.CoinReward.ToString(CultureInfo.InvariantCulture));
         reward.OnClick.Add(shop.RewardCoins);
         return shop;
+    }
+
+    private static void AddShopLooks(World world, SkinCanvas shop, UiButton buy, ClipPlayer shake)
+    {
+        ShopLooks looks = shop.SceneObject.AddComponent<ShopLooks>();
+        looks.Price = SkinCanvas.SkinPrice;
+        looks.Shake = shake;
+        var images = new List<UiImage>();
+        buy.SceneObject.GetComponentsInChildren(images, includeInactive: true);
+        looks.BuyImages = images.ToArray();
+        // On the button itself, where the eye is after the press; it shakes with it.
+        UiImage note = SceneKit.Panel(world, "ShortNote", buy.Node, new()
+        {
+            Anchor = UiAnchor.Top, Position = new(0f, -78f), Size = new(380f, 64f), Color = Palette.White, Roundness = 0.5f,
+        });
+        note.RaycastTarget = false;
+        SceneKit.Label(world, "Text", note.Node, new()
+        {
+            Stretch = true, Text = ShopLooks.NoteText, FontSize = 34f, Color = Palette.Red, Outline = false,
+        });
+        looks.Note = note.SceneObject;
+        looks.Badges = new SceneObject[shop.skinBtnBoys.Count];
+        for (int k = 0; k < shop.skinBtnBoys.Count; k++)
+        {
+            UiImage badge = SceneKit.Panel(world, "Equipped", shop.skinBtnBoys[k].SceneObject.Node, new()
+            {
+                Anchor = UiAnchor.TopRight, Position = new(-4f, 4f), Size = new(46f, 46f), Color = Palette.Green, Roundness = 1f,
+            });
+            badge.RaycastTarget = false;
+            SceneKit.Label(world, "Check", badge.Node, new() { Stretch = true, Text = "\u2713", FontSize = 34f, Color = Palette.White });
+            looks.Badges[k] = badge.SceneObject;
+        }
     }
 
     private static MainSkinBtnProperties SkinButton(World world, SceneNode grid, int index, Vector2 at, bool unlocked)

@@ -41,7 +41,11 @@ public sealed class ProgressionScene
 
     public void CloseShop() => Shop.SceneObject.SetActive(false);
 
-    public void OpenUpgrades() => UpgradesScreen.SetActive(true);
+    public void OpenUpgrades()
+    {
+        Upgrades.RefreshLooks();
+        UpgradesScreen.SetActive(true);
+    }
 
     public void CloseUpgrades() => UpgradesScreen.SetActive(false);
 

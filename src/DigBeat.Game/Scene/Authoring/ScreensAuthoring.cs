@@ -284,23 +284,17 @@ public static class ScreensAuthoring
             Anchor = UiAnchor.Left, Position = new(100f, 10f), Size = new(180f, 180f), Sprite = TrophySprite,
         });
 
+        // One way on: the continue button, shown once the skin progress has moved (or at once when
+        // every skin is owned); a second button doing the same only made the player wonder.
         next = ClickButton(world, "NextButton", screen.Node, new()
         {
             Anchor = UiAnchor.Bottom, Position = new(0f, -120f), Size = new(420f, 120f),
             Caption = "NEXT LEVEL", Color = Palette.Green, FontSize = 60f,
         }, audio);
         UiRect nextRect = next.SceneObject.GetComponent<UiRect>()!;
-        next.OnClick.Add(() => success.SetValueThreeTimes(nextRect));
-
-        UiButton original = ClickButton(world, "ContinueButton", screen.Node, new()
-        {
-            Anchor = UiAnchor.Bottom, Position = new(0f, -30f), Size = new(300f, 72f),
-            Caption = "CONTINUE", Color = Palette.Blue, FontSize = 38f,
-        }, audio);
-        UiRect originalRect = original.SceneObject.GetComponent<UiRect>()!;
-        original.OnClick.Add(() => success.SetValuesOriginal(originalRect));
-        original.SceneObject.SetActive(false);
-        success.originalBtn = original;
+        next.OnClick.Add(() => success.SetValuesOriginal(nextRect));
+        next.SceneObject.SetActive(false);
+        success.originalBtn = next;
 
         confetti = BuildConfetti(world);
         success.celebrationParticle = confetti;

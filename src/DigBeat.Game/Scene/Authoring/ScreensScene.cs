@@ -31,14 +31,14 @@ public sealed class ScreensScene
 
     public required SuccessCanvas Success { get; init; }
 
-    /// <summary>The win screen's always-shown button (<see cref="SuccessCanvas.SetValueThreeTimes"/>).</summary>
+    /// <summary>
+    /// The win screen's one button on (<see cref="SuccessCanvas.originalBtn"/>, it continues with
+    /// <see cref="SuccessCanvas.SetValuesOriginal"/>), hidden until the skin progress shows it.
+    /// </summary>
     public required UiButton NextButton { get; init; }
 
-    /// <summary>The win screen's continue button (<see cref="SuccessCanvas.originalBtn"/>), hidden until the progress shows it.</summary>
-    public UiButton ContinueButton => Success.originalBtn;
-
-    /// <summary>Both buttons that leave the win screen, for steps that must run before the reload.</summary>
-    public UiButton[] LeaveButtons => [NextButton, ContinueButton];
+    /// <summary>The buttons that leave the win screen, for steps that must run before the reload.</summary>
+    public UiButton[] LeaveButtons => [NextButton];
 
     /// <summary>The win celebration, in the world: place it where the winner is seen.</summary>
     public required ParticleEffect Celebration { get; init; }

@@ -1,0 +1,174 @@
+using System.Numerics;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.UI;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Rendering;
+
+/// <summary>
+/// Draws through Raylib into whatever is bound (the window or a texture). The lit shader is
+/// compiled on the first mesh or light, so a device for 2D painting costs nothing more.
+/// Needs an open window.
+/// </summary>
+public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
+{
+    private readonly DrawCallCounter _calls = new();
+    private LitShader? _lit;
+    private bool _disposed;
+
+    public int DrawCalls => _calls.Count;
+
+    /// <summary>What the counter thinks shapes draw with; set it where Raylib's shapes texture is set.</summary>
+    public DrawCallCounter Counter => _calls;
+
+    public void ResetDrawCalls() => _calls.Reset();
+
+    private LitShader Lit => _lit ??= new LitShader();
+
+    public void Clear(Color color) => Raylib.ClearBackground(color);
+
+    public void Begin3D(Camera3D camera, float near, float far)
+    {
+        _calls.Break();
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(camera);
+    }
+
+    public void End3D()
+    {
+        _calls.Break();
+        Raylib.EndMode3D();
+    }
+
+    public void SetLight(in LightFrame light) => Lit.SetFrame(light);
+
+    public void Mesh(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission, bool unlit, bool flatShading)
+    {
+        _calls.Mesh();
+        Lit.Draw(mesh, raylibModel, color, emission, unlit, flatShading);
+    }
+
+    public void BeginTransparent()
+    {
+        Flush();
+        Rlgl.DisableDepthMask();
+    }
+
+    public void EndTransparent()
+    {
+        Flush();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Cube(Vector3 centre, Vector3 size, Color color)
+    {
+        _calls.Batched(DrawCallCounter.Triangles, DrawCallCounter.DefaultTexture);
+        Raylib.DrawCube(centre, size.X, size.Y, size.Z, color);
+    }
+
+    public void Flush()
+    {
+        _calls.Break();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void BeginUi() => Rlgl.DisableBackfaceCulling();
+
+    public void EndUi()
+    {
+        Flush();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Rect(Rectangle rect, Color color)
+    {
+        _calls.Shape();
+        Raylib.DrawRectangleRec(rect, color);
+    }
+
+    public void GradientRect(Rectangle rect, Color top, Color bottom)
+    {
+        _calls.Shape();
+        Raylib.DrawRectangleGradientV((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height, top, bottom);
+    }
+
+    public void Rounded(Rectangle rect, float roundness, int segments, Color color)
+    {
+        _calls.Shape();
+        Raylib.DrawRectangleRounded(rect, roundness, segments, color);
+    }
+
+    public void TurnedRect(Rectangle rect, Vector2 origin, float degrees, Color color)
+    {
+        _calls.Shape();
+        Raylib.DrawRectanglePro(rect, origin, degrees, color);
+    }
+
+    public void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees, int segments, Color color)
+    {
+        _calls.Shape();
+        Raylib.DrawRing(centre, inner, outer, fromDegrees, toDegrees, segments, color);
+    }
+
+    public void BeginScissor(int x, int y, int width, int height)
+    {
+        _calls.Break();
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    public void EndScissor()
+    {
+        _calls.Break();
+        Raylib.EndScissorMode();
+    }
+
+    public void Texture(Texture2D texture, Rectangle source, Rectangle dest, Color tint)
+    {
+        _calls.Batched(DrawCallCounter.Quads, texture.Id);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+    }
+
+    public void RadialPlain(UiBox box, float fill, float roundness, Color color)
+    {
+        _calls.Shape(UiFill.IsPie(box, roundness) ? DrawCallCounter.Quads : DrawCallCounter.Triangles);
+        UiFill.RadialPlain(box, fill, roundness, color);
+    }
+
+    public void RadialTextured(Texture2D texture, UiBox box, float fill, Color tint)
+    {
+        _calls.Batched(DrawCallCounter.Triangles, texture.Id);
+        UiFill.RadialTextured(texture, box, fill, tint);
+    }
+
+    public unsafe void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Color color)
+    {
+        _calls.Batched(DrawCallCounter.Quads, font.Texture.Id);
+        int end = utf8.IndexOf((byte)0);
+        if (end < 0)
+        {
+            // Raylib reads up to a zero; a span without one is copied with one.
+            Span<byte> copy = utf8.Length < 512 ? stackalloc byte[utf8.Length + 1] : new byte[utf8.Length + 1];
+            utf8.CopyTo(copy);
+            copy[^1] = 0;
+            fixed (byte* p = copy)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+            }
+            return;
+        }
+        fixed (byte* p = utf8)
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, position, size, spacing, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        _lit?.Dispose();
+    }
+}

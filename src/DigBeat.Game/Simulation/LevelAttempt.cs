@@ -1,6 +1,0 @@
-using DigBeat.Game.Autoplay;
-
-namespace DigBeat.Game.Simulation;
-
-/// <summary>One ended attempt and the level file it played (1-based), which past the last level is not the shown number.</summary>
-public sealed record LevelAttempt(int PlayedLevel, AttemptResult Result);

@@ -1,0 +1,221 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using DigBeat.Game.Autoplay;
+using DigBeat.Game.Data;
+using DigBeat.Tools.Simulation;
+using DigBeat.Platform.Diagnostics;
+using Spectre.Console;
+
+namespace DigBeat.Tools.CommandLine;
+
+/// <summary>
+/// <c>simulate --attempts N [--seed S] [--level K] [--player novice|expert|novice,expert] [--jobs J] [--csv PATH] [--plot PATH]</c>:
+/// the autopilot plays N attempts headless at full speed on a fresh installation (for each player model
+/// asked for) and a table per level goes to standard output. Only game figures are printed, so a seed prints the same bytes. Exit 1 when an attempt
+/// got stuck and the run stopped short.
+/// </summary>
+public sealed class SimulateCommand : Command
+{
+    public const long DefaultSeed = 1;
+
+    private readonly Option<int> _attempts = new("--attempts")
+    {
+        Description = "Level attempts to play.",
+        HelpName = "N",
+        Required = true,
+    };
+
+    private readonly Option<long> _seed = new("--seed")
+    {
+        Description = $"Seed of the game's random numbers (default {DefaultSeed}).",
+        HelpName = "S",
+        DefaultValueFactory = _ => DefaultSeed,
+    };
+
+    private readonly Option<int[]?> _level = new("--level")
+    {
+        Description = "Play this level (1-based) in every attempt instead of advancing; K,L,... plays N attempts of each.",
+        HelpName = "K",
+    };
+
+    private readonly Option<string?> _csv = new("--csv")
+    {
+        Description = "Also write the rows to this CSV file.",
+        HelpName = "PATH",
+    };
+
+    private readonly Option<string?> _plot = new("--plot")
+    {
+        Description = "Also draw win rate and coins per level to this PNG file.",
+        HelpName = "PATH",
+    };
+
+    private readonly Option<int> _jobs = new("--jobs")
+    {
+        Description = "Worker processes to shard the attempts over, each a fresh installation on a seed derived from S and its shard number (default: the core count; 1 plays in this process). The same seed and job count print the same bytes.",
+        HelpName = "J",
+        DefaultValueFactory = _ => Environment.ProcessorCount,
+    };
+
+    private readonly Option<PlayerModel[]> _player = new("--player")
+    {
+        Description = "Who plays: expert (default), novice, or both as novice,expert.",
+        HelpName = "novice|expert",
+        DefaultValueFactory = _ => [PlayerModel.Expert],
+    };
+
+    public SimulateCommand()
+        : base("simulate", "The autopilot plays level attempts headless at full speed; prints win rate, coins and digging pace per level.")
+    {
+        _attempts.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
+        _seed.CustomParser = static result => ToolCommandLine.ParseNumber<long>(result, "--seed", "a whole number", ToolCommandLine.ParseSeed) ?? 0;
+        _level.CustomParser = static result => ParseLevels(result);
+        _player.CustomParser = static result => ParsePlayers(result);
+        _jobs.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--jobs", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
+        _csv.AcceptLegalFilePathsOnly();
+        _plot.AcceptLegalFilePathsOnly();
+        Options.Add(_attempts);
+        Options.Add(_seed);
+        Options.Add(_level);
+        Options.Add(_player);
+        Options.Add(_jobs);
+        Options.Add(_csv);
+        Options.Add(_plot);
+        SetAction(parsed => Run(
+            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), Jobs: parsed.GetValue(_jobs)),
+            parsed.GetValue(_level), parsed.GetValue(_player) is { Length: > 0 } players ? players : [PlayerModel.Expert], parsed.GetValue(_csv), parsed.GetValue(_plot),
+            parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+    }
+
+    private static int[]? ParseLevels(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var levels = new List<int>();
+        foreach (string part in text.Split(','))
+        {
+            if (ToolCommandLine.ParsePositive(part.Trim()) is not int k)
+            {
+                result.AddError($"Option '--level' needs a level number of 1 or more (or K,L,...), not '{text}'.");
+                return null;
+            }
+            levels.Add(k);
+        }
+        return levels.ToArray();
+    }
+
+    private static PlayerModel[] ParsePlayers(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var models = new List<PlayerModel>();
+        foreach (string name in text.Split(','))
+        {
+            PlayerModel? model = name.Trim().ToLowerInvariant() switch
+            {
+                "expert" => PlayerModel.Expert,
+                "novice" => PlayerModel.Novice,
+                _ => null,
+            };
+            if (model is null)
+            {
+                result.AddError($"Option '--player' needs novice, expert or novice,expert, not '{text}'.");
+                return [];
+            }
+            if (!models.Contains(model.Value))
+            {
+                models.Add(model.Value);
+            }
+        }
+        return models.ToArray();
+    }
+
+    private static int Run(SimulationOptions baseOptions, int[]? levels, PlayerModel[] players, string? csvPath, string? plotPath,
+        TextWriter output, TextWriter error)
+    {
+        // An absent option reads as an empty list.
+        int[]? pinned = levels is { Length: > 0 } ? levels : null;
+        var reports = new List<SimulationReport>();
+        foreach (PlayerModel player in players)
+        {
+            var runs = new List<SimulationReport>();
+            int?[] levelsToRun = pinned is null ? new int?[] { null } : pinned.Select(k => (int?)k).ToArray();
+            foreach (int? level in levelsToRun)
+            {
+                int code = RunOne(baseOptions with { Player = player, Level = level }, output, error, out SimulationReport? run);
+                if (run is null)
+                {
+                    return code;
+                }
+                runs.Add(run);
+            }
+            reports.Add(runs.Count == 1 ? runs[0] : Together(runs));
+        }
+        if (csvPath is not null)
+        {
+            File.WriteAllText(csvPath, SimulationReport.ToCsv(reports));
+        }
+        if (plotPath is not null)
+        {
+            SimulationPlot.Save(reports, plotPath);
+        }
+        foreach (SimulationReport report in reports)
+        {
+            if (!report.Complete)
+            {
+                error.WriteLine(ToolCommandLine.Prefix + $"only {report.Attempts.Count} of {report.Options.Attempts} attempts ended; one got stuck");
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    // Runs of several pinned levels by one player, as one report with a row per level.
+    private static SimulationReport Together(List<SimulationReport> runs)
+    {
+        SimulationOptions first = runs[0].Options;
+        string levels = string.Join(",", runs.Select(r => r.Options.Level));
+        string shards = runs[0].Options.Jobs > 1 ? $", {runs[0].Options.Jobs} shards each" : "";
+        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player{shards}";
+        return new SimulationReport(first with { Attempts = runs.Sum(r => r.Options.Attempts), Level = null },
+            runs.SelectMany(r => r.Attempts).ToList(), title);
+    }
+
+    private static int RunOne(SimulationOptions options, TextWriter output, TextWriter error, out SimulationReport? result)
+    {
+        result = null;
+        int levels = GameDataLoader.Load().Levels.Count;
+        if (options.Level is int k && k > levels)
+        {
+            error.WriteLine(ToolCommandLine.Prefix + $"Option '--level' needs a level from 1 to {levels}, not '{k}'. (see --help)");
+            return ToolCommandLine.UsageError;
+        }
+        // Warnings and errors only: the game's info lines would bury the table.
+        var log = new Log { SinkLevel = LogLevel.Warning };
+        log.AddSink(new StandardErrorSink());
+        SimulationReport report;
+        using (var progress = new RunProgress("simulate", options.Attempts))
+        {
+            report = options.Jobs > 1 && options.Attempts > 1
+                ? new ShardedSimulation().Run(options, error, progress.Report)
+                : new Simulator().Run(options with { Jobs = 1 }, log, progress.Report);
+        }
+
+        Print(report, output);
+        result = report;
+        return 0;
+    }
+
+    /// <summary>The report's title and its table, as the command prints them.</summary>
+    internal static void Print(SimulationReport report, TextWriter output)
+    {
+        IAnsiConsole console = ReportConsole.For(output);
+        console.WriteLine(report.Title);
+        Table table = ReportConsole.Table(SimulationReport.Header, report.Rows.Select(SimulationReport.Cells));
+        string[] total = SimulationReport.Cells(report.Total);
+        for (int c = 0; c < total.Length; c++)
+        {
+            table.Columns[c].Footer = new Text(total[c]);
+        }
+        console.Write(table);
+        output.Flush();
+    }
+}
