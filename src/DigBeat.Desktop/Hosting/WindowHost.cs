@@ -86,10 +86,12 @@ public sealed class WindowHost : IGameHost
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
-            using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log);
-            if (_scenes is GameSceneFactory game)
+            IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
+            SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
+            using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log, cache);
+            if (skins is not null)
             {
-                SkinPortraits.RegisterAll(sprites, game.Data.Skins.allSkinsBoys[0].allSkins, world.Log);
+                SkinPortraits.RegisterAll(sprites, skins, world.Log, cache);
             }
             using var renderer = new SceneRenderer(fonts, sprites);
             using var device = new RaylibDrawDevice();
@@ -135,6 +137,27 @@ public sealed class WindowHost : IGameHost
             _error.WriteLine($"digbeat: {e.Message} (check DISPLAY, or use --headless)");
             return null;
         }
+    }
+
+    /// <summary>The sprite cache for these fonts and skins; none when no cache folder can be named.</summary>
+    private static SpriteCache SpriteCacheFor(FontLibrary fonts, IReadOnlyList<Skins>? skins, Log log)
+    {
+        string? root = SpriteCache.DefaultRoot();
+        if (root is null)
+        {
+            return SpriteCache.None(log);
+        }
+        var inputs = new List<string>
+        {
+            SpriteCache.FileStamp(fonts.RegularPath),
+            SpriteCache.FileStamp(fonts.BoldPath),
+            SpriteAtlas.Side.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        foreach (Skins skin in skins ?? [])
+        {
+            inputs.Add(skin.look.ToString());
+        }
+        return SpriteCache.Open(root, inputs, log);
     }
 
     /// <summary>
