@@ -77,6 +77,8 @@ public sealed class WindowHost : IGameHost
         }
         using GameWindow window = opened;
         memory.Restore(window);
+        var marks = new StartupMarks(world.Log);
+        marks.Mark("window open");
         IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
         IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
@@ -86,6 +88,7 @@ public sealed class WindowHost : IGameHost
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
+            marks.Mark("fonts baked");
             IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
             SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
             using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log, cache);
@@ -93,6 +96,8 @@ public sealed class WindowHost : IGameHost
             {
                 SkinPortraits.RegisterAll(sprites, skins, world.Log, cache);
             }
+            NativeHeap.Trim();
+            marks.Mark("sprites and portraits ready");
             using var renderer = new SceneRenderer(fonts, sprites);
             using var device = new RaylibDrawDevice();
             if (options.SpriteSheetPath is not null)
@@ -106,6 +111,12 @@ public sealed class WindowHost : IGameHost
             var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
+            marks.Mark("scene loaded");
+            loop.FirstFramePresented = () =>
+            {
+                NativeHeap.Trim();
+                marks.Mark("first frame presented");
+            };
             if (bench)
             {
                 // --frames first plays that many ordinary frames, so a state reached by playing can be timed.

@@ -18,7 +18,11 @@ public sealed class SpriteCache
     private const uint Magic = 0x53504231; // "SPB1"
     private const int HeaderBytes = 16;
 
+    private const long MaxFileBytes = 64L << 20;
+
     private readonly string? _folder;
+    private byte[] _buffer = [];
+    private int _length;
     private readonly Log _log;
     private bool _warned;
 
@@ -123,19 +127,33 @@ public sealed class SpriteCache
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            // One buffer for every file: fifty pictures read into fresh arrays would leave
+            // 17 MB of large-object garbage for the first full collection.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            long length = file.Length;
+            if (length > MaxFileBytes)
+            {
+                return null;
+            }
+            if (_buffer.Length < length)
+            {
+                _buffer = new byte[length];
+            }
+            file.ReadExactly(_buffer, 0, (int)length);
+            bytes = _buffer;
+            _length = (int)length;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        if (bytes.Length < HeaderBytes || BitConverter.ToUInt32(bytes, 0) != Magic)
+        if (_length < HeaderBytes || BitConverter.ToUInt32(bytes, 0) != Magic)
         {
             return null;
         }
         (width, height, levels) = (BitConverter.ToInt32(bytes, 4), BitConverter.ToInt32(bytes, 8), BitConverter.ToInt32(bytes, 12));
         bool sane = width is >= 1 and <= 4096 && height is >= 1 and <= 4096 && levels == MipChain.Levels(width, height);
-        return sane && bytes.Length == HeaderBytes + MipChain.Bytes(width, height, levels) ? bytes : null;
+        return sane && _length == HeaderBytes + MipChain.Bytes(width, height, levels) ? bytes : null;
     }
 
     /// <summary>The kept picture made grey (as the eye weighs colours), or null when there is none.</summary>
@@ -146,7 +164,7 @@ public sealed class SpriteCache
         {
             return null;
         }
-        for (int i = HeaderBytes; i + 3 < bytes.Length; i += 4)
+        for (int i = HeaderBytes; i + 3 < _length; i += 4)
         {
             byte l = (byte)((bytes[i] * 77 + bytes[i + 1] * 150 + bytes[i + 2] * 29) >> 8);
             (bytes[i], bytes[i + 1], bytes[i + 2]) = (l, l, l);
