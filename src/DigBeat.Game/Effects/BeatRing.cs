@@ -8,7 +8,7 @@ namespace DigBeat.Game.Effects;
 /// A ring that pulses out on the ground under the player on every beat of the beacon it follows:
 /// wider and stronger the nearer the treasure (band 1 far … 4 near), so the beat reads without sound.
 /// </summary>
-public sealed class BeatRing : Component
+public sealed class BeatRing : Component, IFrameUpdate
 {
     /// <summary>Seconds one pulse takes to spread and fade.</summary>
     public const float PulseSeconds = 0.35f;
@@ -43,7 +43,7 @@ public sealed class BeatRing : Component
         Show(0f);
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (!ring.ActiveSelf)
         {

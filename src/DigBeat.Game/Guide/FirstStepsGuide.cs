@@ -11,7 +11,7 @@ namespace DigBeat.Game.Guide;
 /// and a hint by the digger while playing, until the player's first dug treasure. Then a stored
 /// flag ends both for good. An installation that already has progress counts as having seen them.
 /// </summary>
-public sealed class FirstStepsGuide : Component
+public sealed class FirstStepsGuide : Component, ILateUpdate
 {
     /// <summary>Stored 1 once the player has dug a treasure (or the installation predates the guide with progress).</summary>
     public const string SeenKey = "GuideSeen";
@@ -51,7 +51,7 @@ public sealed class FirstStepsGuide : Component
         hint.SetActive(false);
     }
 
-    protected override void OnLateUpdate()
+    void ILateUpdate.OnLateUpdate()
     {
         UiManager? ui = UiManager.Instance;
         PlayerController? player = LevelManager.instance?.thisLevel?.m_MainPlayer;
