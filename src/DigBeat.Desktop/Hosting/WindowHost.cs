@@ -101,7 +101,7 @@ public sealed class WindowHost : IGameHost
             using AutoplaySession? session = options.Autoplay || options.Attempts is not null
                 ? new AutoplaySession(world, options.Autoplay, options.Attempts)
                 : null;
-            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world), screen, session, _output);
+            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world, pointer: session?.Pilot is null), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
             if (bench)
@@ -124,11 +124,20 @@ public sealed class WindowHost : IGameHost
         }
     }
 
+    /// <summary>Inside InitWindow, just before this Raylib would crash: save, say so in one line, end the process.</summary>
+    private void ExitOnStartFailure(string reason)
+    {
+        _storage.SaveNow(_log);
+        _error.WriteLine($"digbeat: the window could not open ({reason}); check DISPLAY, or use --headless");
+        _error.Flush();
+        Environment.Exit(1);
+    }
+
     private GameWindow? TryOpenWindow((int Width, int Height) size)
     {
         try
         {
-            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height });
+            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height }, ExitOnStartFailure);
         }
         catch (WindowOpenException e)
         {

@@ -30,6 +30,17 @@ public abstract class Collider : Component
     /// <summary>Bounds of <see cref="Shape"/>, kept to see cheaply whether the volume moved.</summary>
     internal Aabb ShapeBounds;
 
+    /// <summary>Transform tick at which <see cref="Shape"/> was taken: a later change up the hierarchy means it moved.</summary>
+    internal long ShapeTick;
+
+    /// <summary>Size, offset or trigger flag changed (or the collider is new) since the last step: its pairs need a new look.</summary>
+    internal bool ShapeStale;
+
+    /// <summary>Number of the last physics step in which its shape was taken afresh.</summary>
+    internal int MovedInStep;
+
+    private bool _isTrigger;
+
     /// <summary>A copy registers with the physics world on its own when it comes alive.</summary>
     protected internal override void OnCopied(TemplateMap map)
     {
@@ -40,6 +51,9 @@ public abstract class Collider : Component
         Physics = null;
         Shape = default;
         ShapeBounds = default;
+        ShapeTick = 0;
+        ShapeStale = false;
+        MovedInStep = 0;
     }
 
     private Vector3 _center;
@@ -56,7 +70,19 @@ public abstract class Collider : Component
     }
 
     /// <summary>Trigger volumes report overlaps and never push anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (value != _isTrigger)
+            {
+                _isTrigger = value;
+                ShapeStale = true;
+                Physics?.Edited();
+            }
+        }
+    }
 
     /// <summary>The tag of the collider's scene object.</summary>
     public string Tag => SceneObject.Tag;

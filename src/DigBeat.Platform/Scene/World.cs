@@ -54,6 +54,9 @@ public sealed partial class World
     /// <summary>The world's clock: frame length, scaled and unscaled time, time scale.</summary>
     public GameTime Time { get; }
 
+    /// <summary>Ticks of the nodes' transform changes.</summary>
+    internal TransformClock Transforms { get; } = new();
+
     /// <summary>Where the runtime and game report what happens.</summary>
     public Log Log { get; }
 

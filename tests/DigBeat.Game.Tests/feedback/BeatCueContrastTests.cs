@@ -71,7 +71,7 @@ public sealed class BeatCueContrastTests
     public void The_beacon_beat_pulses_the_ring_under_the_player_with_the_band_of_the_treasure()
     {
         // Near a filled hole (band 4 within 5 m): the beats come quickly and pulse the ring.
-        var rig = Support.PlayerRig.Start(holes: 1, props: 1, new Vector3(0f, 0f, -3f));
+        var rig = PlayerRig.Start(holes: 1, props: 1, new Vector3(0f, 0f, -3f));
         BeatRing ring = rig.Player.myDetector.beatRing!;
         Assert.False(ring.ring.ActiveSelf);
         bool seen = false;
