@@ -73,7 +73,7 @@ internal sealed class FrameLoop
     {
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         WindowHost.UpdateScreen(_screen, _frame++);
-        _input.Update();
+        _input.Update(dt);
         long start = Stopwatch.GetTimestamp();
         GameFrame.Step(_world, _session, dt);
         for (; _session is not null && _printed < _session.Lines.Count; _printed++)

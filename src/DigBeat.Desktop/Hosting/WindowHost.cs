@@ -75,6 +75,7 @@ public sealed class WindowHost : IGameHost
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
+            world.Services.Set<ITextMeasure>(new FontTextMeasure(fonts));
             using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log);
             if (_scenes is GameSceneFactory game)
             {

@@ -39,7 +39,13 @@ public partial class GameManager
         MainPlayer.UpdateMyData();
     }
 
-    private void SetPlayerName() => MainPlayer.m_MyIdentity.m_Name = World.Prefs.GetString(PlayerNameKey);
+    private void SetPlayerName() => MainPlayer.m_MyIdentity.m_Name = StoredPlayerName;
+
+    /// <summary>
+    /// The stored name without control characters: a NUL, tab or newline from an edited or damaged
+    /// file would split the leaderboard plate over two lines.
+    /// </summary>
+    public string StoredPlayerName => UiInputField.WithoutControlCharacters(World.Prefs.GetString(PlayerNameKey));
 
     public string GetBotName() => new BotNames(World.Random).GetRandomName();
 
@@ -50,7 +56,7 @@ public partial class GameManager
             World.Prefs.SetString(PlayerNameKey, DefaultPlayerName);
             World.Prefs.SetInt(SetDefKey, 1);
         }
-        m_PlaceHolder.Text = World.Prefs.GetString(PlayerNameKey);
+        m_PlaceHolder.Text = StoredPlayerName;
     }
 
     private void ApplyStoredNameOrAsk()
