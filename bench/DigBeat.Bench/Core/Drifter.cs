@@ -4,17 +4,18 @@ using DigBeat.Platform.Scene;
 namespace DigBeat.Bench.Core;
 
 /// <summary>A component with frame and after-frame updates, moving its node back and forth.</summary>
-[UpdateOrder(10)]
-public sealed class Drifter : Component
+public sealed class Drifter : Component, IFrameUpdate, ILateUpdate
 {
+    protected override int UpdateOrder => 10;
+
     private float _phase;
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         _phase += World.Time.DeltaTime;
     }
 
-    protected override void OnLateUpdate()
+    void ILateUpdate.OnLateUpdate()
     {
         Node.LocalPosition = new Vector3(MathF.Sin(_phase), 0f, Node.LocalPosition.Z);
     }

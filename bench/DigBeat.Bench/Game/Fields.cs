@@ -8,4 +8,7 @@ internal static class Fields
 
     /// <summary>Level 1's look on a big field: 500 holes, 50 bots.</summary>
     public const string Crowded = "500holes-50bots";
+
+    /// <summary>Level 1's look on a huge field: 2000 holes, 200 bots.</summary>
+    public const string Huge = "2000holes-200bots";
 }

@@ -1,5 +1,6 @@
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
+using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
@@ -66,19 +67,21 @@ internal static class GameBench
     /// thread some time after code turns hot; until then frames run at several times their cost.
     /// A soak run is past this after its first attempts, so benchmarks measure what follows.
     /// </summary>
-    public static void WarmUp(GameData data, int frames, double seconds = 5)
+    public static void WarmUp(GameData data, int frames, bool reusePairs = true, double seconds = 5)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int attempt = 0; attempt < 5 || clock.Elapsed.TotalSeconds < seconds; attempt++)
         {
-            Step(InPlay(data), frames);
+            Step(InPlay(data, reusePairs: reusePairs), frames);
         }
     }
 
     /// <summary>Loads, presses Play and runs the countdown: the first frame of play comes next.</summary>
-    public static World InPlay(GameData data, long seed = 1)
+    /// <param name="reusePairs">False steps the physics with nothing kept (<see cref="PhysicsWorld.ReuseRestingPairs"/>).</param>
+    public static World InPlay(GameData data, long seed = 1, bool reusePairs = true)
     {
         World world = Load(data, seed);
+        world.GetSystem<PhysicsWorld>()!.ReuseRestingPairs = reusePairs;
         PressPlay(world);
         StepUntil(world, static () => UiManager.IsPlaying, 10 * 60);
         return world;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using DigBeat.Game.Data;
+using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 
 namespace DigBeat.Bench.Game;
@@ -21,20 +22,29 @@ public class GameFrameBench
     private GameData _data = null!;
     private World _world = null!;
 
-    [Params(Fields.Level1, Fields.Crowded)]
+    [Params(Fields.Level1, Fields.Crowded, Fields.Huge)]
     public string Field { get; set; } = Fields.Level1;
+
+    /// <summary>False steps the physics with nothing kept between steps: the anchor of the resting-pairs figures.</summary>
+    [Params(true, false)]
+    public bool ReusePairs { get; set; } = true;
 
     [GlobalSetup]
     public void LoadData()
     {
-        _data = Field == Fields.Crowded ? CrowdedLevel.From(GameBench.Shipped, holes: 500, bots: 50) : GameBench.Shipped;
-        GameBench.WarmUp(_data, SettleFrames + FramesPerIteration);
+        _data = Field switch
+        {
+            Fields.Crowded => CrowdedLevel.From(GameBench.Shipped, holes: 500, bots: 50),
+            Fields.Huge => CrowdedLevel.From(GameBench.Shipped, holes: 2000, bots: 200),
+            _ => GameBench.Shipped,
+        };
+        GameBench.WarmUp(_data, SettleFrames + FramesPerIteration, ReusePairs);
     }
 
     [IterationSetup]
     public void StartAttempt()
     {
-        _world = GameBench.InPlay(_data);
+        _world = GameBench.InPlay(_data, reusePairs: ReusePairs);
         GameBench.Step(_world, SettleFrames);
     }
 

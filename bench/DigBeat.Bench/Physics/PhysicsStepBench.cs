@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Randomness;
@@ -10,9 +11,13 @@ namespace DigBeat.Bench.Physics;
 /// <summary>
 /// One physics step of a treasure field: trigger volumes (pillars and holes), walking characters
 /// (solid capsule, motor, detection trigger) and field borders. The field grows with the volume
-/// count so the density stays the same: cost should grow linearly.
+/// count so the density stays the same: cost should grow linearly. Each step is measured twice
+/// in the same run: as the game steps (resting colliders keep their shapes and pairs) and, as the
+/// anchor, with nothing kept (every shape and pair afresh, the step before resting pairs were kept).
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class PhysicsStepBench
 {
     private const float VolumesPerSquareMetre = 0.25f;
@@ -95,13 +100,49 @@ public class PhysicsStepBench
 
         for (int i = 0; i < 4; i++)
         {
-            Step();
+            Walk();
         }
     }
 
     /// <summary>Every character walks 0.3 m (back and forth, so runs stay alike), then one physics step.</summary>
     [Benchmark]
+    [BenchmarkCategory("moving")]
     public int Step()
+    {
+        _physics.ReuseRestingPairs = true;
+        return Walk();
+    }
+
+    /// <summary>The same with nothing kept between steps.</summary>
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("moving")]
+    public int StepAfresh()
+    {
+        _physics.ReuseRestingPairs = false;
+        return Walk();
+    }
+
+    /// <summary>Nothing moves: one physics step of stays only.</summary>
+    [Benchmark]
+    [BenchmarkCategory("at rest")]
+    public int StepAtRest()
+    {
+        _physics.ReuseRestingPairs = true;
+        _physics.PhysicsStep(_world);
+        return _physics.ContactCount;
+    }
+
+    /// <summary>The same with nothing kept between steps.</summary>
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("at rest")]
+    public int StepAtRestAfresh()
+    {
+        _physics.ReuseRestingPairs = false;
+        _physics.PhysicsStep(_world);
+        return _physics.ContactCount;
+    }
+
+    private int Walk()
     {
         _sign = -_sign;
         var move = new Vector3(0.3f * _sign, 0f, 0.15f * _sign);
@@ -109,14 +150,6 @@ public class PhysicsStepBench
         {
             _walkers[i].Move(move);
         }
-        _physics.PhysicsStep(_world);
-        return _physics.ContactCount;
-    }
-
-    /// <summary>Nothing moves: one physics step of stays only.</summary>
-    [Benchmark]
-    public int StepAtRest()
-    {
         _physics.PhysicsStep(_world);
         return _physics.ContactCount;
     }

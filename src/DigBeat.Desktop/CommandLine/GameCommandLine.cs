@@ -36,6 +36,12 @@ public sealed class GameCommandLine
         HelpName = "PATH",
     };
 
+    private readonly Option<string?> _audioOut = new("--audio-out")
+    {
+        Description = "Write the stereo 16-bit mix of every sound the game plays to this WAV file (window and headless).",
+        HelpName = "PATH",
+    };
+
     private readonly Option<string?> _screenshot = new("--screenshot")
     {
         Description = "Save a picture of the last frame to this PNG file (window runs).",
@@ -90,11 +96,15 @@ public sealed class GameCommandLine
         _spriteSheet.AcceptLegalFilePathsOnly();
         _screenshot.AcceptWritableFilesOnly();
         _spriteSheet.AcceptWritableFilesOnly();
+        _audioOut.AcceptLegalFilePathsOnly();
+        _audioOut.AcceptWritableFilesOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose, _audioOut,
         };
         Root.Subcommands.Add(new ValidateCommand());
+        Root.Subcommands.Add(new CheckScreensCommand());
+        Root.Subcommands.Add(new IconCommand());
     }
 
     public RootCommand Root { get; }
@@ -125,6 +135,7 @@ public sealed class GameCommandLine
         Seed = parsed.GetValue(_seed),
         PrefsPath = parsed.GetValue(_prefs),
         ScreenshotPath = parsed.GetValue(_screenshot),
+        AudioOutPath = parsed.GetValue(_audioOut),
         BenchFrames = parsed.GetValue(_benchFrames),
         SpriteSheetPath = parsed.GetValue(_spriteSheet),
         Autoplay = parsed.GetValue(_autoplay),
@@ -132,6 +143,7 @@ public sealed class GameCommandLine
         Verbose = parsed.GetValue(_verbose),
         WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
         WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
+        SizeGiven = parsed.GetValue(_size) is not null,
     };
 
     /// <summary>"800x600" (an upper-case X too) as a width and height; null when it is not one.</summary>

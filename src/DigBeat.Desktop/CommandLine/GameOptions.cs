@@ -37,7 +37,13 @@ public sealed record GameOptions
     public bool Verbose { get; init; }
 
     /// <summary>Window size in pixels at start (<c>--size WxH</c>), so pictures can be taken at other sizes.</summary>
+    /// <summary>Write the stereo mix of everything played to this WAV file; null records nothing.</summary>
+    public string? AudioOutPath { get; init; }
+
     public int WindowWidth { get; init; } = 1280;
 
     public int WindowHeight { get; init; } = 720;
+
+    /// <summary>True when <c>--size</c> was given: that size wins over the remembered window.</summary>
+    public bool SizeGiven { get; init; }
 }

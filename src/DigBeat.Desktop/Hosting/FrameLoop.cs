@@ -19,6 +19,7 @@ internal sealed class FrameLoop
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly AutoplaySession? _session;
     private readonly TextWriter? _lines;
+    private readonly MenuKeys _menuKeys;
     private int _printed;
     private int _frame;
 
@@ -35,6 +36,7 @@ internal sealed class FrameLoop
         _renderer = renderer;
         _input = input;
         _screen = screen;
+        _menuKeys = new MenuKeys(world, followFocus: session is null);
     }
 
     /// <summary>Where frames are drawn: the window, or a recorder in front of it for one frame of the benchmark.</summary>
@@ -74,6 +76,11 @@ internal sealed class FrameLoop
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update(dt);
+        _menuKeys.Update();
+        if (_menuKeys.QuitRequested)
+        {
+            _window.RequestClose();
+        }
         long start = Stopwatch.GetTimestamp();
         GameFrame.Step(_world, _session, dt);
         for (; _session is not null && _printed < _session.Lines.Count; _printed++)

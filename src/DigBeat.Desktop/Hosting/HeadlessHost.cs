@@ -1,5 +1,7 @@
+using DigBeat.Desktop.Audio;
 using DigBeat.Desktop.CommandLine;
 using DigBeat.Game.Autoplay;
+using DigBeat.Platform.Audio;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Scene;
 
@@ -44,6 +46,12 @@ public sealed class HeadlessHost : IGameHost
             ? (int)Math.Min(int.MaxValue, (long)wanted * FramesPerAttemptCap)
             : GameOptions.DefaultHeadlessFrames);
         World world = WorldSetup.Create(options, _scenes, _log, _storage.Store);
+        // Silent time on the game clock, recorded when asked: one seed writes the same bytes.
+        using AudioRecorder? recorder = AudioOut.Record(new SilentAudioBackend(world.Time), options.AudioOutPath);
+        if (recorder is not null)
+        {
+            world.Services.Set<IAudioBackend>(recorder);
+        }
         using AutoplaySession? session = options.Autoplay || options.Attempts is not null
             ? new AutoplaySession(world, options.Autoplay, options.Attempts)
             : null;

@@ -26,6 +26,8 @@ public sealed class WindowHost : IGameHost
 {
     public const string NoDisplayMessage = "digbeat: no display found (set DISPLAY or use --headless)";
 
+    public const string NoOpenGlMessage = "digbeat: the X display offers no OpenGL (GLX extension missing), so no window can open (use --headless)";
+
     public const string WaylandOnlyMessage = "digbeat: no X display found: this build opens its window through X11, and WAYLAND_DISPLAY alone is not enough (start XWayland and set DISPLAY, or use --headless)";
 
     /// <summary>Longest step a frame may take: a stall (dragging the window, a breakpoint) costs at most this much game time.</summary>
@@ -51,23 +53,32 @@ public sealed class WindowHost : IGameHost
 
     public int Run(GameOptions options)
     {
-        if (!DisplayProbe.HasDisplay())
+        DisplayState display = DisplayProbe.Check();
+        if (display != DisplayState.Ready)
         {
-            // Raylib would crash the process without a display; say so in one line instead.
-            _error.WriteLine(DisplayProbe.WaylandWithoutX ? WaylandOnlyMessage : NoDisplayMessage);
+            // Raylib would crash the process; say so in one line instead.
+            _error.WriteLine(display switch
+            {
+                DisplayState.WaylandOnly => WaylandOnlyMessage,
+                DisplayState.NoOpenGl => NoOpenGlMessage,
+                _ => NoDisplayMessage,
+            });
             return 1;
         }
         World world = WorldSetup.Create(options, _scenes, _log, _storage.Store);
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
         bool bench = options.BenchFrames is not null;
-        GameWindow? opened = TryOpenWindow(options);
+        WindowMemory memory = WindowMemory.For(options, _storage.Folder, world.Log);
+        GameWindow? opened = TryOpenWindow(memory.OpenSize(options));
         if (opened is null)
         {
             return 1;
         }
         using GameWindow window = opened;
-        IAudioBackend audio = DesktopAudio.Create(world.Time, world.Log);
+        memory.Restore(window);
+        IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
+        IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
         {
             world.Services.Set(audio);
@@ -108,16 +119,17 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
         }
     }
 
-    private GameWindow? TryOpenWindow(GameOptions options)
+    private GameWindow? TryOpenWindow((int Width, int Height) size)
     {
         try
         {
-            return GameWindow.Open(new GameWindowOptions { Width = options.WindowWidth, Height = options.WindowHeight });
+            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height });
         }
         catch (WindowOpenException e)
         {

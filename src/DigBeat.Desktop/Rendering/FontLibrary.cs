@@ -203,7 +203,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game's texts use.</summary>
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         int[] extras =
         [

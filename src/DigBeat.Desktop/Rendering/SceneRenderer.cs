@@ -160,31 +160,29 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawBlendShapes(in ViewFrustum view, List<BlendShapeRenderer> shapes)
     {
+        Span<BlendShapePart> parts = stackalloc BlendShapePart[BlendShapeRenderer.MaxParts];
         for (int i = 0; i < shapes.Count; i++)
         {
             BlendShapeRenderer r = shapes[i];
             Material material = r.Material ?? s_missing;
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (!Visible(view, PrimitiveKind.Dome, world))
+            if (r.Shape is null || !Visible(view, PrimitiveKind.Dome, world))
             {
                 continue;
             }
-            Mesh dome = _meshes.Get(PrimitiveKind.Dome, r.LowPoly);
-            float weight = r.GetBlendShapeWeight(0);
-            if (r.Shape == BlendShapeKind.Heap)
+            int count = r.Shape.Shape(r.Weights, material.Color, parts);
+            for (int p = 0; p < count; p++)
             {
-                if (BlendShapeLook.Heap(weight) is Matrix4x4 heap)
+                BlendShapePart part = parts[p];
+                Mesh mesh = _meshes.Get(part.Kind, r.LowPoly);
+                if (part.UnlitColor is Color4 unlit)
                 {
-                    DrawLit(dome, heap * world, material, r.LowPoly);
+                    _device.Mesh(mesh, WorldSpace.ToRaylibModel(part.Local * world), unlit, Color4.Black, unlit: true, flatShading: true);
                 }
-                continue;
-            }
-            Matrix4x4 mound = BlendShapeLook.Mound(weight, out float pitRadius, out Matrix4x4 pit);
-            DrawLit(dome, mound * world, material, r.LowPoly);
-            if (pitRadius > 0f)
-            {
-                _device.Mesh(_meshes.Get(PrimitiveKind.Cylinder, r.LowPoly), WorldSpace.ToRaylibModel(pit * world),
-                    BlendShapeLook.PitColor(material.Color), Color4.Black, unlit: true, flatShading: true);
+                else
+                {
+                    DrawLit(mesh, part.Local * world, material, r.LowPoly);
+                }
             }
         }
     }
@@ -233,7 +231,7 @@ public sealed class SceneRenderer : IDisposable
 
     private bool Visible(in ViewFrustum view, PrimitiveKind kind, in Matrix4x4 world)
     {
-        if (view.SphereVisible(world.Translation, BlendShapeLook.BoundingRadius(kind, world)))
+        if (view.SphereVisible(world.Translation, PrimitiveBounds.Radius(kind, world)))
         {
             DrawnMeshes++;
             return true;

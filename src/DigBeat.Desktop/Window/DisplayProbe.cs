@@ -9,35 +9,50 @@ namespace DigBeat.Desktop.Window;
 public static partial class DisplayProbe
 {
     /// <summary>
-    /// True when a window can be opened: always off Linux; on Linux only when an X display opens.
-    /// Our Raylib is built for X11 alone, so a Wayland session without XWayland cannot show it.
+    /// True when a window can be opened: always off Linux; on Linux only when an X display opens
+    /// and offers OpenGL (GLX). Our Raylib is built for X11 alone, so a Wayland session without
+    /// XWayland cannot show it, and an X server without GLX crashes it inside InitWindow.
     /// </summary>
-    public static bool HasDisplay() => !OperatingSystem.IsLinux() || CanOpenX11Display();
+    public static bool HasDisplay() => Check() == DisplayState.Ready;
 
-    /// <summary>A Wayland session is announced but no X display answers (no XWayland).</summary>
-    public static bool WaylandWithoutX =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !HasDisplay();
+    /// <summary>What stands between the game and a window, if anything.</summary>
+    public static DisplayState Check()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return DisplayState.Ready;
+        }
+        DisplayState x = CheckX11();
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x == DisplayState.NoDisplay && wayland ? DisplayState.WaylandOnly : x;
+    }
 
-    private static bool CanOpenX11Display()
+    private static DisplayState CheckX11()
     {
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
-                return false;
+                return DisplayState.NoDisplay;
             }
-            _ = XCloseDisplay(display);
-            return true;
+            try
+            {
+                return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? DisplayState.Ready : DisplayState.NoOpenGl;
+            }
+            finally
+            {
+                _ = XCloseDisplay(display);
+            }
         }
         catch (DllNotFoundException)
         {
             // No libX11 at all: GLFW could not open an X window either.
-            return false;
+            return DisplayState.NoDisplay;
         }
         catch (EntryPointNotFoundException)
         {
-            return false;
+            return DisplayState.NoDisplay;
         }
     }
 
@@ -46,4 +61,7 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

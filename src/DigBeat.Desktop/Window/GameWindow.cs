@@ -7,7 +7,7 @@ namespace DigBeat.Desktop.Window;
 /// A renderer calls <see cref="BeginFrame"/>, draws, then <see cref="EndFrame"/>, while
 /// <see cref="ShouldClose"/> is false, and disposes the window at the end.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed partial class GameWindow : IDisposable
 {
     private static bool s_open;
 
@@ -96,6 +96,7 @@ public sealed class GameWindow : IDisposable
         // Escape belongs to the game (pause, back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
+        Icon.WindowIcon.Apply();
         var window = new GameWindow(options);
         Raylib.SetTargetFPS(window._targetFps);
         return window;
@@ -139,7 +140,15 @@ public sealed class GameWindow : IDisposable
     public bool ScreenshotPending => _pendingScreenshot is not null;
 
     /// <summary>Borderless fullscreen on the current monitor, or back to the window.</summary>
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            // Fullscreen reports the monitor's size and place: keep the window's to go back to and to remember.
+            _windowed = CurrentBounds();
+        }
+        Raylib.ToggleBorderlessWindowed();
+    }
 
     public void RequestClose() => _closeRequested = true;
 

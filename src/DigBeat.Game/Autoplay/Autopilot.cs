@@ -14,14 +14,18 @@ public sealed class Autopilot : IDisposable
 {
     private readonly World _world;
 
-    public Autopilot(World world)
+    /// <param name="model">Who plays: the expert by default.</param>
+    public Autopilot(World world, PlayerModel model = PlayerModel.Expert)
     {
         _world = world;
+        Model = model;
         Pointer = new UiPointer(world);
-        Field = new FieldPilot(world, Pointer);
+        Field = new FieldPilot(world, Pointer, PilotHabits.For(model));
         Screens = new ScreenPilot(world, Pointer);
         world.SceneLoaded += OnSceneLoaded;
     }
+
+    public PlayerModel Model { get; }
 
     /// <summary>The one pointer both pilots press and drag with.</summary>
     public UiPointer Pointer { get; }

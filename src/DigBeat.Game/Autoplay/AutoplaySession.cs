@@ -23,7 +23,8 @@ public sealed class AutoplaySession : IDisposable
     /// <param name="world">The world the host steps.</param>
     /// <param name="autoplay">True to let the autopilot play the player's side.</param>
     /// <param name="attempts">Attempts after which the session is finished; null never finishes.</param>
-    public AutoplaySession(World world, bool autoplay, int? attempts)
+    /// <param name="model">Who the autopilot plays as.</param>
+    public AutoplaySession(World world, bool autoplay, int? attempts, PlayerModel model = PlayerModel.Expert)
     {
         if (attempts is < 1)
         {
@@ -31,7 +32,7 @@ public sealed class AutoplaySession : IDisposable
         }
         _world = world;
         Attempts = attempts;
-        Pilot = autoplay ? new Autopilot(world) : null;
+        Pilot = autoplay ? new Autopilot(world, model) : null;
         Tracker = new AttemptTracker(world);
         Tracker.AttemptEnded += r => _lines.Add(r.Line);
     }

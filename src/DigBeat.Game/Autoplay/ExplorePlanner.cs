@@ -20,6 +20,7 @@ internal sealed class ExplorePlanner
     public const float FenceMargin = 1.5f;
 
     private readonly IRandom _random;
+    private readonly double _forgetSeconds;
     private readonly List<int> _candidates = new();
     private Slot[] _holes = [];
     private double[] _lastVisit = [];
@@ -27,9 +28,11 @@ internal sealed class ExplorePlanner
     private int _waypointHole = -1;
     private bool _hasWaypoint;
 
-    public ExplorePlanner(IRandom random)
+    /// <param name="forgetSeconds">A hole looked at longer ago than this counts as never seen.</param>
+    public ExplorePlanner(IRandom random, double forgetSeconds = double.PositiveInfinity)
     {
         _random = random;
+        _forgetSeconds = forgetSeconds;
     }
 
     /// <summary>Forgets everything: a new scene has new holes.</summary>
@@ -55,13 +58,13 @@ internal sealed class ExplorePlanner
     }
 
     /// <summary>The current waypoint, choosing a new one when there is none or it was reached.</summary>
-    public Vector3 Waypoint(Vector3 position, LevelBounds? bounds)
+    public Vector3 Waypoint(Vector3 position, LevelBounds? bounds, double now)
     {
         if (_hasWaypoint && Flat(_waypoint - position) > ReachRadius)
         {
             return _waypoint;
         }
-        Choose(position, bounds);
+        Choose(position, bounds, now);
         return _waypoint;
     }
 
@@ -76,7 +79,7 @@ internal sealed class ExplorePlanner
         _waypointHole = -1;
     }
 
-    private void Choose(Vector3 position, LevelBounds? bounds)
+    private void Choose(Vector3 position, LevelBounds? bounds, double now)
     {
         _candidates.Clear();
         double oldest = double.PositiveInfinity;
@@ -87,7 +90,7 @@ internal sealed class ExplorePlanner
             {
                 continue;
             }
-            double seen = _lastVisit[i];
+            double seen = now - _lastVisit[i] > _forgetSeconds ? double.NegativeInfinity : _lastVisit[i];
             if (seen < oldest)
             {
                 oldest = seen;

@@ -41,6 +41,7 @@ public sealed class FieldPilot
 
     private readonly World _world;
     private readonly UiPointer _pointer;
+    private readonly PilotHabits _habits;
     private readonly ExplorePlanner _explore;
     private readonly List<Vector3> _path = new();
     private int _pathIndex;
@@ -58,11 +59,25 @@ public sealed class FieldPilot
     private Slot? _avoided;
     private double _avoidUntil = double.NegativeInfinity;
 
-    public FieldPilot(World world, UiPointer pointer)
+    // What the ears last told (the sounding slot, or none), when that is noticed, and what is followed meanwhile.
+    private Slot? _heard;
+    private double _noticeAt;
+    private Slot? _followed;
+
+    // The stick as last chosen, held until the player looks again.
+    private Vector2 _aim;
+    private double _aimUntil = double.NegativeInfinity;
+
+    private float _headingError;
+    private double _headingErrorUntil = double.NegativeInfinity;
+
+    /// <param name="habits">How this player reacts, steers and remembers; the expert's by default.</param>
+    public FieldPilot(World world, UiPointer pointer, PilotHabits? habits = null)
     {
         _world = world;
         _pointer = pointer;
-        _explore = new ExplorePlanner(world.Random);
+        _habits = habits ?? PilotHabits.Expert;
+        _explore = new ExplorePlanner(world.Random, _habits.ForgetSeconds);
     }
 
     /// <summary>True while the last update steered towards a sounding beacon.</summary>
@@ -79,6 +94,10 @@ public sealed class FieldPilot
         _plannedAt = double.NegativeInfinity;
         _detourUntil = double.NegativeInfinity;
         _avoided = null;
+        _heard = null;
+        _followed = null;
+        _headingErrorUntil = double.NegativeInfinity;
+        _aimUntil = double.NegativeInfinity;
         ResetProgress();
     }
 
@@ -96,6 +115,7 @@ public sealed class FieldPilot
             // Thumb off the stick: nothing to walk, or the digger is busy digging.
             _pointer.Release();
             ResetProgress();
+            _aimUntil = double.NegativeInfinity;
             return;
         }
         var thumb = new Thumb(_pointer, stick);
@@ -113,13 +133,19 @@ public sealed class FieldPilot
             thumb.Push(_detourStick);
             return;
         }
+        if (now < _aimUntil)
+        {
+            // Still pushing the way it last chose: a person looks again only after their reaction time.
+            thumb.Push(_aim);
+            return;
+        }
 
-        Slot? target = Sounding(player.m_SelectedSlot);
+        Slot? target = Notice(Sounding(player.m_SelectedSlot), now);
         if (target is not null && target == _avoided && now < _avoidUntil)
         {
             target = null;
         }
-        Vector3 goal = target is not null ? target.Node.Position : _explore.Waypoint(position, LiveGame.Bounds(_world));
+        Vector3 goal = target is not null ? target.Node.Position : _explore.Waypoint(position, LiveGame.Bounds(_world), now);
         HeadingForBeacon = target is not null;
 
         if (NoHeadway(position, goal, now))
@@ -148,7 +174,49 @@ public sealed class FieldPilot
         }
         // Full stick on the way; eased off on the last stretch to the goal itself.
         float push = next == goal ? Math.Clamp(length / SlowRadius, MinPush, 1f) : 1f;
-        thumb.Push(toward / length * push);
+        Vector2 aim = Wobble(toward / length, now) * push;
+        thumb.Push(aim);
+        if (_habits.ReactionMaxSeconds > 0f)
+        {
+            _aim = aim;
+            _aimUntil = now + _world.Random.Range(_habits.ReactionMinSeconds, _habits.ReactionMaxSeconds);
+        }
+    }
+
+    // A change of beacon is acted on only after the player's reaction time; until then it follows the last one it noticed.
+    private Slot? Notice(Slot? heard, double now)
+    {
+        if (_habits.ReactionMaxSeconds <= 0f)
+        {
+            return heard;
+        }
+        if (heard != _heard)
+        {
+            _heard = heard;
+            _noticeAt = now + _world.Random.Range(_habits.ReactionMinSeconds, _habits.ReactionMaxSeconds);
+        }
+        if (now >= _noticeAt)
+        {
+            _followed = _heard;
+        }
+        // A followed slot that emptied meanwhile still draws the player to its spot until the change is noticed.
+        return _followed is not null && !_followed.SceneObject.IsDestroyed ? _followed : null;
+    }
+
+    // The stick points a little off the intended way, by an error that holds for a while, then changes.
+    private Vector2 Wobble(Vector2 direction, double now)
+    {
+        if (_habits.HeadingNoiseDegrees <= 0f)
+        {
+            return direction;
+        }
+        if (now >= _headingErrorUntil)
+        {
+            _headingError = _world.Random.Range(-_habits.HeadingNoiseDegrees, _habits.HeadingNoiseDegrees) * MathF.PI / 180f;
+            _headingErrorUntil = now + _habits.HeadingHoldSeconds;
+        }
+        float c = MathF.Cos(_headingError), s = MathF.Sin(_headingError);
+        return new Vector2(direction.X * c - direction.Y * s, direction.X * s + direction.Y * c);
     }
 
     /// <summary>The slot whose beacon sounds for the player: selected and still holding its treasure.</summary>

@@ -162,8 +162,9 @@ internal static class LevelReader
         }
         List<BotData>? bots = competitors.OptionalList<BotData>("bots", ReadBot);
         int count = competitors.Int("count", bots?.Count ?? LevelData.DefaultBots);
+        float greed = competitors.Number("greed", 0f);
         competitors.End();
-        return bots is null ? DefaultCompetitors(count) : new CompetitorsData(count, bots);
+        return (bots is null ? DefaultCompetitors(count) : new CompetitorsData(count, bots)) with { Greed = greed };
     }
 
     /// <summary>Bots numbered 1 … count in the default colours; none when the count is out of range (the rules say why).</summary>

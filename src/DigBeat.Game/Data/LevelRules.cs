@@ -31,8 +31,9 @@ internal static class LevelRules
         CheckTreasures(level, problems);
         bool boundsOk = CheckBounds(level.Bounds, problems);
         CheckObstacles(level, boundsOk, problems);
-        CheckHoles(level, boundsOk, problems);
-        CheckPlayerStart(level, boundsOk, problems);
+        CellGrid obstacles = ObstacleGrid(level);
+        CheckHoles(level, boundsOk, obstacles, problems);
+        CheckPlayerStart(level, boundsOk, obstacles, problems);
         CheckCompetitors(level.Competitors, problems);
         if (level.Materials.Count < 3)
         {
@@ -137,12 +138,15 @@ internal static class LevelRules
         }
     }
 
-    private static void CheckHoles(LevelData level, bool boundsOk, ProblemSink problems)
+    private static void CheckHoles(LevelData level, bool boundsOk, CellGrid obstacles, ProblemSink problems)
     {
         if (level.Holes.Count == 0)
         {
             problems.Add("holes", "must hold at least one hole");
         }
+        // Holes filed as they are checked, so each pair is compared once, the later hole naming the earlier.
+        var earlier = new CellGrid(LevelData.MinHoleSpacing);
+        var near = new List<int>();
         for (int i = 0; i < level.Holes.Count; i++)
         {
             HoleData hole = level.Holes[i];
@@ -151,14 +155,15 @@ internal static class LevelRules
             {
                 CheckInside(level.Bounds, hole.Position, path, problems);
             }
-            CheckClearOfObstacles(level, hole.Position, LevelData.HoleRadius, path, problems);
-            for (int j = 0; j < i; j++)
+            CheckClearOfObstacles(level, obstacles, near, hole.Position, LevelData.HoleRadius, path, problems);
+            foreach (int j in earlier.Near(hole.Position.X, hole.Position.Z, LevelData.MinHoleSpacing, near))
             {
                 if (hole.Position.DistanceTo(level.Holes[j].Position) < LevelData.MinHoleSpacing)
                 {
                     problems.Add(path, Format($"is closer than {LevelData.MinHoleSpacing} to holes[{j}]"));
                 }
             }
+            earlier.Add(i, hole.Position.X, hole.Position.Z, hole.Position.X, hole.Position.Z);
             // The template index picks the orientation, so every template needs an entry.
             if (hole.LocalRot.Count != level.Treasures.Count)
             {
@@ -168,17 +173,21 @@ internal static class LevelRules
         }
     }
 
-    private static void CheckPlayerStart(LevelData level, bool boundsOk, ProblemSink problems)
+    private static void CheckPlayerStart(LevelData level, bool boundsOk, CellGrid obstacles, ProblemSink problems)
     {
         if (boundsOk)
         {
             CheckInside(level.Bounds, level.PlayerStart, "playerStart", problems);
         }
-        CheckClearOfObstacles(level, level.PlayerStart, 0f, "playerStart", problems);
+        CheckClearOfObstacles(level, obstacles, new List<int>(), level.PlayerStart, 0f, "playerStart", problems);
     }
 
     private static void CheckCompetitors(CompetitorsData competitors, ProblemSink problems)
     {
+        if (!(competitors.Greed >= 0f && competitors.Greed <= 1f))
+        {
+            problems.Add("competitors.greed", "must be from 0 to 1");
+        }
         int count = competitors.Count;
         if (count < 1 || count > LevelData.MaxBots)
         {
@@ -245,9 +254,29 @@ internal static class LevelRules
         }
     }
 
-    private static void CheckClearOfObstacles(LevelData level, GroundPoint p, float margin, string path, ProblemSink problems)
+    /// <summary>Each obstacle filed by its footprint, grown by the widest margin a clearance check asks for.</summary>
+    private static CellGrid ObstacleGrid(LevelData level)
     {
+        var grid = new CellGrid(ObstacleCell);
         for (int k = 0; k < level.Obstacles.Count; k++)
+        {
+            ObstacleData o = level.Obstacles[k];
+            float halfX = o.Shape == ObstacleShape.Cylinder ? CylinderReach(o.Radius) : MathF.Max(o.Width / 2f + LevelData.HoleRadius, 0f);
+            float halfZ = o.Shape == ObstacleShape.Cylinder ? CylinderReach(o.Radius) : MathF.Max(o.Depth / 2f + LevelData.HoleRadius, 0f);
+            grid.Add(k, o.Position.X - halfX, o.Position.Z - halfZ, o.Position.X + halfX, o.Position.Z + halfZ);
+        }
+        return grid;
+    }
+
+    // A cylinder covers within |radius + margin| (the test squares it), for either margin in use.
+    private static float CylinderReach(float radius) => MathF.Max(MathF.Abs(radius + LevelData.HoleRadius), MathF.Abs(radius));
+
+    /// <summary>Cell side of the obstacle grid: about a small rock, so a typical footprint touches a few cells.</summary>
+    private const float ObstacleCell = 2f;
+
+    private static void CheckClearOfObstacles(LevelData level, CellGrid obstacles, List<int> near, GroundPoint p, float margin, string path, ProblemSink problems)
+    {
+        foreach (int k in obstacles.Near(p.X, p.Z, 0f, near))
         {
             if (level.Obstacles[k].Covers(p, margin))
             {

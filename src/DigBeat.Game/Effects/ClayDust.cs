@@ -4,7 +4,7 @@ using DigBeat.Platform.Scene;
 namespace DigBeat.Game.Effects;
 
 /// <summary>Puffs dust from a hole each time its clay sinks, so every stroke is seen, not only the last.</summary>
-public sealed class ClayDust : Component
+public sealed class ClayDust : Component, IFrameUpdate
 {
     public BlendShapeRenderer clay = null!;
 
@@ -22,7 +22,7 @@ public sealed class ClayDust : Component
         }
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         float w = clay.GetBlendShapeWeight(0);
         if (w > _lastWeight)

@@ -39,6 +39,7 @@ public static class GameRuntime
         AnimationSystem.Of(world);
         AudioSystem.Of(world);
         world.Services.Set(new InputAxes());
+        world.Services.Set(new MenuSignals());
         world.Services.Set(new ScreenInfo());
         world.Services.Set(new SceneEnvironment());
         var cues = new FeedbackCues();

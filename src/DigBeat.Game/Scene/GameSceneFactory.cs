@@ -40,6 +40,7 @@ public sealed class GameSceneFactory : ISceneFactory
 
         FlowScene flow = FlowAuthoring.BuildManagers(world, level);
         FlowAuthoring.BuildHud(world, flow);
+        GuideAuthoring.Build(world, flow);
         AudioManager audio = SoundAuthoring.Build(world, flow.Root.Node);
         ScreensScene screens = ScreensAuthoring.Build(world, flow, audio);
         UiInputField nameField = NamePopupAuthoring.Build(world, flow);
@@ -59,6 +60,7 @@ public sealed class GameSceneFactory : ISceneFactory
         FlowAuthoring.WireScreenFlow(flow);
         ProgressionAuthoring.WireWinProgress(progression, flow, screens.LeaveButtons);
         ProgressionAuthoring.WireHomeButtons(progression, screens.ShopButton, screens.UpgradesButton);
+        PauseAuthoring.Build(world, flow, screens, progression, audio);
     }
 
     /// <summary>

@@ -1,7 +1,7 @@
 using DigBeat.Platform.Scene;
 
 /// <summary>The beat timer of a dig hole: full beats and eighth beats at a settable rate.</summary>
-public partial class BeatManager : Component
+public partial class BeatManager : Component, IFrameUpdate
 {
     public float m_bpm;
 
@@ -22,7 +22,7 @@ public partial class BeatManager : Component
 
     public int m_beatCounterD8;
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         // Outside play the timers hold, so a paused beacon resumes where it left off.
         if (!UiManager.IsPlaying)
@@ -30,6 +30,13 @@ public partial class BeatManager : Component
             return;
         }
         float dt = World.Time.DeltaTime;
+        if (dt <= 0f)
+        {
+            // Held game time (the pause panel) holds the beat too: no backlog drains while nothing moves.
+            m_beatFull = false;
+            m_beatD8 = false;
+            return;
+        }
 
         m_beatFull = false;
         m_beatInterval = 60f / m_bpm;

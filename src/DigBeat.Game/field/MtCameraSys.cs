@@ -5,7 +5,7 @@ using DigBeat.Platform.Scene;
 namespace Others;
 
 /// <summary>Follow camera: eases the camera toward a fixed offset from the centre of its targets.</summary>
-public partial class MtCameraSys : Component
+public partial class MtCameraSys : Component, ILateUpdate
 {
     public List<CameraPropertiesStateWise> cameraProperties = new();
 
@@ -22,7 +22,7 @@ public partial class MtCameraSys : Component
     private bool CanFollow =>
         UiManager.IsPlaying || UiManager.ClosedGamePlay || UiManager.Instance.stGame == GameState.Splash;
 
-    protected override void OnLateUpdate()
+    void ILateUpdate.OnLateUpdate()
     {
         if (cameraProperties.Count == 0 || !CanFollow)
         {
@@ -41,7 +41,7 @@ public partial class MtCameraSys : Component
     private void CameraStateMove(CameraState state)
     {
         CameraPropertiesStateWise s = cameraProperties[(int)state];
-        Vector3 goal = GetCenterPoint(s.targets) + s.offset;
+        Vector3 goal = Goal(GetCenterPoint(s.targets), s.offset);
         SceneNode cam = willMoveThis.Node;
         cam.Position = Smooth(cam.Position, goal, ref velocity, smoothTime, World.Time.DeltaTime);
     }

@@ -32,6 +32,28 @@ public partial class TreasureManager : Component
         }
     }
 
+    /// <summary>The filled hole nearest <paramref name="from"/> (on the ground), or null when none holds treasure.</summary>
+    public SceneNode? NearestFilled(System.Numerics.Vector3 from)
+    {
+        SceneNode? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (Slot hole in AvailableHoles)
+        {
+            if (!hole.m_SlotState)
+            {
+                continue;
+            }
+            System.Numerics.Vector3 d = hole.Node.Position - from;
+            float distance = d.X * d.X + d.Z * d.Z;
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = hole.Node;
+            }
+        }
+        return best;
+    }
+
     public SceneNode GetTarget() => AvailableHoles[World.Random.Range(0, AvailableHoles.Length)].Node;
 
     public void SetPlayerSlot(Slot playerSlot) => selectedByPlayer = playerSlot;

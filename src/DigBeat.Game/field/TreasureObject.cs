@@ -7,7 +7,7 @@ using DigBeat.Platform.Services;
 using DigBeat.Platform.Tweening;
 
 /// <summary>A buried treasure: beeps to its hole's beat while targeted, and rises and bursts once dug out.</summary>
-public partial class TreasureObject : Component
+public partial class TreasureObject : Component, IFrameUpdate
 {
     /// <summary>The beep of every beat; its maximum distance scales the distance bands.</summary>
     public AudioSource smallestSound = null!;
@@ -74,6 +74,23 @@ public partial class TreasureObject : Component
 
     private const float RiseSeconds = 1f;
 
+    /// <summary>A treasure is copied from its level's template: its sounds, effects and rise belong to the copy.</summary>
+    protected override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        smallestSound = map.Of(smallestSound)!;
+        mediumSound = map.Of(mediumSound)!;
+        largestSound = map.Of(largestSound)!;
+        mediumLarge = map.Of(mediumLarge)!;
+        m_Blast = map.Of(m_Blast)!;
+        m_Stars = map.Of(m_Stars)!;
+        m_Player = map.Of(m_Player)!;
+        _MyBM = map.Of(_MyBM)!;
+        m_Anim = map.Of(m_Anim);
+        myDetector = map.Of(myDetector);
+        mySlot = map.Of(mySlot);
+    }
+
     protected override void OnStart()
     {
         m_Anim = GetComponent<ClipPlayer>();
@@ -99,7 +116,7 @@ public partial class TreasureObject : Component
         m_playerFarOffset = GameManager.instance.getFarOffset();
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (!UiManager.IsPlaying || StopAudios)
         {

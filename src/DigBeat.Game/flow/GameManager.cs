@@ -6,7 +6,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
 /// <summary>The level-attempt controller: start countdown, level timer, winner's pay and beacon tuning.</summary>
-public partial class GameManager : Component
+public partial class GameManager : Component, IFrameUpdate
 {
     /// <summary>The countdown shows 3, 2, 1, "GO!" over this many seconds.</summary>
     public const float CountdownSeconds = 3f;
@@ -72,7 +72,7 @@ public partial class GameManager : Component
         ApplyStoredNameOrAsk();
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (UiManager.IsPlaying)
         {

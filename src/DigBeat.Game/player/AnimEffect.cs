@@ -1,7 +1,8 @@
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Scene;
 
 /// <summary>Relays the dig animation's stroke and check events to the player or a bot.</summary>
-public partial class AnimEffect : Component
+public partial class AnimEffect : Component, IAnimationEventReceiver
 {
     /// <summary>True on a bot's model.</summary>
     public bool m_isAi;
@@ -20,6 +21,21 @@ public partial class AnimEffect : Component
         else
         {
             m_Controller.DigEffect();
+        }
+    }
+
+    bool IAnimationEventReceiver.OnAnimationEvent(AnimationEventMark mark)
+    {
+        switch (mark.MethodName)
+        {
+            case nameof(DiggingEffect):
+                DiggingEffect();
+                return true;
+            case nameof(CanWeProceed):
+                CanWeProceed();
+                return true;
+            default:
+                return false;
         }
     }
 

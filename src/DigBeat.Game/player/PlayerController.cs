@@ -6,7 +6,7 @@ using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 
 /// <summary>The player's digger: joystick walking, facing, animation and the leader's crown.</summary>
-public partial class PlayerController : Component, PlayersProp
+public partial class PlayerController : Component, PlayersProp, IFrameUpdate
 {
     /// <summary>Hash of the animation parameter "index".</summary>
     public static readonly int State = Animator.StringToHash("index");
@@ -98,7 +98,7 @@ public partial class PlayerController : Component, PlayersProp
         DataManager.instance.InsertData(m_MyIdentity.m_Id, m_MyIdentity.m_Name, m_MyIdentity.m_Money, this);
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         // Physics contacts must never leave the character drifting or tilted, in any state.
         myRigidBody.Velocity = Vector3.Zero;

@@ -4,7 +4,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
 /// <summary>The arrow and income upgrades: prices from the table, paid and ads purchases, button states.</summary>
-public partial class UpgradeManager : Component
+public partial class UpgradeManager : Component, IFrameUpdate
 {
     public static UpgradeManager instance = null!;
 
@@ -72,7 +72,7 @@ public partial class UpgradeManager : Component
     }
 
     /// <summary>The coins change from many places (a win, the shop's gift, a purchase): the looks follow the stored balance.</summary>
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (AvailableCoins != _lookCoins)
         {

@@ -5,7 +5,7 @@ using DigBeat.Platform.Physics;
 using DigBeat.Platform.Scene;
 
 /// <summary>A bot digger: walks from random hole to random hole and digs every filled hole it touches.</summary>
-public partial class AiController : Component, PlayersProp
+public partial class AiController : Component, PlayersProp, IFrameUpdate
 {
     /// <summary>Hash of the animation parameter "index".</summary>
     public static readonly int State = Animator.StringToHash("index");
@@ -49,6 +49,9 @@ public partial class AiController : Component, PlayersProp
 
     public Slot? lastSelected;
 
+    /// <summary>Chance, 0 … 1, of heading for the nearest filled hole rather than a random one: how hard the level's rivals play.</summary>
+    public float greed;
+
     // Two diggers can share a hole: only the one whose own stroke emptied it is paid.
     private bool _emptiedByMe;
 
@@ -66,7 +69,7 @@ public partial class AiController : Component, PlayersProp
         SetAnim(stateAnimIndex.idleIndex);
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (UiManager.IsPlaying)
         {
@@ -191,7 +194,9 @@ public partial class AiController : Component, PlayersProp
 
     internal void GotoNextPoint()
     {
-        _Target = Level.GetTarget();
+        // No draw at all without greed, so levels without it replay their seeds unchanged.
+        bool greedy = greed > 0f && World.Random.Range(0f, 1f) < greed;
+        _Target = (greedy ? Level.m_TreasureManager.NearestFilled(Node.Position) : null) ?? Level.GetTarget();
         agent!.SetDestination(_Target.Position);
         SetAnim(stateAnimIndex.runIndex);
     }

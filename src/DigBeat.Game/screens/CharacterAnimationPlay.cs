@@ -4,7 +4,7 @@ using DigBeat.Platform.Scene;
 namespace Others;
 
 /// <summary>Poses a result-screen character with a random clip each time it is shown.</summary>
-public partial class CharacterAnimationPlay : Component
+public partial class CharacterAnimationPlay : Component, IAnimationEventReceiver
 {
     /// <summary>The poses to choose from; at least one. The controller has a state named like each.</summary>
     public AnimationClip[] clips = [];
@@ -23,4 +23,14 @@ public partial class CharacterAnimationPlay : Component
     }
 
     private void TurnOff() => anim!.SetInteger(animStateName, 0);
+
+    bool IAnimationEventReceiver.OnAnimationEvent(AnimationEventMark mark)
+    {
+        if (mark.MethodName != nameof(TurnOff))
+        {
+            return false;
+        }
+        TurnOff();
+        return true;
+    }
 }

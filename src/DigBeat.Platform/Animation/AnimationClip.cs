@@ -70,6 +70,5 @@ public sealed class AnimationClip
         return this;
     }
 
-    /// <inheritdoc />
     public override string ToString() => Name;
 }

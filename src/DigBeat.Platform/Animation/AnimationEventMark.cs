@@ -1,10 +1,9 @@
 namespace DigBeat.Platform.Animation;
 
 /// <summary>
-/// A moment of a clip, as a fraction of its length (0 to 1), at which a named method of the
-/// animated object's components is called. The method takes no argument, or one int, float or
-/// string, which is then taken from <see cref="IntParameter"/>, <see cref="FloatParameter"/>
-/// or <see cref="StringParameter"/>.
+/// A moment of a clip, as a fraction of its length (0 to 1), at which the animated object's
+/// <see cref="IAnimationEventReceiver"/> components hear the mark's name and, if they want one,
+/// its argument (<see cref="IntParameter"/>, <see cref="FloatParameter"/> or <see cref="StringParameter"/>).
 /// </summary>
 public sealed class AnimationEventMark
 {
@@ -23,18 +22,17 @@ public sealed class AnimationEventMark
     /// <summary>Where in each pass the mark fires, as a fraction of the clip's length.</summary>
     public float NormalizedTime { get; }
 
-    /// <summary>Component method looked up on the animated object when the mark fires.</summary>
+    /// <summary>The operation the receivers run, usually a method of the same name.</summary>
     public string MethodName { get; }
 
-    /// <summary>Argument for a method that takes an int.</summary>
+    /// <summary>Argument for an operation that takes an int.</summary>
     public int IntParameter { get; init; }
 
-    /// <summary>Argument for a method that takes a float.</summary>
+    /// <summary>Argument for an operation that takes a float.</summary>
     public float FloatParameter { get; init; }
 
-    /// <summary>Argument for a method that takes a string.</summary>
+    /// <summary>Argument for an operation that takes a string.</summary>
     public string StringParameter { get; init; } = "";
 
-    /// <inheritdoc />
     public override string ToString() => $"{MethodName}@{NormalizedTime}";
 }

@@ -3,15 +3,13 @@ using DigBeat.Platform.Scene;
 namespace DigBeat.Platform.Animation;
 
 /// <summary>
-/// Calls an event mark's method on every component of the player's object that has it,
-/// enabled or not, like a message to the object. Targets are resolved on first use of each
-/// name and again only when components were added or removed. A name nobody answers is
-/// warned about once. An exception ends that one call and is reported by the world.
+/// Hands an event mark to every <see cref="IAnimationEventReceiver"/> on the player's object. A
+/// name nobody answers is warned about once. An exception ends that one call and is reported by the world.
 /// </summary>
 internal sealed class AnimationEventRelay
 {
     private readonly Component _owner;
-    private readonly Dictionary<string, EventTargets> _byName = new(StringComparer.Ordinal);
+    private HashSet<string>? _warned;
 
     public AnimationEventRelay(Component owner)
     {
@@ -20,57 +18,30 @@ internal sealed class AnimationEventRelay
 
     public void Fire(AnimationEventMark mark)
     {
-        SceneObject obj = _owner.SceneObject;
-        if (!_byName.TryGetValue(mark.MethodName, out EventTargets? targets))
+        IReadOnlyList<Component> all = _owner.SceneObject.Components;
+        bool answered = false;
+        // By index and re-read count: a receiver may add or remove components of its object.
+        for (int i = 0; i < all.Count; i++)
         {
-            targets = new EventTargets();
-            _byName[mark.MethodName] = targets;
-        }
-        if (targets.ResolvedFor != obj.Components.Count)
-        {
-            Resolve(obj, mark.MethodName, targets);
-        }
-        Component[] components = targets.Components;
-        EventInvoker[] invokers = targets.Invokers;
-        for (int i = 0; i < components.Length; i++)
-        {
-            Component c = components[i];
-            if (c.IsDestroyedInternal)
+            Component c = all[i];
+            if (c.IsDestroyedInternal || c is not IAnimationEventReceiver receiver)
             {
                 continue;
             }
             try
             {
-                invokers[i].Invoke(c, mark);
+                answered |= receiver.OnAnimationEvent(mark);
             }
             catch (Exception ex)
             {
+                answered = true;
                 _owner.World.ReportException(c, "animation event " + mark.MethodName, ex);
             }
         }
-    }
-
-    private void Resolve(SceneObject obj, string methodName, EventTargets targets)
-    {
-        IReadOnlyList<Component> all = obj.Components;
-        var components = new List<Component>();
-        var invokers = new List<EventInvoker>();
-        for (int i = 0; i < all.Count; i++)
+        if (!answered && (_warned ??= new HashSet<string>(StringComparer.Ordinal)).Add(mark.MethodName))
         {
-            EventInvoker? invoker = EventInvoker.For(all[i].GetType(), methodName);
-            if (invoker is not null)
-            {
-                components.Add(all[i]);
-                invokers.Add(invoker);
-            }
-        }
-        targets.Components = components.ToArray();
-        targets.Invokers = invokers.ToArray();
-        targets.ResolvedFor = all.Count;
-        if (targets.Components.Length == 0 && !targets.Warned)
-        {
-            targets.Warned = true;
-            _owner.World.Log.Warning($"{_owner.GetType().Name} on {obj.Name}: no component has a method '{methodName}' for an animation event");
+            _owner.World.Log.Warning(
+                $"{_owner.GetType().Name} on {_owner.Name}: no component answers the animation event '{mark.MethodName}'");
         }
     }
 }

@@ -31,12 +31,10 @@ public sealed class AnimationSystem : IWorldSystem
     /// <summary>Players advanced each frame.</summary>
     public int Count => _players.Count + _joining.Count - CountHoles();
 
-    /// <inheritdoc />
     public void PhysicsStep(World world)
     {
     }
 
-    /// <inheritdoc />
     public void FrameUpdate(World world)
     {
         float dt = world.Time.DeltaTime;
@@ -59,7 +57,6 @@ public sealed class AnimationSystem : IWorldSystem
         }
     }
 
-    /// <inheritdoc />
     public void SceneUnloaded(World world)
     {
         _players.Clear();

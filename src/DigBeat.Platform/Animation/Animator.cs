@@ -26,54 +26,59 @@ public sealed class Animator : Component, IAnimatedComponent, IClipEventSink
     private AnimatorController? _controller;
     private float _speed = 1f;
 
-    // Runtime state: a template copy starts from the controller's defaults.
-    [NotCopied]
     private bool _built;
 
-    [NotCopied]
     private int[] _hashes = Array.Empty<int>();
 
-    [NotCopied]
     private AnimatorParameterType[] _types = Array.Empty<AnimatorParameterType>();
 
-    [NotCopied]
     private int[] _ints = Array.Empty<int>();
 
-    [NotCopied]
     private float[] _floats = Array.Empty<float>();
 
-    [NotCopied]
     private int[] _conditionParameter = Array.Empty<int>();
 
-    [NotCopied]
     private AnimationClip?[] _clips = Array.Empty<AnimationClip?>();
 
-    [NotCopied]
     private int _state = -1;
 
-    [NotCopied]
-    private readonly ClipCursor _cursor = new();
+    private ClipCursor _cursor = new();
 
-    [NotCopied]
     private PoseBinding? _pose;
 
-    [NotCopied]
     private float _fadeLength;
 
-    [NotCopied]
     private float _fadeElapsed;
 
-    [NotCopied]
     private int _generation;
 
-    [NotCopied]
     private int _firingGeneration;
 
-    [NotCopied]
     private AnimationEventRelay? _relay;
 
-    [NotCopied]
     private HashSet<long>? _warned;
+
+    /// <summary>A copy starts from the controller's defaults: it binds its own nodes when first active.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _built = false;
+        _hashes = Array.Empty<int>();
+        _types = Array.Empty<AnimatorParameterType>();
+        _ints = Array.Empty<int>();
+        _floats = Array.Empty<float>();
+        _conditionParameter = Array.Empty<int>();
+        _clips = Array.Empty<AnimationClip?>();
+        _state = -1;
+        _cursor = new ClipCursor();
+        _pose = null;
+        _fadeLength = 0f;
+        _fadeElapsed = 0f;
+        _generation = 0;
+        _firingGeneration = 0;
+        _relay = null;
+        _warned = null;
+    }
 
     /// <summary>Stable 32-bit hash of a parameter or state name (FNV-1a over its UTF-16 code units).</summary>
     public static int StringToHash(string name)
@@ -185,13 +190,10 @@ public sealed class Animator : Component, IAnimatedComponent, IClipEventSink
     /// <summary>Restarts a state, given by name hash, blending into it over <paramref name="seconds"/>.</summary>
     public void CrossFade(int stateHash, float seconds) => CrossFade(stateHash, seconds, null);
 
-    /// <inheritdoc />
     protected internal override void OnCreate() => Prepare();
 
-    /// <inheritdoc />
     protected internal override void OnEnable() => AnimationSystem.Of(World).Register(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => AnimationSystem.Of(World).Unregister(this);
 
     void IAnimatedComponent.Tick(float scaledSeconds)

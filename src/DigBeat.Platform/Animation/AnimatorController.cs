@@ -88,6 +88,5 @@ public sealed class AnimatorController
         return this;
     }
 
-    /// <inheritdoc />
     public override string ToString() => Name;
 }

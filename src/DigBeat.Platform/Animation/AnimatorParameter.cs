@@ -27,6 +27,5 @@ public sealed class AnimatorParameter
     /// <summary>Starting value of a float parameter.</summary>
     public float DefaultFloat { get; }
 
-    /// <inheritdoc />
     public override string ToString() => $"{Name} ({Type})";
 }

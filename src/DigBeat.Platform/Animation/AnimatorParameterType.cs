@@ -5,7 +5,6 @@ public enum AnimatorParameterType
 {
     /// <summary>A whole number; states can wait on it.</summary>
     Int = 0,
-    /// <summary>A floating-point value.</summary>
     Float = 1,
     /// <summary>A true/false flag, stored as 0 or 1.</summary>
     Bool = 2,

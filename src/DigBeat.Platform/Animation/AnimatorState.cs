@@ -51,6 +51,5 @@ public sealed class AnimatorState
         return this;
     }
 
-    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -12,29 +12,35 @@ namespace DigBeat.Platform.Animation;
 /// </summary>
 public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
 {
-    [NotCopied]
-    private readonly ClipCursor _cursor = new();
+    private ClipCursor _cursor = new();
 
-    [NotCopied]
     private bool _playing;
 
-    [NotCopied]
     private AnimationClip? _playingClip;
 
-    [NotCopied]
     private PoseBinding? _pose;
 
-    [NotCopied]
     private AnimationClip? _boundClip;
 
-    [NotCopied]
     private int _generation;
 
-    [NotCopied]
     private int _firingGeneration;
 
-    [NotCopied]
     private AnimationEventRelay? _relay;
+
+    /// <summary>A copy starts stopped and binds its own nodes when first active.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _cursor = new ClipCursor();
+        _playing = false;
+        _playingClip = null;
+        _pose = null;
+        _boundClip = null;
+        _generation = 0;
+        _firingGeneration = 0;
+        _relay = null;
+    }
 
     /// <summary>The default clip, the one <see cref="Play"/> starts.</summary>
     public AnimationClip? Clip { get; set; }
@@ -75,7 +81,6 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         _generation++;
     }
 
-    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         if (Clip is not null)
@@ -84,7 +89,6 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         AnimationSystem.Of(World).Register(this);
@@ -94,7 +98,6 @@ public sealed class ClipPlayer : Component, IAnimatedComponent, IClipEventSink
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => AnimationSystem.Of(World).Unregister(this);
 
     void IAnimatedComponent.Tick(float scaledSeconds)

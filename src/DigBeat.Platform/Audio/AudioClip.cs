@@ -57,6 +57,5 @@ public sealed class AudioClip
         return BackendHandle;
     }
 
-    /// <inheritdoc />
     public override string ToString() => $"AudioClip({Name}, {LengthSeconds:0.###} s)";
 }

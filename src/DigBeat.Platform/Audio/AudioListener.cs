@@ -8,12 +8,15 @@ namespace DigBeat.Platform.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    [NotCopied]
     private AudioSystem? _audio;
 
-    /// <inheritdoc />
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _audio = null;
+    }
+
     protected internal override void OnEnable() => (_audio ??= AudioSystem.Of(World)).AddListener(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => _audio?.RemoveListener(this);
 }

@@ -16,23 +16,29 @@ public sealed class AudioSource : Component
     private float _maxDistance = 500f;
 
     // Runtime bookkeeping of the voice; a copy of a playing template starts silent.
-    [NotCopied]
     private AudioSystem? _audio;
 
-    [NotCopied]
     internal int Voice;
 
-    [NotCopied]
     internal int PlayingIndex = -1;
 
-    [NotCopied]
     internal double StartTime;
 
-    [NotCopied]
     internal float SentVolume;
 
-    [NotCopied]
     internal float SentPan;
+
+    /// <summary>A copy of a playing template starts silent.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _audio = null;
+        Voice = 0;
+        PlayingIndex = -1;
+        StartTime = 0;
+        SentVolume = 0f;
+        SentPan = 0f;
+    }
 
     /// <summary>Sound played by <see cref="Play"/>; null plays nothing.</summary>
     public AudioClip? Clip { get; set; }
@@ -142,7 +148,6 @@ public sealed class AudioSource : Component
         return (_minDistance / distance - atMax) / (1f - atMax);
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable()
     {
         if (PlayOnEnable)
@@ -151,10 +156,8 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Stop();
 
-    /// <inheritdoc />
     protected internal override void OnDestroy() => Stop();
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);

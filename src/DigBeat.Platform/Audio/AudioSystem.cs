@@ -71,12 +71,10 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>Sources with a voice at the last mix.</summary>
     public int PlayingCount => _playing.Count;
 
-    /// <inheritdoc />
     public void PhysicsStep(World world)
     {
     }
 
-    /// <inheritdoc />
     public void FrameUpdate(World world)
     {
         IAudioBackend backend = Backend;
@@ -105,7 +103,6 @@ public sealed class AudioSystem : IWorldSystem
         }
     }
 
-    /// <inheritdoc />
     public void SceneUnloaded(World world)
     {
         if (_backend is not null)

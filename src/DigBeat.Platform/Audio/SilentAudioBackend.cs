@@ -26,14 +26,12 @@ public sealed class SilentAudioBackend : IAudioBackend
     /// <summary>Voices started and not yet stopped or found finished.</summary>
     public int VoiceCount => _voices.Count;
 
-    /// <inheritdoc />
     public int LoadClip(AudioClip clip)
     {
         _clipLengths.Add(clip.LengthSeconds);
         return _clipLengths.Count;
     }
 
-    /// <inheritdoc />
     public int Play(int clipHandle, float volume, float pan, bool loop)
     {
         if (clipHandle < 1 || clipHandle > _clipLengths.Count)
@@ -53,10 +51,8 @@ public sealed class SilentAudioBackend : IAudioBackend
         return id;
     }
 
-    /// <inheritdoc />
     public void Stop(int voice) => _voices.Remove(voice);
 
-    /// <inheritdoc />
     public void SetVolume(int voice, float volume)
     {
         if (_voices.TryGetValue(voice, out SilentVoice v))
@@ -66,7 +62,6 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
-    /// <inheritdoc />
     public void SetPan(int voice, float pan)
     {
         if (_voices.TryGetValue(voice, out SilentVoice v))
@@ -76,7 +71,6 @@ public sealed class SilentAudioBackend : IAudioBackend
         }
     }
 
-    /// <inheritdoc />
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out SilentVoice v) && IsRunning(v);
 
     /// <summary>The volume last given to a playing voice (0 for none).</summary>

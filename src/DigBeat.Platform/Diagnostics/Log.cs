@@ -24,7 +24,6 @@ public sealed class Log
     /// <summary>Logs a tracing line of the game's own, kept out of the sinks unless they ask for it.</summary>
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
-    /// <summary>Logs a routine message.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
     /// <summary>Logs something that went wrong but was handled.</summary>

@@ -3,7 +3,6 @@ namespace DigBeat.Platform.Diagnostics;
 /// <summary>Writes log lines to standard error, prefixed with their level.</summary>
 public sealed class StandardErrorSink : ILogSink
 {
-    /// <inheritdoc />
     public void Write(LogLevel level, string message)
     {
         string prefix = level switch

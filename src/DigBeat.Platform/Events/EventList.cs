@@ -20,7 +20,6 @@ public sealed class EventList
     /// <summary>Removes one occurrence of the callback; absent ones are ignored.</summary>
     public void Remove(Action callback) => _callbacks.Remove(callback);
 
-    /// <summary>Removes every callback.</summary>
     public void Clear() => _callbacks.Clear();
 
     internal IReadOnlyList<Action> Callbacks => _callbacks;

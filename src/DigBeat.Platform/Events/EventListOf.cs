@@ -16,7 +16,6 @@ public class EventList<T>
     /// <summary>Removes one occurrence of the callback; absent ones are ignored.</summary>
     public void Remove(Action<T> callback) => _callbacks.Remove(callback);
 
-    /// <summary>Removes every callback.</summary>
     public void Clear() => _callbacks.Clear();
 
     internal IReadOnlyList<Action<T>> Callbacks => _callbacks;

@@ -25,7 +25,6 @@ public sealed class VirtualJoystick : Component, IBeginDragHandler, IDragHandler
 
     private InputAxes? Axes => World.Services.Get<InputAxes>();
 
-    /// <inheritdoc />
     public void OnBeginDrag(PointerEvent e)
     {
         IsHeld = true;
@@ -33,13 +32,10 @@ public sealed class VirtualJoystick : Component, IBeginDragHandler, IDragHandler
         Apply(e.Position);
     }
 
-    /// <inheritdoc />
     public void OnDrag(PointerEvent e) => Apply(e.Position);
 
-    /// <inheritdoc />
     public void OnEndDrag(PointerEvent e) => Release();
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Release();
 
     private void Apply(Vector2 position)

@@ -19,19 +19,25 @@ namespace DigBeat.Platform.Navigation;
 /// <para>Disabling the component (or deactivating its object) halts it and drops its path;
 /// the node stays where it is.</para>
 /// </summary>
-public sealed class NavAgent : Component
+public sealed class NavAgent : Component, IFrameUpdate
 {
     // Closer than this to the stopping point counts as arrived (also absorbs float drift of the legs).
     private const float ArriveEpsilon = 1e-4f;
     private const float RadToDeg = 180f / MathF.PI;
 
-    private readonly List<Vector3> _path = new();
+    private List<Vector3> _path = new();
     private int _corner;
     private float _tail;
     private float _speed;
     private bool _pending;
     private bool _hasPath;
     private bool _stopped;
+
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _path = new List<Vector3>(_path);
+    }
 
     /// <summary>Top walking speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -138,11 +144,9 @@ public sealed class NavAgent : Component
         Velocity = Vector3.Zero;
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => ResetPath();
 
-    /// <inheritdoc />
-    protected internal override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         if (_pending)
         {

@@ -76,17 +76,14 @@ public sealed class NavigationSystem : IWorldSystem
         AgentRadius = 0f;
     }
 
-    /// <inheritdoc />
     public void PhysicsStep(World world)
     {
     }
 
-    /// <inheritdoc />
     public void FrameUpdate(World world)
     {
     }
 
-    /// <inheritdoc />
     public void SceneUnloaded(World world) => Clear();
 
     private NavGrid RequireGrid() =>

@@ -39,7 +39,6 @@ public sealed class PathFinder
         _open = new CellHeap(_f, _g);
     }
 
-    /// <summary>The grid this finder searches.</summary>
     public NavGrid Grid { get; }
 
     /// <summary>

@@ -21,7 +21,6 @@ public interface IPreferenceStore
     /// <summary>True when the key holds an integer or a text.</summary>
     bool HasKey(string key);
 
-    /// <summary>Removes every key.</summary>
     void DeleteAll();
 
     /// <summary>True when there are changes not yet written by <see cref="Flush"/>.</summary>

@@ -7,7 +7,6 @@ public sealed class InMemoryPreferenceStore : PreferenceStore
     /// <summary>How many times <see cref="Flush"/> found changes to write.</summary>
     public int FlushCount { get; private set; }
 
-    /// <inheritdoc />
     public override void Flush()
     {
         if (!Table.IsDirty)

@@ -18,7 +18,6 @@ public sealed class StoreFolderLock : IDisposable
         Folder = folder;
     }
 
-    /// <summary>The folder this lock guards.</summary>
     public string Folder { get; }
 
     /// <summary>

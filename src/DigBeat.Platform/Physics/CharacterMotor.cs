@@ -21,26 +21,60 @@ public sealed class CharacterMotor : Component
     /// <summary>A long move is cut into at most this many pieces.</summary>
     private const int MaxMovePieces = 32;
 
-    [NotCopied]
     internal PhysicsWorld? Physics;
 
-    [NotCopied]
     internal int RegistryIndex = -1;
 
+    // Transform tick and collider edits of the world when a push-out last found nothing to do:
+    // while neither has moved on, the next one would find nothing either.
+    private long _restTick = -1;
+
+    private int _restEdits;
+
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private Vector3 _center = new(0f, 1f, 0f);
+    private float _stepOffset = 0.1f;
+
+    /// <summary>A copy registers with the physics world on its own when it comes alive.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        Physics = null;
+        RegistryIndex = -1;
+        _restTick = -1;
+    }
+
     /// <summary>Radius of the fallback capsule (when the object has no round collider).</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set => (_radius, _restTick) = (value, -1);
+    }
 
     /// <summary>Full height of the fallback capsule.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => _height;
+        set => (_height, _restTick) = (value, -1);
+    }
 
     /// <summary>Centre of the fallback capsule in the node's local space; by default the feet are at the node.</summary>
-    public Vector3 Center { get; set; } = new(0f, 1f, 0f);
+    public Vector3 Center
+    {
+        get => _center;
+        set => (_center, _restTick) = (value, -1);
+    }
 
     /// <summary>
     /// Obstacles whose top is at most this far above the character's lowest point are ground or
     /// a step under its feet and do not hold it (the push is horizontal, so ground would shove it).
     /// </summary>
-    public float StepOffset { get; set; } = 0.1f;
+    public float StepOffset
+    {
+        get => _stepOffset;
+        set => (_stepOffset, _restTick) = (value, -1);
+    }
 
     /// <summary>Moves the node by <paramref name="delta"/>, then pushes it out of whatever solid it entered.</summary>
     /// <remarks>A move longer than the character's radius goes in pieces so thin walls cannot be skipped.</remarks>
@@ -59,6 +93,25 @@ public sealed class CharacterMotor : Component
         {
             Node.Position += piece;
             ResolveOverlaps();
+        }
+    }
+
+    /// <summary>The physics step's push-out: skipped while nothing in the world moved or changed since one found nothing to push.</summary>
+    internal void ResolveAtStep(PhysicsWorld physics)
+    {
+        long tick = World.Transforms.Now;
+        if (tick == _restTick && physics.Edits == _restEdits)
+        {
+            return;
+        }
+        if (ResolveOverlaps())
+        {
+            _restTick = -1;
+        }
+        else
+        {
+            _restTick = tick;
+            _restEdits = physics.Edits;
         }
     }
 
@@ -112,10 +165,8 @@ public sealed class CharacterMotor : Component
         return true;
     }
 
-    /// <inheritdoc />
     protected internal override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>The character volume where the node stands now.</summary>

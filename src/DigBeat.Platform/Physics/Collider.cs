@@ -14,27 +14,47 @@ namespace DigBeat.Platform.Physics;
 public abstract class Collider : Component
 {
     /// <summary>Slot in the physics world's broadphase (reused after removal); -1 while not registered.</summary>
-    [NotCopied]
     internal int PhysicsId = -1;
 
     /// <summary>When it registered, counting up and never reused: the order contacts are reported in.</summary>
-    [NotCopied]
     internal int RegistrationOrder = -1;
 
     /// <summary>Position in the physics world's collider list, for O(1) removal.</summary>
-    [NotCopied]
     internal int RegistryIndex = -1;
 
-    [NotCopied]
     internal PhysicsWorld? Physics;
 
     /// <summary>World shape as of the last physics step (or registration).</summary>
-    [NotCopied]
     internal ColliderShape Shape;
 
     /// <summary>Bounds of <see cref="Shape"/>, kept to see cheaply whether the volume moved.</summary>
-    [NotCopied]
     internal Aabb ShapeBounds;
+
+    /// <summary>Transform tick at which <see cref="Shape"/> was taken: a later change up the hierarchy means it moved.</summary>
+    internal long ShapeTick;
+
+    /// <summary>Size, offset or trigger flag changed (or the collider is new) since the last step: its pairs need a new look.</summary>
+    internal bool ShapeStale;
+
+    /// <summary>Number of the last physics step in which its shape was taken afresh.</summary>
+    internal int MovedInStep;
+
+    private bool _isTrigger;
+
+    /// <summary>A copy registers with the physics world on its own when it comes alive.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        PhysicsId = -1;
+        RegistrationOrder = -1;
+        RegistryIndex = -1;
+        Physics = null;
+        Shape = default;
+        ShapeBounds = default;
+        ShapeTick = 0;
+        ShapeStale = false;
+        MovedInStep = 0;
+    }
 
     private Vector3 _center;
 
@@ -50,7 +70,19 @@ public abstract class Collider : Component
     }
 
     /// <summary>Trigger volumes report overlaps and never push anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (value != _isTrigger)
+            {
+                _isTrigger = value;
+                ShapeStale = true;
+                Physics?.Edited();
+            }
+        }
+    }
 
     /// <summary>The tag of the collider's scene object.</summary>
     public string Tag => SceneObject.Tag;
@@ -64,10 +96,8 @@ public abstract class Collider : Component
     /// <summary>The volume in world space from the node's current position, rotation and scale.</summary>
     internal abstract ColliderShape ComputeShape();
 
-    /// <inheritdoc />
     protected internal sealed override void OnEnable() => World.GetSystem<PhysicsWorld>()?.Register(this);
 
-    /// <inheritdoc />
     protected internal sealed override void OnDisable() => Physics?.Unregister(this);
 
     /// <summary>A size or offset changed: the broadphase learns it now rather than at the next step.</summary>

@@ -18,10 +18,14 @@ namespace DigBeat.Platform.Physics;
 /// component on each collider's own object, which receives the other collider.</para>
 /// <para>A collider that is disabled or whose object is hidden leaves its contacts silently;
 /// when it comes back its overlaps enter again. Colliders on the same object never pair.</para>
+/// <para>A collider whose node (and its ancestors), size and trigger flag did not change since the
+/// last step keeps its shape and its pairs: a step recomputes and re-pairs only what moved.</para>
 /// <para>Steps allocate nothing once the collections have grown, except the
 /// <see cref="Collision"/> records handed to collision entries.</para>
+/// <para>The class is split by concern: registration here, the step in <c>PhysicsWorld.Stepping</c>,
+/// contact reports in <c>PhysicsWorld.Contacts</c>, overlap and ray queries in <c>PhysicsWorld.Queries</c>.</para>
 /// </summary>
-public sealed class PhysicsWorld : IWorldSystem
+public sealed partial class PhysicsWorld : IWorldSystem
 {
     /// <summary>Gravity used when no physics world sets another.</summary>
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
@@ -30,14 +34,31 @@ public sealed class PhysicsWorld : IWorldSystem
     private readonly SpatialHash _hash;
     private readonly List<Collider> _colliders = new();
     private readonly List<CharacterMotor> _motors = new();
-    private readonly List<IdPair> _pairs = new();
     private readonly List<int> _queryScratch = new();
+    private readonly List<IdPair> _pairs = new();
+    private readonly List<Collider> _moved = new();
+    private List<Contact> _touching = new();
+    private List<Contact> _touchingSpare = new();
+    private readonly List<Contact> _fresh = new();
     private readonly Stack<int> _freeSlots = new();
     private Collider?[] _slots = new Collider?[256];
     private int _slotHighWater;
     private List<Contact> _contacts = new();
     private List<Contact> _lastContacts = new();
     private int _nextOrder;
+    private int _step;
+    private float _contactOffset = 0.01f;
+    private bool _reuseRestingPairs = true;
+
+    // A collider left since the last step: its overlaps in _touching are stale.
+    private bool _dropped;
+
+    // The solid pairs of _touching when the contacts were last made, and whether each reported.
+    private readonly List<SolidPair> _solids = new();
+
+    // The world's transform tick and the collider edits when the shapes were last looked over.
+    private long _refreshedAtTick = -1;
+    private int _refreshedAtEdits;
 
     /// <summary>
     /// Physics for <paramref name="world"/>; add it with <see cref="World.AddSystem"/>. Colliders
@@ -79,7 +100,35 @@ public sealed class PhysicsWorld : IWorldSystem
     /// Gap within which two solids count as touching, so a character pushed out to just touching
     /// a wall still reports its contact. Triggers use their exact volumes.
     /// </summary>
-    public float ContactOffset { get; set; } = 0.01f;
+    public float ContactOffset
+    {
+        get => _contactOffset;
+        set
+        {
+            _contactOffset = value;
+            // Every solid pair's test uses it: all pairs get a new look at the next step.
+            MarkAllStale();
+        }
+    }
+
+    /// <summary>
+    /// True (the default) to keep the shapes and pairs of colliders at rest from one step to the
+    /// next; false steps with nothing kept, as a measure and a check (the reports are the same).
+    /// </summary>
+    public bool ReuseRestingPairs
+    {
+        get => _reuseRestingPairs;
+        set
+        {
+            if (value == _reuseRestingPairs)
+            {
+                return;
+            }
+            _reuseRestingPairs = value;
+            // What was kept may have gone stale meanwhile: all pairs get a new look.
+            MarkAllStale();
+        }
+    }
 
     /// <summary>Colliders now taking part in physics.</summary>
     public int ColliderCount => _colliders.Count;
@@ -88,6 +137,12 @@ public sealed class PhysicsWorld : IWorldSystem
     public int ContactCount => _contacts.Count;
 
     internal List<int> MotorScratch { get; } = new();
+
+    /// <summary>Counts the changes to colliders that are not moves: registrations, removals, sizes, trigger flags, the contact offset.</summary>
+    internal int Edits { get; private set; }
+
+    /// <summary>A collider changed other than by moving (a size, its trigger flag).</summary>
+    internal void Edited() => Edits++;
 
     // ---- registration ----------------------------------------------------------------
 
@@ -114,8 +169,11 @@ public sealed class PhysicsWorld : IWorldSystem
         collider.PhysicsId = slot;
         collider.RegistrationOrder = _nextOrder++;
         collider.RegistryIndex = _colliders.Count;
-        collider.Shape = collider.ComputeShape();
-        collider.ShapeBounds = collider.Shape.Bounds;
+        TakeShape(collider);
+        // New to the physics: its pairs are found at the next step.
+        collider.ShapeStale = true;
+        collider.MovedInStep = 0;
+        Edits++;
         _slots[slot] = collider;
         _colliders.Add(collider);
         _hash.Insert(slot, Grow(collider.ShapeBounds, ContactOffset));
@@ -139,6 +197,8 @@ public sealed class PhysicsWorld : IWorldSystem
         moved.RegistryIndex = index;
         _colliders.RemoveAt(last);
         Forget(collider);
+        _dropped = true;
+        Edits++;
     }
 
     /// <summary>Takes a collider's volume as it stands now into the broadphase.</summary>
@@ -148,8 +208,9 @@ public sealed class PhysicsWorld : IWorldSystem
         {
             return;
         }
-        collider.Shape = collider.ComputeShape();
-        collider.ShapeBounds = collider.Shape.Bounds;
+        TakeShape(collider);
+        collider.ShapeStale = true;
+        Edits++;
         _hash.Update(collider.PhysicsId, Grow(collider.ShapeBounds, ContactOffset));
     }
 
@@ -180,112 +241,10 @@ public sealed class PhysicsWorld : IWorldSystem
         motor.RegistryIndex = -1;
     }
 
-    internal Collider? ColliderById(int id) => (uint)id < (uint)_slotHighWater ? _slots[id] : null;
-
-    /// <summary>Broadphase ids whose bounds touch <paramref name="area"/>, sorted so that runs repeat.</summary>
-    internal void QueryIds(in Aabb area, List<int> ids)
-    {
-        _hash.Query(area, ids);
-        ids.Sort();
-    }
-
-    // ---- the step ----------------------------------------------------------------------
-
-    /// <inheritdoc />
-    public void PhysicsStep(World world)
-    {
-        for (int i = 0; i < _motors.Count; i++)
-        {
-            _motors[i].ResolveOverlaps();
-        }
-
-        float skin = ContactOffset;
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            Collider c = _colliders[i];
-            Aabb was = c.ShapeBounds;
-            c.Shape = c.ComputeShape();
-            Aabb now = c.Shape.Bounds;
-            if (now.Min != was.Min || now.Max != was.Max)
-            {
-                c.ShapeBounds = now;
-                _hash.Update(c.PhysicsId, Grow(now, skin));
-            }
-        }
-
-        _hash.FindPairs(_pairs);
-        (_contacts, _lastContacts) = (_lastContacts, _contacts);
-        _contacts.Clear();
-        for (int i = 0; i < _pairs.Count; i++)
-        {
-            IdPair pair = _pairs[i];
-            Collider a = _slots[pair.A]!;
-            Collider b = _slots[pair.B]!;
-            if (a.SceneObject == b.SceneObject)
-            {
-                continue;
-            }
-            bool trigger = a.IsTrigger || b.IsTrigger;
-            if (trigger)
-            {
-                if (!a.Shape.Overlaps(b.Shape))
-                {
-                    continue;
-                }
-            }
-            else if (!(IsMover(a) || IsMover(b)) || !a.Shape.Inflated(skin).Overlaps(b.Shape))
-            {
-                continue;
-            }
-            _contacts.Add(new Contact(a, b, trigger));
-        }
-        _contacts.Sort();
-
-        // Both steps' contacts are sorted by key, so one walk along each finds what ended and
-        // what is new. Handlers cannot touch these lists.
-        int last = 0;
-        for (int i = 0; i < _lastContacts.Count; i++)
-        {
-            Contact c = _lastContacts[i];
-            while (last < _contacts.Count && _contacts[last].Key < c.Key)
-            {
-                last++;
-            }
-            if (c.IsTrigger && (last == _contacts.Count || _contacts[last].Key != c.Key))
-            {
-                Report(c, ContactReport.Exit);
-            }
-        }
-        last = 0;
-        for (int i = 0; i < _contacts.Count; i++)
-        {
-            Contact c = _contacts[i];
-            while (last < _lastContacts.Count && _lastContacts[last].Key < c.Key)
-            {
-                last++;
-            }
-            bool fresh = last == _lastContacts.Count || _lastContacts[last].Key != c.Key;
-            if (c.IsTrigger)
-            {
-                if (fresh)
-                {
-                    Report(c, ContactReport.Enter);
-                }
-                Report(c, ContactReport.Stay);
-            }
-            else if (fresh)
-            {
-                Report(c, ContactReport.Collision);
-            }
-        }
-    }
-
-    /// <inheritdoc />
     public void FrameUpdate(World world)
     {
     }
 
-    /// <inheritdoc />
     public void SceneUnloaded(World world)
     {
         for (int i = 0; i < _colliders.Count; i++)
@@ -304,110 +263,33 @@ public sealed class PhysicsWorld : IWorldSystem
         _freeSlots.Clear();
         _hash.Clear();
         _pairs.Clear();
+        _touching.Clear();
+        _fresh.Clear();
+        _moved.Clear();
+        _dropped = false;
+        _solids.Clear();
+        _refreshedAtTick = -1;
         _contacts.Clear();
         _lastContacts.Clear();
     }
 
-    // ---- queries -----------------------------------------------------------------------
-
-    /// <summary>
-    /// Clears <paramref name="results"/> and fills it, in registration order, with the colliders
-    /// whose volumes meet the ball (touching counts). Volumes are taken as they stand now; the
-    /// broadphase knows them where they stood at the last physics step.
-    /// </summary>
-    /// <returns>The number of colliders found.</returns>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, bool includeTriggers)
-    {
-        results.Clear();
-        var probe = ColliderShape.Of(new SphereShape(center, MathF.Abs(radius)));
-        List<int> ids = _queryScratch;
-        QueryIds(probe.Bounds, ids);
-        for (int i = 0; i < ids.Count; i++)
-        {
-            Collider c = _slots[ids[i]]!;
-            if ((includeTriggers || !c.IsTrigger) && probe.Overlaps(c.ComputeShape()))
-            {
-                // Insertion by registration order: the list is short, and a comparer would allocate.
-                int at = results.Count;
-                while (at > 0 && results[at - 1].RegistrationOrder > c.RegistrationOrder)
-                {
-                    at--;
-                }
-                results.Insert(at, c);
-            }
-        }
-        ids.Clear();
-        return results.Count;
-    }
-
-    /// <summary>
-    /// Casts a ray and gives the nearest collider it enters within <paramref name="maxDistance"/>
-    /// (a ray starting inside a volume hits it at distance 0). On equal distances the collider
-    /// registered first wins.
-    /// </summary>
-    /// <param name="origin">Start of the ray.</param>
-    /// <param name="direction">Direction; need not be unit length, must not be zero.</param>
-    /// <param name="maxDistance">Farthest distance looked at; may be infinite.</param>
-    /// <param name="includeTriggers">Whether trigger volumes can be hit.</param>
-    /// <param name="hit">The hit, or the default value on a miss.</param>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, bool includeTriggers, out RaycastHit hit)
-    {
-        hit = default;
-        float length = direction.Length();
-        if (!(length > 1e-12f) || !(maxDistance >= 0f))
-        {
-            return false;
-        }
-        Vector3 dir = direction / length;
-        Collider? best = null;
-        float bestDistance = 0f;
-        Vector3 bestNormal = Vector3.Zero;
-        if (float.IsFinite(maxDistance))
-        {
-            Vector3 end = origin + dir * maxDistance;
-            List<int> ids = _queryScratch;
-            _hash.Query(new Aabb(Vector3.Min(origin, end), Vector3.Max(origin, end)), ids);
-            for (int i = 0; i < ids.Count; i++)
-            {
-                TryRay(_slots[ids[i]]!, origin, dir, maxDistance, includeTriggers, ref best, ref bestDistance, ref bestNormal);
-            }
-            ids.Clear();
-        }
-        else
-        {
-            for (int i = 0; i < _colliders.Count; i++)
-            {
-                TryRay(_colliders[i], origin, dir, maxDistance, includeTriggers, ref best, ref bestDistance, ref bestNormal);
-            }
-        }
-        if (best is null)
-        {
-            return false;
-        }
-        hit = new RaycastHit(best, origin + dir * bestDistance, bestNormal, bestDistance);
-        return true;
-    }
-
     // ---- helpers -----------------------------------------------------------------------
 
-    private static void TryRay(Collider c, Vector3 origin, Vector3 dir, float maxDistance, bool includeTriggers,
-        ref Collider? best, ref float bestDistance, ref Vector3 bestNormal)
+    private void MarkAllStale()
     {
-        if (!includeTriggers && c.IsTrigger)
+        Edits++;
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            return;
+            _colliders[i].ShapeStale = true;
         }
-        float limit = best is null ? maxDistance : bestDistance;
-        if (!c.ComputeShape().Raycast(origin, dir, limit, out float distance, out Vector3 normal))
-        {
-            return;
-        }
-        if (best is null || distance < bestDistance || (distance == bestDistance && c.RegistrationOrder < best.RegistrationOrder))
-        {
-            best = c;
-            bestDistance = distance;
-            bestNormal = normal;
-        }
+    }
+
+    /// <summary>The collider's volume as its node stands now, noted with the transform tick it was taken at.</summary>
+    private void TakeShape(Collider c)
+    {
+        c.Shape = c.ComputeShape();
+        c.ShapeBounds = c.Shape.Bounds;
+        c.ShapeTick = _world.Transforms.Now;
     }
 
     private static Aabb Grow(in Aabb bounds, float by)
@@ -427,84 +309,4 @@ public sealed class PhysicsWorld : IWorldSystem
         collider.RegistrationOrder = -1;
         collider.RegistryIndex = -1;
     }
-
-    /// <summary>
-    /// The contact's colliders if both are still registered as they were (a handler may have
-    /// hidden either side meanwhile, and its slot may even hold another collider now).
-    /// </summary>
-    private bool TryResolve(in Contact c, out Collider a, out Collider b)
-    {
-        Collider? ca = _slots[c.SlotA];
-        Collider? cb = _slots[c.SlotB];
-        a = ca!;
-        b = cb!;
-        return ca is not null && ca.RegistrationOrder == c.OrderA && cb is not null && cb.RegistrationOrder == c.OrderB;
-    }
-
-    private void Report(in Contact c, ContactReport report)
-    {
-        if (!TryResolve(c, out Collider a, out Collider b))
-        {
-            return;
-        }
-        Collision? toA = null;
-        Collision? toB = null;
-        if (report == ContactReport.Collision)
-        {
-            // The middle of the region the two bounds share (or of the gap between them).
-            Aabb ab = a.ShapeBounds;
-            Aabb bb = b.ShapeBounds;
-            Vector3 point = (Vector3.Max(ab.Min, bb.Min) + Vector3.Min(ab.Max, bb.Max)) * 0.5f;
-            toA = new Collision(b, point);
-            toB = new Collision(a, point);
-        }
-        Deliver(a.SceneObject, b, report, toA);
-        if (TryResolve(c, out a, out b))
-        {
-            Deliver(b.SceneObject, a, report, toB);
-        }
-    }
-
-    private void Deliver(SceneObject receiver, Collider other, ContactReport report, Collision? collision)
-    {
-        List<Component> components = receiver.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            try
-            {
-                switch (report)
-                {
-                    case ContactReport.Enter:
-                        c.OnTriggerEnter(other);
-                        break;
-                    case ContactReport.Stay:
-                        c.OnTriggerStay(other);
-                        break;
-                    case ContactReport.Exit:
-                        c.OnTriggerExit(other);
-                        break;
-                    default:
-                        c.OnCollisionEnter(collision!);
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                _world.ReportException(c, CallbackName(report), ex);
-            }
-        }
-    }
-
-    private static string CallbackName(ContactReport report) => report switch
-    {
-        ContactReport.Enter => "OnTriggerEnter",
-        ContactReport.Stay => "OnTriggerStay",
-        ContactReport.Exit => "OnTriggerExit",
-        _ => "OnCollisionEnter",
-    };
 }

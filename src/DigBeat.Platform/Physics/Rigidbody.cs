@@ -9,7 +9,7 @@ namespace DigBeat.Platform.Physics;
 /// its velocities every physics step (through the object's <see cref="CharacterMotor"/> when it
 /// has one, so walls still hold it).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IPhysicsStep
 {
     /// <summary>Linear velocity in world units per second.</summary>
     public Vector3 Velocity { get; set; }
@@ -30,8 +30,7 @@ public sealed class Rigidbody : Component
         AngularVelocity = Vector3.Zero;
     }
 
-    /// <inheritdoc />
-    protected internal override void OnPhysicsStep()
+    void IPhysicsStep.OnPhysicsStep()
     {
         if (IsKinematic)
         {

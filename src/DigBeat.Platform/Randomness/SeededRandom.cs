@@ -34,7 +34,6 @@ public sealed class SeededRandom : IRandom
         return _state * 0x2545F4914F6CDD1DUL;
     }
 
-    /// <inheritdoc />
     public int Range(int lo, int hi)
     {
         if (hi <= lo)
@@ -45,9 +44,7 @@ public sealed class SeededRandom : IRandom
         return (int)(lo + (long)(Next() % span));
     }
 
-    /// <inheritdoc />
     public float Range(float lo, float hi) => lo + (hi - lo) * Value();
 
-    /// <inheritdoc />
     public float Value() => (Next() >> 40) * (1.0f / (1UL << 24));
 }

@@ -3,15 +3,26 @@ using DigBeat.Platform.Scene;
 namespace DigBeat.Platform.Rendering;
 
 /// <summary>
-/// Stand-in for a skinned mesh with blend shapes: the renderer derives the shape from the
-/// weights (0 to 100). Index 0 is the main shape; more indexes are kept for the game's use.
+/// Stand-in for a skinned mesh with blend shapes: its <see cref="Shape"/> turns the weights
+/// (0 to 100) into primitives to draw. Index 0 is the main weight; more are kept for the game's use.
 /// </summary>
 public sealed class BlendShapeRenderer : MeshRenderer
 {
-    private readonly float[] _weights = new float[4];
+    /// <summary>Most parts a shape may draw.</summary>
+    public const int MaxParts = 4;
 
-    /// <summary>Which blend-shaped mesh the renderer stands in for.</summary>
-    public BlendShapeKind Shape { get; set; } = BlendShapeKind.Mound;
+    private float[] _weights = new float[4];
+
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        _weights = (float[])_weights.Clone();
+    }
+
+    /// <summary>What the weights look like; nothing is drawn without one.</summary>
+    public IBlendShape? Shape { get; set; }
+
+    public ReadOnlySpan<float> Weights => _weights;
 
     /// <summary>Number of weight slots.</summary>
     public int BlendShapeCount => _weights.Length;

@@ -5,9 +5,7 @@ namespace DigBeat.Platform.Rendering;
 /// <summary>A colour with float channels in [0, 1].</summary>
 public readonly record struct Color4(float R, float G, float B, float A = 1f)
 {
-    /// <summary>Opaque white.</summary>
     public static readonly Color4 White = new(1, 1, 1);
-    /// <summary>Opaque black.</summary>
     public static readonly Color4 Black = new(0, 0, 0);
     /// <summary>Fully transparent black.</summary>
     public static readonly Color4 Clear = new(0, 0, 0, 0);
@@ -15,7 +13,6 @@ public readonly record struct Color4(float R, float G, float B, float A = 1f)
     public static readonly Color4 Red = new(1, 0.2f, 0.2f);
     /// <summary>The game's warm yellow.</summary>
     public static readonly Color4 Yellow = new(1, 0.85f, 0.2f);
-    /// <summary>Mid grey.</summary>
     public static readonly Color4 Gray = new(0.5f, 0.5f, 0.5f);
 
     /// <summary>This colour with alpha replaced by <paramref name="a"/>.</summary>

@@ -36,6 +36,5 @@ public sealed class Material
         Unlit = Unlit,
     };
 
-    /// <inheritdoc />
     public override string ToString() => Name;
 }

@@ -8,7 +8,7 @@ namespace DigBeat.Platform.Rendering;
 /// drawn by the renderer. Bursts emit once per <see cref="Play"/>; the others emit for
 /// <see cref="Duration"/> seconds (or while playing when <see cref="Looping"/>).
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, IFrameUpdate
 {
     private Particle[] _particles = new Particle[64];
     private int _count;
@@ -20,6 +20,15 @@ public sealed class ParticleEffect : Component
 
     /// <summary>Colours cycled through by new particles; white when empty.</summary>
     public Color4[] Colors { get; set; } = { Color4.White };
+
+    /// <summary>A copy starts with no particles in flight.</summary>
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        Colors = (Color4[])Colors.Clone();
+        _particles = new Particle[_particles.Length];
+        _count = 0;
+    }
 
     /// <summary>Particles per burst, or per second for the emitting styles.</summary>
     public int Amount { get; set; } = 24;
@@ -72,7 +81,6 @@ public sealed class ParticleEffect : Component
     /// <summary>The live particles, for the renderer; valid until the next update.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         if (PlayOnCreate)
@@ -104,11 +112,9 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => Stop(clear: true);
 
-    /// <inheritdoc />
-    protected internal override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         float dt = World.Time.DeltaTime;
         if (IsEmitting)

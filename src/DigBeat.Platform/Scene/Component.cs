@@ -11,8 +11,9 @@ namespace DigBeat.Platform.Scene;
 /// every active object before any <see cref="OnStart"/>).</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object.</item>
 /// <item><see cref="OnStart"/> once, before the component's first frame update.</item>
-/// <item>Each frame: physics steps (<see cref="OnPhysicsStep"/>, then trigger and collision
-/// reports), then <see cref="OnUpdate"/>, then <see cref="OnLateUpdate"/> after all frame updates.</item>
+/// <item>Each frame: physics steps (<see cref="IPhysicsStep.OnPhysicsStep"/>, then trigger and collision
+/// reports), then <see cref="IFrameUpdate.OnUpdate"/>, then <see cref="ILateUpdate.OnLateUpdate"/> after
+/// all frame updates. A component takes part in these by implementing the interface.</item>
 /// <item><see cref="OnDisable"/> each time it stops being enabled and active.</item>
 /// <item><see cref="OnDestroy"/> once, at the end of the frame in which its object was destroyed
 /// or when the scene is torn down.</item>
@@ -23,13 +24,21 @@ public abstract class Component
 {
     private SceneObject? _sceneObject;
     private bool _enabled = true;
-    internal readonly List<SequenceHandle> Sequences = new();
+    internal List<SequenceHandle> Sequences { get; private set; } = new();
 
     internal bool IsCreated;
     internal bool IsStarted;
     internal bool IsLive;
     internal bool IsDestroyedInternal;
     internal bool StartQueued;
+
+    /// <summary>
+    /// Orders this type's frame, after-frame and physics-step updates against other types: lower
+    /// runs first, equal orders run in attachment order. Read once, when the component is attached.
+    /// </summary>
+    protected internal virtual int UpdateOrder => 0;
+
+    internal int CachedUpdateOrder { get; private set; }
 
     /// <summary>Deterministic order of attachment across the world.</summary>
     public long ComponentOrder { get; private set; }
@@ -71,9 +80,35 @@ public abstract class Component
     {
         _sceneObject = owner;
         ComponentOrder = order;
+        CachedUpdateOrder = UpdateOrder;
     }
 
-    internal void SetEnabledSilently(bool value) => _enabled = value;
+    /// <summary>
+    /// This component's part of a template copy (<see cref="World.Instantiate"/>): every field as
+    /// in the template, none of the runtime's bookkeeping. <see cref="OnCopied"/> finishes it.
+    /// </summary>
+    internal Component CopyForTemplate()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._sceneObject = null;
+        copy.Sequences = new List<SequenceHandle>();
+        copy.IsCreated = false;
+        copy.IsStarted = false;
+        copy.IsLive = false;
+        copy.IsDestroyedInternal = false;
+        copy.StartQueued = false;
+        return copy;
+    }
+
+    /// <summary>
+    /// Finishes a template copy once the whole tree is copied. The fields start as the template's:
+    /// values, text and assets are right as they are; references into the template go through
+    /// <see cref="TemplateMap.Of{T}"/>, and lists, arrays, callback lists and runtime state must
+    /// be the copy's own. Call the base when overriding.
+    /// </summary>
+    protected internal virtual void OnCopied(TemplateMap map)
+    {
+    }
 
     /// <summary>Once, when the object is first active.</summary>
     protected internal virtual void OnCreate()
@@ -87,21 +122,6 @@ public abstract class Component
 
     /// <summary>Once, before the component's first frame update.</summary>
     protected internal virtual void OnStart()
-    {
-    }
-
-    /// <summary>Every frame while enabled on an active object.</summary>
-    protected internal virtual void OnUpdate()
-    {
-    }
-
-    /// <summary>Every frame, after all components' <see cref="OnUpdate"/>.</summary>
-    protected internal virtual void OnLateUpdate()
-    {
-    }
-
-    /// <summary>Every fixed physics step, before that step's trigger and collision reports.</summary>
-    protected internal virtual void OnPhysicsStep()
     {
     }
 
@@ -164,6 +184,5 @@ public abstract class Component
     /// <summary>True when the object's tag is exactly <paramref name="tag"/>.</summary>
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 
-    /// <inheritdoc />
     public override string ToString() => $"{GetType().Name}({(_sceneObject is null ? "detached" : Name)})";
 }

@@ -9,11 +9,33 @@ namespace DigBeat.Platform.Scene;
 public sealed class SceneNode
 {
     private readonly List<SceneNode> _children = new();
+    private readonly TransformClock _clock;
     private SceneNode? _parent;
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
 
     internal SceneNode(SceneObject owner)
     {
         SceneObject = owner;
+        _clock = owner.World.Transforms;
+        Changed = _clock.Tick();
+    }
+
+    /// <summary>Tick of the world's <see cref="TransformClock"/> at this node's last local change or reparenting.</summary>
+    internal long Changed { get; private set; }
+
+    /// <summary>True when this node or an ancestor changed after tick <paramref name="tick"/>.</summary>
+    internal bool ChangedSince(long tick)
+    {
+        for (SceneNode? n = this; n is not null; n = n._parent)
+        {
+            if (n.Changed > tick)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The object this node places.</summary>
@@ -29,13 +51,48 @@ public sealed class SceneNode
     public int ChildCount => _children.Count;
 
     /// <summary>Position relative to the parent (world position at the root).</summary>
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            // Writing the same value is no change: code that places a node every frame leaves it at rest.
+            // Bits, not ==, so 0 over -0 counts as the change it is.
+            if (!SameBits(value, _localPosition))
+            {
+                Changed = _clock.Tick();
+            }
+            _localPosition = value;
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (!SameBits(value, _localRotation))
+            {
+                Changed = _clock.Tick();
+            }
+            _localRotation = value;
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (!SameBits(value, _localScale))
+            {
+                Changed = _clock.Tick();
+            }
+            _localScale = value;
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z).</summary>
     public Vector3 LocalEulerAngles
@@ -112,6 +169,14 @@ public sealed class SceneNode
         }
     }
 
+    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(new Quaternion(a, 0f), new Quaternion(b, 0f));
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     /// <summary>The direct child at <paramref name="index"/>.</summary>
     public SceneNode GetChild(int index) => _children[index];
 
@@ -137,6 +202,7 @@ public sealed class SceneNode
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Changed = _clock.Tick();
         if (keepWorld)
         {
             Position = pos;
@@ -186,11 +252,13 @@ public sealed class SceneNode
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Changed = _clock.Tick();
     }
 
     internal void DetachFromParent()
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Changed = _clock.Tick();
     }
 }

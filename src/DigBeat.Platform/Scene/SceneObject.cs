@@ -17,7 +17,6 @@ public sealed class SceneObject
         Node = new SceneNode(this);
     }
 
-    /// <summary>The world the object lives in.</summary>
     public World World { get; }
 
     /// <summary>Name used by lookups and in logs.</summary>
@@ -217,6 +216,5 @@ public sealed class SceneObject
 
     internal void OnParentChanged() => World.RefreshActivation(this);
 
-    /// <inheritdoc />
     public override string ToString() => Name;
 }

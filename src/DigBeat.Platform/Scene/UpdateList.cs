@@ -44,14 +44,14 @@ internal sealed class UpdateList
 
     private void Insert(Component c)
     {
-        int order = ComponentTypeInfo.Of(c.GetType()).Order;
+        int order = c.CachedUpdateOrder;
         int lo = 0;
         int hi = _items.Count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
             Component other = _items[mid]!;
-            int otherOrder = ComponentTypeInfo.Of(other.GetType()).Order;
+            int otherOrder = other.CachedUpdateOrder;
             bool before = otherOrder < order || (otherOrder == order && other.ComponentOrder < c.ComponentOrder);
             if (before)
             {

@@ -35,7 +35,6 @@ public sealed class AnalyticsLog : IAnalyticsClient
     /// <summary>Size past which the file is rotated; tests make it small.</summary>
     public long RotateBytes { get; init; } = DefaultRotateBytes;
 
-    /// <inheritdoc />
     public bool IsInitialized { get; private set; }
 
     /// <summary>How many recent events stay in memory; the older half is dropped when full.</summary>
@@ -44,10 +43,8 @@ public sealed class AnalyticsLog : IAnalyticsClient
     /// <summary>Recent events, oldest first.</summary>
     public IReadOnlyList<AnalyticsEvent> Events => _events;
 
-    /// <inheritdoc />
     public void Initialize() => IsInitialized = true;
 
-    /// <inheritdoc />
     public void ProgressionEvent(ProgressionStatus status, string progression)
     {
         var e = new AnalyticsEvent(status, progression, _clock());

@@ -14,7 +14,6 @@ public sealed class CueHaptics : IHaptics
     /// <summary>Number of light impacts asked for.</summary>
     public int PulseCount { get; private set; }
 
-    /// <inheritdoc />
     public void LightImpact()
     {
         PulseCount++;

@@ -27,14 +27,12 @@ public sealed class CueVibration : IVibration
     /// <summary>Repeat index given with the last pattern (out of range = play once); -1 before any pattern.</summary>
     public int LastRepeat { get; private set; } = -1;
 
-    /// <inheritdoc />
     public void Vibrate(long milliseconds)
     {
         _history.Add(milliseconds);
         _cues.Vibration.Trigger(milliseconds / 1000f, Math.Clamp(milliseconds / 200f, 0.3f, 1f));
     }
 
-    /// <inheritdoc />
     public void Vibrate(long[] pattern, int repeat)
     {
         LastPattern = (long[])pattern.Clone();
@@ -48,7 +46,6 @@ public sealed class CueVibration : IVibration
         _cues.Vibration.Trigger(IsRepeating ? float.MaxValue : total / 1000f, 0.8f);
     }
 
-    /// <inheritdoc />
     public void Cancel()
     {
         IsRepeating = false;

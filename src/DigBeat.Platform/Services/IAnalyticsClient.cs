@@ -6,7 +6,6 @@ public interface IAnalyticsClient
     /// <summary>True once <see cref="Initialize"/> has run.</summary>
     bool IsInitialized { get; }
 
-    /// <summary>Starts the service.</summary>
     void Initialize();
 
     /// <summary>Reports a step of the player's progression, e.g. a level started or completed.</summary>

@@ -19,7 +19,6 @@ public sealed class SequenceHandle
     /// <summary>Scaled time at which a seconds wait ends.</summary>
     internal double ResumeAt;
 
-    /// <summary>Where the sequence is in its life.</summary>
     public SequenceState State { get; internal set; } = SequenceState.Running;
 
     /// <summary>The wait it is paused at (meaningful while <see cref="State"/> is Waiting).</summary>

@@ -16,16 +16,13 @@ public sealed class FloatTween : Tween
         _onStep = onStep;
     }
 
-    /// <summary>Value at the start.</summary>
     public float From { get; }
 
-    /// <summary>Value at the end.</summary>
     public float To { get; }
 
     /// <summary>Value reported by the latest step.</summary>
     public float Value { get; private set; }
 
-    /// <inheritdoc />
     protected override void Apply(float t)
     {
         Value = From + (To - From) * t;

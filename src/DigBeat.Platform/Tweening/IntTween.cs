@@ -16,16 +16,13 @@ public sealed class IntTween : Tween
         _onStep = onStep;
     }
 
-    /// <summary>Value at the start.</summary>
     public int From { get; }
 
-    /// <summary>Value at the end.</summary>
     public int To { get; }
 
     /// <summary>Value reported by the latest step.</summary>
     public int Value { get; private set; }
 
-    /// <inheritdoc />
     protected override void Apply(float t)
     {
         Value = t >= 1f ? To : (int)MathF.Round(From + (To - From) * t);

@@ -41,7 +41,6 @@ public abstract class Tween
     /// <summary>True when the tween runs on unscaled time, so it keeps moving while the game is paused.</summary>
     public bool IgnoreTimeScale { get; private set; }
 
-    /// <summary>Where the tween is in its life.</summary>
     public TweenState State { get; private set; } = TweenState.Running;
 
     /// <summary>True while delayed or running.</summary>

@@ -3,7 +3,6 @@ namespace DigBeat.Platform.UI;
 /// <summary>Horizontal placement of a <see cref="UiText"/> in its rectangle.</summary>
 public enum TextAlign
 {
-    /// <summary>Centred.</summary>
     Center = 0,
     /// <summary>Against the left edge.</summary>
     Left = 1,

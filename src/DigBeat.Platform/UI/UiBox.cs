@@ -8,10 +8,8 @@ public readonly record struct UiBox(float X, float Y, float Width, float Height)
     /// <summary>Top-left corner.</summary>
     public Vector2 Min => new(X, Y);
 
-    /// <summary>Width and height.</summary>
     public Vector2 Size => new(Width, Height);
 
-    /// <summary>Middle point.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
 
     /// <summary>True when <paramref name="p"/> lies inside or on the edge.</summary>

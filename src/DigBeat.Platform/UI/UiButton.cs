@@ -11,7 +11,13 @@ namespace DigBeat.Platform.UI;
 public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     /// <summary>Run on a click (press and release on the button) or <see cref="Click"/>, while interactable.</summary>
-    public EventList OnClick { get; } = new();
+    public EventList OnClick { get; private set; } = new();
+
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        OnClick = map.CopyOf(OnClick);
+    }
 
     /// <summary>False greys the button out and ignores presses.</summary>
     public bool Interactable { get; set; } = true;
@@ -31,22 +37,17 @@ public sealed class UiButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Multiplier the renderer applies to the target's colour.</summary>
     public Color4 CurrentTint => !Interactable ? DisabledTint : IsPressed ? new Color4(PressedTint, PressedTint, PressedTint) : Color4.White;
 
-    /// <inheritdoc />
     protected internal override void OnCreate()
     {
         Target ??= GetComponent<UiImage>();
     }
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => IsPressed = false;
 
-    /// <inheritdoc />
     public void OnPointerDown(PointerEvent e) => IsPressed = Interactable;
 
-    /// <inheritdoc />
     public void OnPointerUp(PointerEvent e) => IsPressed = false;
 
-    /// <inheritdoc />
     public void OnPointerClick(PointerEvent e)
     {
         if (Interactable)

@@ -29,10 +29,17 @@ public sealed class UiInputField : Component, IPointerClickHandler
     public bool Interactable { get; set; } = true;
 
     /// <summary>Run with the new text after every change.</summary>
-    public EventList<string> OnValueChanged { get; } = new();
+    public EventList<string> OnValueChanged { get; private set; } = new();
 
     /// <summary>Run with the text when the field loses focus.</summary>
-    public EventList<string> OnEndEdit { get; } = new();
+    public EventList<string> OnEndEdit { get; private set; } = new();
+
+    protected internal override void OnCopied(TemplateMap map)
+    {
+        base.OnCopied(map);
+        OnValueChanged = map.CopyInto(OnValueChanged, new EventList<string>());
+        OnEndEdit = map.CopyInto(OnEndEdit, new EventList<string>());
+    }
 
     /// <summary>The entered text, cut to <see cref="MaxLength"/>; a change reports to <see cref="OnValueChanged"/>.</summary>
     public string Text
@@ -57,13 +64,10 @@ public sealed class UiInputField : Component, IPointerClickHandler
         }
     }
 
-    /// <inheritdoc />
     protected internal override void OnCreate() => Refresh();
 
-    /// <inheritdoc />
     protected internal override void OnDisable() => IsFocused = false;
 
-    /// <inheritdoc />
     public void OnPointerClick(PointerEvent e) => Focus();
 
     /// <summary>Takes typing focus from any other field, unless not interactable.</summary>

@@ -148,11 +148,12 @@ public sealed class UiPointer
         return hit is not null && IsInside(hit, target.SceneObject);
     }
 
-    private static bool IsInside(SceneObject hit, SceneObject target)
+    /// <summary>True when <paramref name="obj"/> is <paramref name="ancestor"/> or below it.</summary>
+    public static bool IsInside(SceneObject obj, SceneObject ancestor)
     {
-        for (SceneNode? n = hit.Node; n is not null; n = n.Parent)
+        for (SceneNode? n = obj.Node; n is not null; n = n.Parent)
         {
-            if (n.SceneObject == target)
+            if (n.SceneObject == ancestor)
             {
                 return true;
             }

@@ -6,7 +6,6 @@ namespace DigBeat.Platform.UI;
 /// <summary>A text label drawn inside its <see cref="UiRect"/>, vertically centred.</summary>
 public sealed class UiText : Component
 {
-    /// <summary>The text drawn.</summary>
     public string Text { get; set; } = "";
 
     /// <summary>Height of a line in canvas units.</summary>

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using DigBeat.Game.Autoplay;
 using DigBeat.Game.Data;
 using DigBeat.Tools.Simulation;
 using DigBeat.Platform.Diagnostics;
@@ -7,9 +9,9 @@ using Spectre.Console;
 namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
-/// <c>simulate --attempts N [--seed S] [--level K] [--csv PATH] [--plot PATH]</c>: the autopilot plays
-/// N attempts headless at full speed on a fresh installation and a table per level goes to standard
-/// output. Only game figures are printed, so a seed prints the same bytes. Exit 1 when an attempt
+/// <c>simulate --attempts N [--seed S] [--level K] [--player novice|expert|novice,expert] [--csv PATH] [--plot PATH]</c>:
+/// the autopilot plays N attempts headless at full speed on a fresh installation (for each player model
+/// asked for) and a table per level goes to standard output. Only game figures are printed, so a seed prints the same bytes. Exit 1 when an attempt
 /// got stuck and the run stopped short.
 /// </summary>
 public sealed class SimulateCommand : Command
@@ -30,9 +32,9 @@ public sealed class SimulateCommand : Command
         DefaultValueFactory = _ => DefaultSeed,
     };
 
-    private readonly Option<int?> _level = new("--level")
+    private readonly Option<int[]?> _level = new("--level")
     {
-        Description = "Play this level (1-based) in every attempt instead of advancing.",
+        Description = "Play this level (1-based) in every attempt instead of advancing; K,L,... plays N attempts of each.",
         HelpName = "K",
     };
 
@@ -48,27 +50,128 @@ public sealed class SimulateCommand : Command
         HelpName = "PATH",
     };
 
+    private readonly Option<PlayerModel[]> _player = new("--player")
+    {
+        Description = "Who plays: expert (default), novice, or both as novice,expert.",
+        HelpName = "novice|expert",
+        DefaultValueFactory = _ => [PlayerModel.Expert],
+    };
+
     public SimulateCommand()
         : base("simulate", "The autopilot plays level attempts headless at full speed; prints win rate, coins and digging pace per level.")
     {
         _attempts.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
         _seed.CustomParser = static result => ToolCommandLine.ParseNumber<long>(result, "--seed", "a whole number", ToolCommandLine.ParseSeed) ?? 0;
-        _level.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--level", "a level number of 1 or more", ToolCommandLine.ParsePositive);
+        _level.CustomParser = static result => ParseLevels(result);
+        _player.CustomParser = static result => ParsePlayers(result);
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
         Options.Add(_attempts);
         Options.Add(_seed);
         Options.Add(_level);
+        Options.Add(_player);
         Options.Add(_csv);
         Options.Add(_plot);
         SetAction(parsed => Run(
-            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), parsed.GetValue(_level)),
-            parsed.GetValue(_csv), parsed.GetValue(_plot),
+            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed)),
+            parsed.GetValue(_level), parsed.GetValue(_player) is { Length: > 0 } players ? players : [PlayerModel.Expert], parsed.GetValue(_csv), parsed.GetValue(_plot),
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
     }
 
-    private static int Run(SimulationOptions options, string? csvPath, string? plotPath, TextWriter output, TextWriter error)
+    private static int[]? ParseLevels(ArgumentResult result)
     {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var levels = new List<int>();
+        foreach (string part in text.Split(','))
+        {
+            if (ToolCommandLine.ParsePositive(part.Trim()) is not int k)
+            {
+                result.AddError($"Option '--level' needs a level number of 1 or more (or K,L,...), not '{text}'.");
+                return null;
+            }
+            levels.Add(k);
+        }
+        return levels.ToArray();
+    }
+
+    private static PlayerModel[] ParsePlayers(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var models = new List<PlayerModel>();
+        foreach (string name in text.Split(','))
+        {
+            PlayerModel? model = name.Trim().ToLowerInvariant() switch
+            {
+                "expert" => PlayerModel.Expert,
+                "novice" => PlayerModel.Novice,
+                _ => null,
+            };
+            if (model is null)
+            {
+                result.AddError($"Option '--player' needs novice, expert or novice,expert, not '{text}'.");
+                return [];
+            }
+            if (!models.Contains(model.Value))
+            {
+                models.Add(model.Value);
+            }
+        }
+        return models.ToArray();
+    }
+
+    private static int Run(SimulationOptions baseOptions, int[]? levels, PlayerModel[] players, string? csvPath, string? plotPath,
+        TextWriter output, TextWriter error)
+    {
+        // An absent option reads as an empty list.
+        int[]? pinned = levels is { Length: > 0 } ? levels : null;
+        var reports = new List<SimulationReport>();
+        foreach (PlayerModel player in players)
+        {
+            var runs = new List<SimulationReport>();
+            int?[] levelsToRun = pinned is null ? new int?[] { null } : pinned.Select(k => (int?)k).ToArray();
+            foreach (int? level in levelsToRun)
+            {
+                int code = RunOne(baseOptions with { Player = player, Level = level }, output, error, out SimulationReport? run);
+                if (run is null)
+                {
+                    return code;
+                }
+                runs.Add(run);
+            }
+            reports.Add(runs.Count == 1 ? runs[0] : Together(runs));
+        }
+        if (csvPath is not null)
+        {
+            File.WriteAllText(csvPath, SimulationReport.ToCsv(reports));
+        }
+        if (plotPath is not null)
+        {
+            SimulationPlot.Save(reports, plotPath);
+        }
+        foreach (SimulationReport report in reports)
+        {
+            if (!report.Complete)
+            {
+                error.WriteLine(ToolCommandLine.Prefix + $"only {report.Attempts.Count} of {report.Options.Attempts} attempts ended; one got stuck");
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    // Runs of several pinned levels by one player, as one report with a row per level.
+    private static SimulationReport Together(List<SimulationReport> runs)
+    {
+        SimulationOptions first = runs[0].Options;
+        string levels = string.Join(",", runs.Select(r => r.Options.Level));
+        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player";
+        return new SimulationReport(first with { Attempts = runs.Sum(r => r.Options.Attempts), Level = null },
+            runs.SelectMany(r => r.Attempts).ToList(), title);
+    }
+
+    private static int RunOne(SimulationOptions options, TextWriter output, TextWriter error, out SimulationReport? result)
+    {
+        result = null;
         int levels = GameDataLoader.Load().Levels.Count;
         if (options.Level is int k && k > levels)
         {
@@ -94,20 +197,7 @@ public sealed class SimulateCommand : Command
         }
         console.Write(table);
         output.Flush();
-
-        if (csvPath is not null)
-        {
-            File.WriteAllText(csvPath, report.ToCsv());
-        }
-        if (plotPath is not null)
-        {
-            SimulationPlot.Save(report, plotPath);
-        }
-        if (!report.Complete)
-        {
-            error.WriteLine(ToolCommandLine.Prefix + $"only {report.Attempts.Count} of {options.Attempts} attempts ended; one got stuck");
-            return 1;
-        }
+        result = report;
         return 0;
     }
 }

@@ -9,6 +9,65 @@ internal static class SimulationPlot
     public const int Width = 900;
     public const int Height = 500;
 
+    /// <summary>Several runs (one per player model) in one chart: bars of the player's coins per run beside the best bot's, a win-rate line per run.</summary>
+    public static void Save(IReadOnlyList<SimulationReport> reports, string path)
+    {
+        if (reports.Count == 1)
+        {
+            Save(reports[0], path);
+            return;
+        }
+        var plot = new Plot();
+        Color[] playerColors = [Color.FromHex("#3D8BFF"), Color.FromHex("#9B4DD9"), Color.FromHex("#2BB5B5")];
+        Color[] lineColors = [Color.FromHex("#3CC46B"), Color.FromHex("#F0A030"), Color.FromHex("#E0407A")];
+        Color bot = Color.FromHex("#FF4D5A");
+        int[] levels = reports.SelectMany(r => r.Rows.Select(row => row.Level)).Distinct().Order().ToArray();
+        int group = reports.Count + 2;
+        var bars = new List<Bar>();
+        var ticks = new List<Tick>();
+        for (int i = 0; i < levels.Length; i++)
+        {
+            double at = i * group;
+            double botMean = 0;
+            for (int m = 0; m < reports.Count; m++)
+            {
+                SimulationRow? row = reports[m].Rows.FirstOrDefault(r => r.Level == levels[i]);
+                bars.Add(new Bar { Position = at + m, Value = row?.PlayerCoinsMean ?? 0, FillColor = playerColors[m % playerColors.Length] });
+                botMean = Math.Max(botMean, row?.BestBotCoinsMean ?? 0);
+            }
+            bars.Add(new Bar { Position = at + reports.Count, Value = botMean, FillColor = bot });
+            ticks.Add(new Tick(at + reports.Count * 0.5, $"level {levels[i]}"));
+        }
+        plot.Add.Bars(bars);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
+        plot.Axes.Left.Label.Text = "mean coins";
+        plot.Axes.Margins(bottom: 0);
+        plot.Axes.Right.Label.Text = "win rate (%)";
+        plot.Axes.SetLimitsY(0, 110, plot.Axes.Right);
+        for (int m = 0; m < reports.Count; m++)
+        {
+            string name = SimulationReport.PlayerName(reports[m].Options.Player);
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = $"{name} coins", FillColor = playerColors[m % playerColors.Length] });
+        }
+        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "best bot coins (higher of the runs)", FillColor = bot });
+        for (int m = 0; m < reports.Count; m++)
+        {
+            IReadOnlyList<SimulationRow> rows = reports[m].Rows;
+            double[] xs = rows.Select(r => Array.IndexOf(levels, r.Level) * group + reports.Count * 0.5).ToArray();
+            double[] rates = rows.Select(r => r.WinRate * 100).ToArray();
+            var line = plot.Add.Scatter(xs, rates);
+            line.Axes.YAxis = plot.Axes.Right;
+            line.Color = lineColors[m % lineColors.Length];
+            line.LineWidth = 3;
+            line.MarkerSize = 9;
+            string name = SimulationReport.PlayerName(reports[m].Options.Player);
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = $"{name} win rate", LineColor = line.Color, LineWidth = 3 });
+        }
+        plot.ShowLegend(Edge.Bottom);
+        plot.Title(string.Join(" / ", reports.Select(r => r.Title)));
+        plot.SavePng(path, Width, Height);
+    }
+
     public static void Save(SimulationReport report, string path)
     {
         var plot = new Plot();

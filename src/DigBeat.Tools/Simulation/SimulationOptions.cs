@@ -1,10 +1,13 @@
+using DigBeat.Game.Autoplay;
+
 namespace DigBeat.Tools.Simulation;
 
-/// <summary>What to simulate: how many attempts, from which seed, and optionally one level every time.</summary>
+/// <summary>What to simulate: how many attempts, from which seed, optionally one level every time, and who plays.</summary>
 /// <param name="Attempts">Level attempts to play, at least one.</param>
 /// <param name="Seed">Seed of the world's random source; the same seed repeats the run.</param>
 /// <param name="Level">Level number (1-based) every attempt plays; null lets the game advance as a player would.</param>
-public sealed record SimulationOptions(int Attempts, long Seed, int? Level = null)
+/// <param name="Player">Who the autopilot plays as.</param>
+public sealed record SimulationOptions(int Attempts, long Seed, int? Level = null, PlayerModel Player = PlayerModel.Expert)
 {
     /// <summary>One frame of the simulated game: the game's own 60 frames a second.</summary>
     public const float FrameSeconds = 1f / 60f;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using DigBeat.Game.Autoplay;
 
 namespace DigBeat.Tools.Simulation;
 
@@ -20,11 +21,13 @@ public sealed class SimulationReport
     private static readonly string[] CsvHeader =
     [
         "level", "attempts", "wins", "win_rate", "player_coins_mean", "player_coins_max",
-        "best_bot_coins_mean", "best_bot_coins_max", "seconds_per_treasure",
+        "best_bot_coins_mean", "best_bot_coins_max", "seconds_per_treasure", "player",
     ];
 
-    public SimulationReport(SimulationOptions options, IReadOnlyList<LevelAttempt> attempts)
+    /// <param name="title">What was simulated, when <paramref name="options"/> alone does not say (runs put together).</param>
+    public SimulationReport(SimulationOptions options, IReadOnlyList<LevelAttempt> attempts, string? title = null)
     {
+        _title = title;
         Options = options;
         Attempts = attempts;
         var byLevel = new SortedDictionary<int, List<LevelAttempt>>();
@@ -39,6 +42,8 @@ public sealed class SimulationReport
         Rows = byLevel.Select(p => SimulationRow.Of(p.Key, p.Value)).ToList();
         Total = SimulationRow.Of(0, attempts);
     }
+
+    private readonly string? _title;
 
     public SimulationOptions Options { get; }
 
@@ -55,8 +60,11 @@ public sealed class SimulationReport
     public bool Complete => Attempts.Count == Options.Attempts;
 
     /// <summary>What was simulated, in one line.</summary>
-    public string Title => string.Create(CultureInfo.InvariantCulture,
-        $"{Options.Attempts} attempts{(Options.Level is int k ? $" of level {k}" : "")}, seed {Options.Seed}");
+    public string Title => _title ?? string.Create(CultureInfo.InvariantCulture,
+        $"{Options.Attempts} attempts{(Options.Level is int k ? $" of level {k}" : "")}, seed {Options.Seed}, {PlayerName(Options.Player)} player");
+
+    /// <summary>How a player model is written on the command line and in the CSV.</summary>
+    public static string PlayerName(PlayerModel model) => model.ToString().ToLowerInvariant();
 
     /// <summary>A row as the table shows it, one string per <see cref="Header"/> column.</summary>
     public static string[] Cells(SimulationRow row) =>
@@ -73,19 +81,31 @@ public sealed class SimulationReport
     ];
 
     /// <summary>The level rows as CSV (header line first, "\n" line ends, invariant numbers, empty when no treasure was dug).</summary>
-    public string ToCsv()
+    public string ToCsv() => ToCsv([this]);
+
+    /// <summary>The level rows of several runs (say one per player model) under one header.</summary>
+    public static string ToCsv(IReadOnlyList<SimulationReport> reports)
     {
         var sb = new StringBuilder();
         sb.Append(string.Join(',', CsvHeader)).Append('\n');
+        foreach (SimulationReport report in reports)
+        {
+            report.AppendCsvRows(sb);
+        }
+        return sb.ToString();
+    }
+
+    private void AppendCsvRows(StringBuilder sb)
+    {
+        string player = PlayerName(Options.Player);
         foreach (SimulationRow r in Rows)
         {
             sb.Append(string.Join(',',
                 Number(r.Level), Number(r.Attempts), Number(r.Wins), Fixed(r.WinRate, "0.0000"),
                 Fixed(r.PlayerCoinsMean, "0.00"), Number(r.PlayerCoinsMax), Fixed(r.BestBotCoinsMean, "0.00"),
-                Number(r.BestBotCoinsMax), r.SecondsPerTreasure is double s ? Fixed(s, "0.00") : ""));
+                Number(r.BestBotCoinsMax), r.SecondsPerTreasure is double s ? Fixed(s, "0.00") : "", player));
             sb.Append('\n');
         }
-        return sb.ToString();
     }
 
     /// <summary>The table as plain text, columns aligned: what a log or a test reads.</summary>

@@ -46,7 +46,7 @@ public sealed class Simulator
         World world = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), options.Seed, log ?? new Log(), scene);
         world.MakeCurrent();
         var attempts = new List<LevelAttempt>(options.Attempts);
-        using var session = new AutoplaySession(world, autoplay: true, options.Attempts);
+        using var session = new AutoplaySession(world, autoplay: true, options.Attempts, options.Player);
         session.Tracker.AttemptEnded += result =>
         {
             attempts.Add(new LevelAttempt(PlayedLevel(world), result));

@@ -102,6 +102,7 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "botSpeed=0", "botSpeed", "must be greater than 0")]
     [InlineData(L, "competitors.count=8", "competitors.count", "must be from 1 to 7")]
     [InlineData(L, "competitors.count=0", "competitors.count", "must be from 1 to 7")]
+    [InlineData(L, "competitors.greed=1.5", "competitors.greed", "must be from 0 to 1")]
     [InlineData(L, "competitors.count=3", "competitors.bots", "lists 2 bots but count is 3")]
     [InlineData(L, "competitors.bots[1].id=1", "competitors.bots[1].id", "repeats the id of competitors.bots[0]")]
     [InlineData(L, "competitors.bots[0].id=0", "competitors.bots[0].id", "must be from 1 to 2 (0 is the player)")]

@@ -1,9 +1,11 @@
 using DigBeat.Game.Data;
+using DigBeat.Game.Effects;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.Tests.Support;
 using Others;
 
 namespace DigBeat.Game.Tests.Field;
@@ -20,6 +22,18 @@ public sealed class FieldAuthoringTests
             data.Add(i);
         }
         return data;
+    }
+
+    // Treasures are the game's templates: a buried copy must own its sounds and effects.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EveryTreasureTemplateCopiesWithoutReachingBackIntoIt(int index)
+    {
+        World world = GameRuntime.CreateTestWorld();
+        LevelProperties level = FieldAuthoring.BuildLevel(world, null, Shipped.Levels[index], index).GetComponent<LevelProperties>()!;
+
+        Assert.All(level.m_Props, template =>
+            Assert.Empty(TemplateAudit.Problems(template, world.Instantiate(template, level.m_PropsParent))));
     }
 
     [Theory]
@@ -48,8 +62,8 @@ public sealed class FieldAuthoringTests
             Assert.True(s.CompareTag("Hole"));
             Assert.True(s.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.Same(s.GetComponent<BeatManager>(), s.BPMManager);
-            Assert.Equal(BlendShapeKind.Mound, s.myRenderer.Shape);
-            Assert.Equal(BlendShapeKind.Heap, s.myHeapRenderer.Shape);
+            Assert.Same(MoundShape.Instance, s.myRenderer.Shape);
+            Assert.Same(HeapShape.Instance, s.myHeapRenderer.Shape);
             Assert.False(s.myHeapRenderer.Node.Parent!.SceneObject.ActiveSelf);
             Assert.False(s.m_SlotState);
             Assert.False(s.mSoundTower.ActiveSelf);

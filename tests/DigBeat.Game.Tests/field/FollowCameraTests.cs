@@ -105,7 +105,7 @@ public sealed class FollowCameraTests
         Vector3 view = Vector3.Normalize(player.Node.Position - node.Position);
         Assert.True(Vector3.Dot(node.Forward, view) > 0.999f);
         float pitch = MathF.Asin(-node.Forward.Y) * 180f / MathF.PI;
-        Assert.InRange(pitch, 35f, 50f);
+        Assert.InRange(pitch, 50f, 65f);
     }
 
     [Fact]

@@ -195,13 +195,13 @@ public sealed class GameStateTests
     }
 
     /// <summary>Remembers how many game-over screens had shown by the late update of the frame the level was lost in.</summary>
-    private sealed class LateProbe : Component
+    private sealed class LateProbe : Component, ILateUpdate
     {
         public FlowTestScene Scene = null!;
 
         public int FailsSeenWhenLost = -1;
 
-        protected override void OnLateUpdate()
+        void ILateUpdate.OnLateUpdate()
         {
             if (Scene.Ui.stGame == GameState.Loss && FailsSeenWhenLost < 0)
             {

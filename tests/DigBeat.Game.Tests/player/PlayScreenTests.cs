@@ -49,7 +49,7 @@ public class PlayScreenTests
     private static Rig Build(bool shown = true)
     {
         var rig = new Rig();
-        World world = GameRuntime.CreateTestWorld(1, new PlayerScene(w =>
+        World world = GameRuntime.CreateTestWorld(1, new SceneBuild(w =>
         {
             rig.Ui = new UiManager { stGame = GameState.Play };
             rig.Ui.allCanvas.persistent = new PersistentCanvas { coinTxt = new UiText { Text = "?" } };

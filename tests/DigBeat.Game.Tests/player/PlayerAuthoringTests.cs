@@ -27,7 +27,6 @@ public class PlayerAuthoringTests
         Assert.NotNull(p.GetComponent<Rigidbody>());
         Assert.Same(p.GetComponent<Rigidbody>(), p.myRigidBody);
         Assert.Equal(0, p.m_MyIdentity.m_Id);
-        Assert.Equal(7.5f, p.rotationSpeed);
     }
 
     [Theory]

@@ -11,6 +11,11 @@ public sealed class LeaderboardTests
     {
         BoardRig rig = null!;
         World world = SceneBuild.Load(1, w => rig = BoardRig.Build(w, competitors));
+        // Plates start far from every rank, so a move is visible.
+        foreach (SceneObject plate in rig.Board.SCPlate)
+        {
+            plate.Node.LocalPosition = new Vector3(500f, 500f, 0f);
+        }
         var props = new CrownProbe[competitors];
         for (int i = 0; i < competitors; i++)
         {
@@ -121,18 +126,18 @@ public sealed class LeaderboardTests
         Step(world, 0.5f);
         for (int i = 0; i < 3; i++)
         {
-            Assert.Equal(BoardRig.RankPos(i), rig.Board.SCPlate[i].Node.LocalPosition);
+            Assert.Equal(rig.Board.Pos[i], rig.Board.SCPlate[i].Node.LocalPosition);
         }
 
         Score(rig.Board, 2, 10); // plate 2 goes to rank 0, the others one down
         Step(world, 0.25f);
         Vector3 halfway = rig.Board.SCPlate[2].Node.LocalPosition;
-        Assert.True(halfway.Y > BoardRig.RankPos(0).Y && halfway.Y < BoardRig.RankPos(2).Y, $"mid-move at {halfway}");
+        Assert.True(halfway.Y > rig.Board.Pos[0].Y && halfway.Y < rig.Board.Pos[2].Y, $"mid-move at {halfway}");
 
         Step(world, 0.25f);
-        Assert.Equal(BoardRig.RankPos(0), rig.Board.SCPlate[2].Node.LocalPosition);
-        Assert.Equal(BoardRig.RankPos(1), rig.Board.SCPlate[0].Node.LocalPosition);
-        Assert.Equal(BoardRig.RankPos(2), rig.Board.SCPlate[1].Node.LocalPosition);
+        Assert.Equal(rig.Board.Pos[0], rig.Board.SCPlate[2].Node.LocalPosition);
+        Assert.Equal(rig.Board.Pos[1], rig.Board.SCPlate[0].Node.LocalPosition);
+        Assert.Equal(rig.Board.Pos[2], rig.Board.SCPlate[1].Node.LocalPosition);
     }
 
     [Fact]
@@ -146,8 +151,8 @@ public sealed class LeaderboardTests
         Score(rig.Board, 0, 20); // and turns back to rank 1 mid-way
         Step(world, 0.6f);
 
-        Assert.Equal(BoardRig.RankPos(1), rig.Board.SCPlate[1].Node.LocalPosition);
-        Assert.Equal(BoardRig.RankPos(0), rig.Board.SCPlate[0].Node.LocalPosition);
+        Assert.Equal(rig.Board.Pos[1], rig.Board.SCPlate[1].Node.LocalPosition);
+        Assert.Equal(rig.Board.Pos[0], rig.Board.SCPlate[0].Node.LocalPosition);
     }
 
     [Fact]

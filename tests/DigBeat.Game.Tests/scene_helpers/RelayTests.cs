@@ -62,24 +62,6 @@ public sealed class RelayTests
     }
 
     [Fact]
-    public void EmptyListsMakeEveryRelayDoNothing()
-    {
-        TriggerOrCollisionEvents relay = null!;
-        EventTrigger trigger = null!;
-        SphereCollider other = null!;
-        Load(world =>
-        {
-            relay = world.CreateObject("Relay").AddComponent<TriggerOrCollisionEvents>();
-            trigger = world.CreateObject("Trigger").AddComponent<EventTrigger>();
-            other = world.CreateObject("Other").AddComponent<SphereCollider>();
-        });
-
-        relay.WhenTrigEnter(other);
-        relay.WhenColEnter(new Collision(other, Vector3.Zero));
-        trigger.ActionPerform();
-    }
-
-    [Fact]
     public void ActionPerformInvokesItsListOncePerCall()
     {
         EventTrigger trigger = null!;

@@ -1,9 +1,10 @@
+using DigBeat.Platform.Animation;
 using DigBeat.Platform.Scene;
 
 namespace DigBeat.Platform.Tests.Animation;
 
 /// <summary>Answers the dig clip's events and notes each call with the game time it came at.</summary>
-public sealed class EventRecorder : Component
+public sealed class EventRecorder : Component, IAnimationEventReceiver
 {
     public readonly List<(string Name, double Time)> Calls = new(256);
     public readonly List<int> Ints = new();
@@ -19,6 +20,24 @@ public sealed class EventRecorder : Component
     {
         Ints.Add(amount);
         Note("Hit");
+    }
+
+    bool IAnimationEventReceiver.OnAnimationEvent(AnimationEventMark mark)
+    {
+        switch (mark.MethodName)
+        {
+            case nameof(DiggingEffect):
+                DiggingEffect();
+                return true;
+            case nameof(CanWeProceed):
+                CanWeProceed();
+                return true;
+            case nameof(Hit):
+                Hit(mark.IntParameter);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void Note(string name)

@@ -154,7 +154,7 @@ public sealed class AudioSourceTests
     {
         World world = TestWorld.Create();
         AudioSource s = world.CreateObject("source").AddComponent<AudioSource>();
-        s.Clip = new AudioClip(SoundBank.Create(SoundBank.Click));
+        s.Clip = new AudioClip(new SoundRecipe().Tone(Waveform.Sine, 440f, 0.05f, Envelope.ExpDecay(0.01f)).Render("tone"));
         s.Play();
         Assert.True(s.IsPlaying);
         world.Steps((int)MathF.Ceiling(s.Clip.LengthSeconds / TestWorld.Frame) + 1);

@@ -33,6 +33,7 @@ public sealed class InstantiateTests
         linker.Fired.Add(linker.Ping);
         linker.FiredWith.Add(linker.PingWith);
         linker.Named.Add(linker.Rename);
+        linker.Heard.Add(() => outsideMarker.Name.ToString());
         return (world, template, linker, outside);
     }
 
@@ -72,6 +73,25 @@ public sealed class InstantiateTests
         original.Fired.Invoke();
         Assert.Equal(1, original.Pings);
         Assert.Equal(1, linker.Pings);
+        Assert.Equal(1, linker.Heard.Count);
+        Assert.NotSame(original.Heard, linker.Heard);
+    }
+
+    [Fact]
+    public void ACopiedCallbackIntoTheTemplateIsRefusedAndLeavesNoHalfCopyBehind()
+    {
+        World world = TestWorld.Loaded(_ => { });
+        SceneObject template = world.CreateObject("template");
+        template.SetActive(false);
+        CarelessCopy careless = template.AddComponent<CarelessCopy>();
+        careless.Fired.Add(careless.Ping);
+        int before = world.Objects.Count;
+
+        var error = Assert.Throws<InvalidOperationException>(() => world.Instantiate(template));
+        world.Step(1f / 60f);
+
+        Assert.Contains("OnCopied", error.Message, StringComparison.Ordinal);
+        Assert.Equal(before, world.Objects.Count);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using DigBeat.Platform.Scene;
 
 namespace DigBeat.Platform.Tests.Core;
 
-[UpdateOrder(10)]
 public sealed class LateProbe : Probe
 {
+    protected internal override int UpdateOrder => 10;
 }

@@ -3,7 +3,7 @@ using DigBeat.Platform.Scene;
 namespace DigBeat.Platform.Tests.Core;
 
 /// <summary>Writes "label.Callback" to a shared journal for every lifecycle call it gets.</summary>
-public class Probe : Component
+public class Probe : Component, IFrameUpdate, ILateUpdate, IPhysicsStep
 {
     public List<string> Journal = new();
     public string Label = "";
@@ -14,11 +14,11 @@ public class Probe : Component
 
     protected internal override void OnStart() => Journal.Add(Label + ".Start");
 
-    protected internal override void OnUpdate() => Journal.Add(Label + ".Update");
+    public virtual void OnUpdate() => Journal.Add(Label + ".Update");
 
-    protected internal override void OnLateUpdate() => Journal.Add(Label + ".LateUpdate");
+    public void OnLateUpdate() => Journal.Add(Label + ".LateUpdate");
 
-    protected internal override void OnPhysicsStep() => Journal.Add(Label + ".PhysicsStep");
+    public void OnPhysicsStep() => Journal.Add(Label + ".PhysicsStep");
 
     protected internal override void OnDisable() => Journal.Add(Label + ".Disable");
 

@@ -7,7 +7,7 @@ public sealed class Spawner : Probe
 {
     public Probe? Spawned;
 
-    protected internal override void OnUpdate()
+    public override void OnUpdate()
     {
         base.OnUpdate();
         if (Spawned is null)

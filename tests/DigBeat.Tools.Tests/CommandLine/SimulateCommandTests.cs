@@ -19,7 +19,7 @@ public sealed class SimulateCommandTests
 
             Assert.Equal((0, ""), (code, error));
             Assert.Equal(first, second);
-            Assert.StartsWith("2 attempts, seed 5\n", first);
+            Assert.StartsWith("2 attempts, seed 5, expert player\n", first);
             Assert.Contains("│ all ", first);
             Assert.StartsWith("level,attempts,wins,win_rate,", File.ReadAllText(csv));
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(png)[..4]);

@@ -3,7 +3,8 @@ using Xunit.Abstractions;
 
 namespace DigBeat.Tools.Tests.Simulation;
 
-/// <summary>The short soak: 50 attempts of random input hold up on every check.</summary>
+/// <summary>The short soak: 50 attempts of random input hold up on every check. CI runs it as a step of its own.</summary>
+[Trait("Category", "Soak")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     [Fact]

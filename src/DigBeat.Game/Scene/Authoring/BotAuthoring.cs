@@ -50,6 +50,7 @@ public static class BotAuthoring
         for (int i = 0; i < bots.Count; i++)
         {
             built[i] = BuildBot(world, parent, bots[i], level.BotSpeed, starts[i]);
+            built[i].greed = level.Competitors.Greed;
         }
         return built;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Effects;
+using DigBeat.Game.Sounds;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Audio.Synth;
@@ -23,8 +24,11 @@ public static class FieldAuthoring
     /// <summary>How deep a buried treasure's model sits below the ground before it rises.</summary>
     public const float BuriedDepth = 1.1f;
 
-    /// <summary>Behind and above the player, looking down at about 40°.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 11f, -13f);
+    /// <summary>
+    /// Behind and above the player, looking down at about 60°: steep enough that the fences, not the
+    /// horizon, bound the picture. The camera comes nearer on small fields (<see cref="Framing.FieldFraming"/>).
+    /// </summary>
+    public static readonly Vector3 CameraOffset = new(0f, 14f, -8f);
 
     public const float HoleTriggerSize = 1.2f;
 
@@ -138,6 +142,7 @@ public static class FieldAuthoring
 
         follow.willMoveThis = cam;
         follow.smoothTime = 0.3f;
+        follow.keepFieldInView = true;
         follow.cameraProperties = new List<CameraPropertiesStateWise>
         {
             new(new List<SceneNode>(targets), off) { stateName = "Normal" },
@@ -286,7 +291,7 @@ public static class FieldAuthoring
         SceneObject clayObj = SceneKit.Obj(world, "Clay", hole.Node);
         clayObj.Node.LocalScale = new Vector3(LevelData.HoleRadius * 2.2f, 0.55f, LevelData.HoleRadius * 2.2f);
         BlendShapeRenderer clay = clayObj.AddComponent<BlendShapeRenderer>();
-        clay.Shape = BlendShapeKind.Mound;
+        clay.Shape = MoundShape.Instance;
         clay.Material = data.Materials[0];
 
         // The heap's root stays at the hole; a stroke moves the heap itself to the digger's pivot.
@@ -295,7 +300,7 @@ public static class FieldAuthoring
         SceneObject heapObj = SceneKit.Obj(world, "Heap", heapRoot.Node);
         heapObj.Node.LocalScale = new Vector3(0.9f, 0.6f, 0.9f);
         BlendShapeRenderer heap = heapObj.AddComponent<BlendShapeRenderer>();
-        heap.Shape = BlendShapeKind.Heap;
+        heap.Shape = HeapShape.Instance;
         heap.Material = data.HeapMaterial;
 
         SceneObject dustObj = SceneKit.Obj(world, "DigDust", hole.Node, new Vector3(0f, 0.25f, 0f));

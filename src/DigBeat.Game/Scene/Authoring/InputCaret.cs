@@ -10,7 +10,7 @@ namespace DigBeat.Game.Scene.Authoring;
 /// the width of the text as the window draws it (its <see cref="ITextMeasure"/>); a text wider
 /// than the line is drawn shrunk to the line, so the caret stops at the line's end.
 /// </summary>
-public sealed class InputCaret : Component
+public sealed class InputCaret : Component, IFrameUpdate
 {
     public UiInputField Field = null!;
 
@@ -48,7 +48,7 @@ public sealed class InputCaret : Component
         Caret.SceneObject.SetActive(false);
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         string text = Field.Text;
         if (!ReferenceEquals(text, _text))

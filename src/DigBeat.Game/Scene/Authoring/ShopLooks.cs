@@ -9,7 +9,7 @@ namespace DigBeat.Game.Scene.Authoring;
 /// coins are short of the price, a "Not Enough Coins" note on it whenever its shake plays, and an
 /// equipped badge on the chosen skin, kept right whatever changed the coins or the choice.
 /// </summary>
-public sealed class ShopLooks : Component
+public sealed class ShopLooks : Component, IFrameUpdate
 {
     public const string NoteText = "Not Enough Coins";
 
@@ -42,7 +42,7 @@ public sealed class ShopLooks : Component
         Refresh();
     }
 
-    protected override void OnUpdate()
+    void IFrameUpdate.OnUpdate()
     {
         bool shaking = Shake.IsPlaying;
         if (shaking && !_shaking)

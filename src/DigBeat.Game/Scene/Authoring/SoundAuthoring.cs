@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using DigBeat.Game.Sounds;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Audio.Synth;
 using DigBeat.Platform.Scene;

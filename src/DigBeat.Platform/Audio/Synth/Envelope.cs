@@ -9,7 +9,6 @@ public readonly record struct Envelope
     // Short linear fades that hide the step at the start and end of every sound.
     private const float DeclickSeconds = 0.002f;
 
-    /// <summary>Shape family.</summary>
     public EnvelopeKind Kind { get; init; }
 
     /// <summary>Rise time to full level, seconds.</summary>

@@ -12,7 +12,6 @@ public readonly record struct Filter(FilterKind Kind, FrequencySweep Cutoff, flo
     /// <summary>Resonance without a peak.</summary>
     public const float DefaultQ = 0.7071f;
 
-    /// <summary>No filtering.</summary>
     public static Filter None => default;
 
     /// <summary>Low-pass at a fixed cutoff.</summary>

@@ -3,7 +3,6 @@ namespace DigBeat.Platform.Audio.Synth;
 /// <summary>Which band a <see cref="Filter"/> lets through.</summary>
 public enum FilterKind
 {
-    /// <summary>No filtering.</summary>
     None = 0,
 
     /// <summary>Keeps what lies below the cutoff: dull, thuddy.</summary>

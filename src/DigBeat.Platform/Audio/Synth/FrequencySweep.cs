@@ -6,7 +6,6 @@ namespace DigBeat.Platform.Audio.Synth;
 /// <param name="Shape">Linear or exponential glide.</param>
 public readonly record struct FrequencySweep(float From, float To, SweepShape Shape = SweepShape.Linear)
 {
-    /// <summary>A steady frequency.</summary>
     public static FrequencySweep Constant(float hz) => new(hz, hz);
 
     /// <summary>A glide in equal hertz steps.</summary>

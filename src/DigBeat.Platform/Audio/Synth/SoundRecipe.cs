@@ -14,6 +14,9 @@ namespace DigBeat.Platform.Audio.Synth;
 /// </example>
 public sealed class SoundRecipe
 {
+    /// <summary>Sample rate used when the caller names none.</summary>
+    public const int DefaultSampleRate = 44100;
+
     private readonly List<(int Start, Voice Voice)> _voices = new();
     private readonly long _seed;
     private int _cursor;
@@ -22,7 +25,7 @@ public sealed class SoundRecipe
     /// <summary>Starts an empty recipe.</summary>
     /// <param name="sampleRate">Output samples per second.</param>
     /// <param name="seed">Seed for every noise voice, so the same recipe always renders the same samples.</param>
-    public SoundRecipe(int sampleRate = SoundBank.DefaultSampleRate, long seed = 1)
+    public SoundRecipe(int sampleRate = DefaultSampleRate, long seed = 1)
     {
         if (sampleRate <= 0)
         {

@@ -11,9 +11,7 @@ public sealed record SynthClip(string Name, int SampleRate, short[] Samples)
         ? SampleRate
         : throw new ArgumentOutOfRangeException(nameof(SampleRate), SampleRate, "Sample rate must be positive.");
 
-    /// <summary>Length in samples.</summary>
     public int SampleCount => Samples.Length;
 
-    /// <summary>Length in seconds.</summary>
     public double LengthSeconds => Samples.Length / (double)SampleRate;
 }

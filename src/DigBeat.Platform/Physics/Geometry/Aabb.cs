@@ -11,7 +11,6 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
     public static Aabb FromCenter(Vector3 center, Vector3 halfExtents) =>
         new(center - halfExtents, center + halfExtents);
 
-    /// <summary>Midpoint of the box.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
 
     /// <summary>Half the size along each axis.</summary>

@@ -81,7 +81,6 @@ public sealed class SpatialHash
     /// <summary>Number of stored ids.</summary>
     public int Count => _slotById.Count;
 
-    /// <summary>True when <paramref name="id"/> is stored.</summary>
     public bool Contains(int id) => _slotById.ContainsKey(id);
 
     /// <summary>Bounds stored for <paramref name="id"/>, if it is stored.</summary>

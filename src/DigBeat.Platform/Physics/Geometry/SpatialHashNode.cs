@@ -9,7 +9,6 @@ internal struct SpatialHashNode
     /// <summary>Next node of the same cell, or of the free chain; -1 ends it.</summary>
     public int Next;
 
-    /// <summary>The cell this node sits in.</summary>
     public int Cell;
 
     /// <summary>Next node of the same volume; -1 ends it. Lets a volume leave its cells without key lookups.</summary>

@@ -1,0 +1,40 @@
+using System.CommandLine;
+using DigBeat.Desktop.Icon;
+
+namespace DigBeat.Desktop.CommandLine;
+
+/// <summary>
+/// <c>icon PATH</c>: writes the game's icon, the one its window shows, as a PNG (or a Windows
+/// .ico when PATH ends in .ico), so packages carry the same picture. Exit 1 when it cannot be written.
+/// </summary>
+public sealed class IconCommand : Command
+{
+    private readonly Argument<string> _path = new("PATH")
+    {
+        Description = "File to write: .png, or .ico for Windows.",
+    };
+
+    public IconCommand()
+        : base("icon", "Write the game's icon (256x256) to a PNG or .ico file, for packaging.")
+    {
+        _path.AcceptLegalFilePathsOnly();
+        Arguments.Add(_path);
+        SetAction(parsed => Write(parsed.GetValue(_path)!, parsed.InvocationConfiguration.Error));
+    }
+
+    internal static int Write(string path, TextWriter error)
+    {
+        byte[] png = PngFile.Encode(IconPainter.Paint(), IconPainter.Size, IconPainter.Size);
+        byte[] bytes = path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? PngFile.IcoOf(png, IconPainter.Size) : png;
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"digbeat: cannot write the icon to {path}: {e.Message}");
+            return 1;
+        }
+    }
+}

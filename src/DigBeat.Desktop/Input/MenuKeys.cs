@@ -1,0 +1,52 @@
+using DigBeat.Platform.Input;
+using DigBeat.Platform.Scene;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Input;
+
+/// <summary>
+/// Reports the window's non-play signals to the game once per frame, before the step: Esc as
+/// back, gamepad 0's Start as the pause button, and the window losing focus (a change from
+/// focused to not, so a window that never had the focus does not pause by itself).
+/// </summary>
+internal sealed class MenuKeys
+{
+    private const int Gamepad = 0;
+
+    private readonly World _world;
+    private readonly bool _followFocus;
+    private bool _wasFocused;
+
+    /// <param name="followFocus">False when the autopilot plays: nobody would be there to resume.</param>
+    public MenuKeys(World world, bool followFocus)
+    {
+        _world = world;
+        _followFocus = followFocus;
+        _wasFocused = Raylib.IsWindowFocused();
+    }
+
+    /// <summary>True once the game asked to quit.</summary>
+    public bool QuitRequested => _world.Services.Get<MenuSignals>()?.QuitRequested == true;
+
+    public void Update()
+    {
+        MenuSignals? signals = _world.Services.Get<MenuSignals>();
+        bool focused = Raylib.IsWindowFocused();
+        if (signals is not null)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                signals.PressBack();
+            }
+            if (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight))
+            {
+                signals.PressPause();
+            }
+            if (_followFocus && _wasFocused && !focused)
+            {
+                signals.LoseFocus();
+            }
+        }
+        _wasFocused = focused;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using DigBeat.Game.Autoplay;
+using DigBeat.Game.Data;
+using DigBeat.Game.Scene;
+using DigBeat.Game.Tests.Support;
+using DigBeat.Platform.Audio;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+
+namespace DigBeat.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The game headless with its sound recorded as --audio-out records it, on a field of one hole and
+/// no rivals, played from the player's side: buttons pressed by pointer, the digger held where a
+/// test puts it.
+/// </summary>
+internal sealed class ListeningRig : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Where the one hole is; the digger starts well away from it.</summary>
+    public static readonly Vector3 HoleAt = Vector3.Zero;
+
+    private readonly MemoryStream _wav = new();
+
+    public ListeningRig(long seed = 1)
+    {
+        GameData shipped = AutoplayRig.GameData;
+        var level = PlainLevel.Make("Listening", 1, 25, new GroundPoint(0f, -25f), new FieldBounds(-30f, 30f, -30f, 30f),
+            [new TreasureTemplateData("chest", TreasureLook.Chest, 50, Vector3.Zero)],
+            [new HoleData(new GroundPoint(HoleAt.X, HoleAt.Z), [Vector3.Zero])]);
+        var data = new GameData([level], shipped.Skins, shipped.Upgrades);
+        World = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), seed, new Log(), new GameSceneFactory(data));
+        Recorder = new AudioRecorder(new SilentAudioBackend(World.Time), _wav, ownsOutput: false);
+        World.Services.Set<IAudioBackend>(Recorder);
+        World.ExceptionReported += Errors.Add;
+        World.MakeCurrent();
+        World.LoadSceneNow(0);
+        Step(30);
+        Press("OkButton");
+    }
+
+    public World World { get; }
+
+    public AudioRecorder Recorder { get; }
+
+    public List<Exception> Errors { get; } = new();
+
+    /// <summary>Seconds recorded so far.</summary>
+    public double Now => Recorder.FramesWritten / (double)Recorder.SampleRate;
+
+    public PlayerController Player => LevelManager.instance.thisLevel.m_MainPlayer;
+
+    public void Press(string button)
+    {
+        World.Find(button)!.GetComponent<UiButton>()!.Press();
+        Step(15);
+    }
+
+    /// <summary>Presses Play and steps through the countdown.</summary>
+    public void Play()
+    {
+        Press("PlayButton");
+        for (int i = 0; i < 10 * 60 && UiManager.Instance.stGame != GameState.Play; i++)
+        {
+            Step();
+        }
+        Assert.Equal(GameState.Play, UiManager.Instance.stGame);
+    }
+
+    /// <summary>Keeps the digger <paramref name="distance"/> from the hole for <paramref name="seconds"/>.</summary>
+    public void HoldAt(float distance, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+        {
+            Player.Node.Position = HoleAt + new Vector3(distance, 0f, 0f);
+            Step();
+        }
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            GameFrame.Step(World, null, Frame);
+        }
+    }
+
+    /// <summary>Ends the recording and reads it back.</summary>
+    public WavFile Recording()
+    {
+        Recorder.Dispose();
+        return WavFile.Read(_wav.ToArray());
+    }
+
+    public void Dispose() => Recorder.Dispose();
+}
