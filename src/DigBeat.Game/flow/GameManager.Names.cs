@@ -47,7 +47,28 @@ public partial class GameManager
     /// </summary>
     public string StoredPlayerName => UiInputField.WithoutControlCharacters(World.Prefs.GetString(PlayerNameKey));
 
-    public string GetBotName() => new BotNames(World.Random).GetRandomName();
+    /// <summary>
+    /// A bot's name, drawn as ever, but drawn again when it repeats a name already in this match
+    /// (another bot's or the player's): two rivals called "Ejen" on one board read as one.
+    /// </summary>
+    public string GetBotName()
+    {
+        string name = new BotNames(World.Random).GetRandomName();
+        // 66 names or so against a handful of bots: a few draws always find a new one.
+        for (int tries = 0; tries < MaxNameDraws && IsTaken(name); tries++)
+        {
+            name = new BotNames(World.Random).GetRandomName();
+        }
+        _botNames.Add(name);
+        return name;
+    }
+
+    private const int MaxNameDraws = 64;
+
+    // Names handed out in this load; the scene reload starts a match with a fresh set.
+    private readonly HashSet<string> _botNames = new(StringComparer.Ordinal);
+
+    private bool IsTaken(string name) => _botNames.Contains(name) || name == StoredPlayerName;
 
     private void SetDefaultName()
     {
