@@ -13,6 +13,7 @@ namespace DigBeat.Bench.Game;
 /// the collector, averaged over those frames, digs and refills included.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class GameFrameBench
 {
     public const int FramesPerIteration = 20 * 60;

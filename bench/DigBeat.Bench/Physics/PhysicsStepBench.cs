@@ -16,6 +16,7 @@ namespace DigBeat.Bench.Physics;
 /// anchor, with nothing kept (every shape and pair afresh, the step before resting pairs were kept).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
 public class PhysicsStepBench

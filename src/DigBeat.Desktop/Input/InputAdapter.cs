@@ -20,12 +20,17 @@ public sealed class InputAdapter
 
     private readonly World _world;
     private readonly KeyRepeat _backspace = new();
+    private readonly bool _pointer;
     private bool _wasDown;
     private Vector2 _lastPosition = new(float.NaN);
 
-    public InputAdapter(World world)
+    /// <param name="world">The world the input goes to.</param>
+    /// <param name="pointer">False leaves the UI pointer alone (the autopilot drives it: a mouse moved over the
+    /// window would otherwise drag its held joystick away or cancel its presses).</param>
+    public InputAdapter(World world, bool pointer = true)
     {
         _world = world;
+        _pointer = pointer;
     }
 
     public void Update(float realSeconds = 1f / 60f)
@@ -33,7 +38,10 @@ public sealed class InputAdapter
         UiEventSystem? ui = _world.GetSystem<UiEventSystem>();
         if (ui is not null)
         {
-            Pointer(ui);
+            if (_pointer)
+            {
+                Pointer(ui);
+            }
             Typing(ui, realSeconds);
         }
         InputAxes? axes = _world.Services.Get<InputAxes>();

@@ -9,7 +9,7 @@ using Spectre.Console;
 namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
-/// <c>simulate --attempts N [--seed S] [--level K] [--player novice|expert|novice,expert] [--csv PATH] [--plot PATH]</c>:
+/// <c>simulate --attempts N [--seed S] [--level K] [--player novice|expert|novice,expert] [--jobs J] [--csv PATH] [--plot PATH]</c>:
 /// the autopilot plays N attempts headless at full speed on a fresh installation (for each player model
 /// asked for) and a table per level goes to standard output. Only game figures are printed, so a seed prints the same bytes. Exit 1 when an attempt
 /// got stuck and the run stopped short.
@@ -50,6 +50,13 @@ public sealed class SimulateCommand : Command
         HelpName = "PATH",
     };
 
+    private readonly Option<int> _jobs = new("--jobs")
+    {
+        Description = "Worker processes to shard the attempts over, each a fresh installation on a seed derived from S and its shard number (default: the core count; 1 plays in this process). The same seed and job count print the same bytes.",
+        HelpName = "J",
+        DefaultValueFactory = _ => Environment.ProcessorCount,
+    };
+
     private readonly Option<PlayerModel[]> _player = new("--player")
     {
         Description = "Who plays: expert (default), novice, or both as novice,expert.",
@@ -64,16 +71,18 @@ public sealed class SimulateCommand : Command
         _seed.CustomParser = static result => ToolCommandLine.ParseNumber<long>(result, "--seed", "a whole number", ToolCommandLine.ParseSeed) ?? 0;
         _level.CustomParser = static result => ParseLevels(result);
         _player.CustomParser = static result => ParsePlayers(result);
+        _jobs.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--jobs", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
         Options.Add(_attempts);
         Options.Add(_seed);
         Options.Add(_level);
         Options.Add(_player);
+        Options.Add(_jobs);
         Options.Add(_csv);
         Options.Add(_plot);
         SetAction(parsed => Run(
-            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed)),
+            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), Jobs: parsed.GetValue(_jobs)),
             parsed.GetValue(_level), parsed.GetValue(_player) is { Length: > 0 } players ? players : [PlayerModel.Expert], parsed.GetValue(_csv), parsed.GetValue(_plot),
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
     }
@@ -164,7 +173,8 @@ public sealed class SimulateCommand : Command
     {
         SimulationOptions first = runs[0].Options;
         string levels = string.Join(",", runs.Select(r => r.Options.Level));
-        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player";
+        string shards = runs[0].Options.Jobs > 1 ? $", {runs[0].Options.Jobs} shards each" : "";
+        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player{shards}";
         return new SimulationReport(first with { Attempts = runs.Sum(r => r.Options.Attempts), Level = null },
             runs.SelectMany(r => r.Attempts).ToList(), title);
     }
@@ -184,9 +194,19 @@ public sealed class SimulateCommand : Command
         SimulationReport report;
         using (var progress = new RunProgress("simulate", options.Attempts))
         {
-            report = new Simulator().Run(options, log, progress.Report);
+            report = options.Jobs > 1 && options.Attempts > 1
+                ? new ShardedSimulation().Run(options, error, progress.Report)
+                : new Simulator().Run(options with { Jobs = 1 }, log, progress.Report);
         }
 
+        Print(report, output);
+        result = report;
+        return 0;
+    }
+
+    /// <summary>The report's title and its table, as the command prints them.</summary>
+    internal static void Print(SimulationReport report, TextWriter output)
+    {
         IAnsiConsole console = ReportConsole.For(output);
         console.WriteLine(report.Title);
         Table table = ReportConsole.Table(SimulationReport.Header, report.Rows.Select(SimulationReport.Cells));
@@ -197,7 +217,5 @@ public sealed class SimulateCommand : Command
         }
         console.Write(table);
         output.Flush();
-        result = report;
-        return 0;
     }
 }

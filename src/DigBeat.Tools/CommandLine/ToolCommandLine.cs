@@ -22,6 +22,7 @@ public sealed class ToolCommandLine
         {
             new SimulateCommand(),
             new SoakCommand(),
+            new SimulateShardCommand(),
         };
     }
 

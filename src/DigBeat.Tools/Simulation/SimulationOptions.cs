@@ -7,7 +7,8 @@ namespace DigBeat.Tools.Simulation;
 /// <param name="Seed">Seed of the world's random source; the same seed repeats the run.</param>
 /// <param name="Level">Level number (1-based) every attempt plays; null lets the game advance as a player would.</param>
 /// <param name="Player">Who the autopilot plays as.</param>
-public sealed record SimulationOptions(int Attempts, long Seed, int? Level = null, PlayerModel Player = PlayerModel.Expert)
+/// <param name="Jobs">Worker processes the attempts were sharded over (see <see cref="ShardPlan"/>); 1 plays them in this process.</param>
+public sealed record SimulationOptions(int Attempts, long Seed, int? Level = null, PlayerModel Player = PlayerModel.Expert, int Jobs = 1)
 {
     /// <summary>One frame of the simulated game: the game's own 60 frames a second.</summary>
     public const float FrameSeconds = 1f / 60f;

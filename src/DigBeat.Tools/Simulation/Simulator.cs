@@ -30,7 +30,8 @@ public sealed class Simulator
     /// count of ended attempts after each one. The run stops short (an incomplete report) when one
     /// attempt outlasts <see cref="SimulationOptions.AttemptCapSeconds"/> of game time.
     /// </summary>
-    public SimulationReport Run(SimulationOptions options, Log? log = null, Action<int>? attemptEnded = null)
+    /// <param name="ended">Hears each attempt as it ends.</param>
+    public SimulationReport Run(SimulationOptions options, Log? log = null, Action<int>? attemptEnded = null, Action<LevelAttempt>? ended = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Attempts, 1);
         GameData data = _load();
@@ -49,7 +50,9 @@ public sealed class Simulator
         using var session = new AutoplaySession(world, autoplay: true, options.Attempts, options.Player);
         session.Tracker.AttemptEnded += result =>
         {
-            attempts.Add(new LevelAttempt(PlayedLevel(world), result));
+            var attempt = new LevelAttempt(PlayedLevel(world), result);
+            attempts.Add(attempt);
+            ended?.Invoke(attempt);
             attemptEnded?.Invoke(attempts.Count);
         };
         world.LoadSceneNow(0);

@@ -14,8 +14,8 @@ public sealed class SimulateCommandTests
         {
             string csv = Path.Combine(dir, "rows.csv");
             string png = Path.Combine(dir, "chart.png");
-            (int code, string first, string error) = Run("simulate", "--attempts", "2", "--seed", "5", "--csv", csv, "--plot", png);
-            (_, string second, _) = Run("simulate", "--attempts", "2", "--seed", "5");
+            (int code, string first, string error) = Run("simulate", "--attempts", "2", "--seed", "5", "--jobs", "1", "--csv", csv, "--plot", png);
+            (_, string second, _) = Run("simulate", "--attempts", "2", "--seed", "5", "--jobs", "1");
 
             Assert.Equal((0, ""), (code, error));
             Assert.Equal(first, second);
@@ -34,6 +34,7 @@ public sealed class SimulateCommandTests
     [InlineData("--level", "7", "--level")]
     [InlineData("--level", "0", "--level")]
     [InlineData("--attempts", "x", "--attempts")]
+    [InlineData("--jobs", "0", "--jobs")]
     public void A_bad_value_is_one_line_and_exit_2(string option, string value, string named)
     {
         string[] args = option == "--attempts" ? ["simulate", option, value] : ["simulate", "--attempts", "1", option, value];

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace DigBeat.Tools.Simulation;
+
+/// <summary>
+/// How to start this tools program again as a worker: its own executable beside its assembly,
+/// else the assembly through the dotnet host (the case inside a test host). The arguments go
+/// in as a list, never through a shell.
+/// </summary>
+internal static class WorkerProcess
+{
+    public static ProcessStartInfo StartInfo()
+    {
+        string assembly = typeof(WorkerProcess).Assembly.Location;
+        string folder = Path.GetDirectoryName(assembly) ?? AppContext.BaseDirectory;
+        string apphost = Path.Combine(folder, OperatingSystem.IsWindows() ? "DigBeat.Tools.exe" : "DigBeat.Tools");
+        var start = new ProcessStartInfo
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        // A worker lives a few seconds: profiling its hot code for a better tier costs more than it wins.
+        start.Environment["DOTNET_TieredPGO"] = "0";
+        if (File.Exists(apphost))
+        {
+            start.FileName = apphost;
+        }
+        else
+        {
+            start.FileName = DotnetHost();
+            start.ArgumentList.Add(assembly);
+        }
+        return start;
+    }
+
+    // The host running us when it is dotnet itself, else the one the SDK names, else the one on the path.
+    private static string DotnetHost()
+    {
+        string? self = Environment.ProcessPath;
+        if (self is not null && Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            return self;
+        }
+        return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    }
+}
