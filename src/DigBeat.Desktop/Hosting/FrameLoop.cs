@@ -78,7 +78,7 @@ internal sealed class FrameLoop
     {
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         WindowHost.UpdateScreen(_screen, _frame++);
-        _input.Update();
+        _input.Update(dt);
         _menuKeys.Update();
         if (_menuKeys.QuitRequested)
         {

@@ -88,6 +88,7 @@ public sealed class WindowHost : IGameHost
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
+            world.Services.Set<ITextMeasure>(new FontTextMeasure(fonts));
             marks.Mark("fonts baked");
             IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
             SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
