@@ -115,6 +115,27 @@ public sealed class DiskAndDisplayTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(prefs));
     }
 
+    [Fact]
+    public void A_display_that_refuses_the_window_after_the_check_passed_is_one_line_and_exit_1()
+    {
+        if (!OperatingSystem.IsLinux() || !XServer.Available)
+        {
+            return;
+        }
+        using RefusingDisplay display = RefusingDisplay.Start(XServer.Shared);
+        string prefs = _scratch.PathOf("prefs.json");
+        Seed(prefs, 9);
+        byte[] before = File.ReadAllBytes(prefs);
+
+        (int code, List<string> output, List<string> errors) = GameProcess.Run(["--frames", "5", "--prefs", prefs], display.Environment());
+
+        // Without the watch on InitWindow this Raylib carried on into GL calls: a segfault, exit 139.
+        Assert.Equal(1, code);
+        Assert.Equal("digbeat: the window could not open (GLFW: Failed to initialize GLFW); check DISPLAY, or use --headless", Assert.Single(errors));
+        Assert.Contains(output, l => l.StartsWith("WARNING: GLFW: ", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+    }
+
     private static void Fill(string path)
     {
         using var filler = new FileStream(path, FileMode.Create, FileAccess.Write);
