@@ -44,6 +44,9 @@ internal sealed class FrameLoop
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>Called once, right after the first frame is presented.</summary>
+    public Action? FirstFramePresented { get; set; }
+
     /// <summary>Milliseconds the last <see cref="Frame"/> spent stepping the world.</summary>
     public double LastStepMs { get; private set; }
 
@@ -97,5 +100,9 @@ internal sealed class FrameLoop
             _window.Screenshot(screenshot);
         }
         _window.EndFrame();
+        if (_frame == 1)
+        {
+            FirstFramePresented?.Invoke();
+        }
     }
 }

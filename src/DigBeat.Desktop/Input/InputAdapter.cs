@@ -17,12 +17,17 @@ public sealed class InputAdapter
     private const int Gamepad = 0;
 
     private readonly World _world;
+    private readonly bool _pointer;
     private bool _wasDown;
     private Vector2 _lastPosition = new(float.NaN);
 
-    public InputAdapter(World world)
+    /// <param name="world">The world the input goes to.</param>
+    /// <param name="pointer">False leaves the UI pointer alone (the autopilot drives it: a mouse moved over the
+    /// window would otherwise drag its held joystick away or cancel its presses).</param>
+    public InputAdapter(World world, bool pointer = true)
     {
         _world = world;
+        _pointer = pointer;
     }
 
     public void Update()
@@ -30,7 +35,10 @@ public sealed class InputAdapter
         UiEventSystem? ui = _world.GetSystem<UiEventSystem>();
         if (ui is not null)
         {
-            Pointer(ui);
+            if (_pointer)
+            {
+                Pointer(ui);
+            }
             Typing(ui);
         }
         InputAxes? axes = _world.Services.Get<InputAxes>();

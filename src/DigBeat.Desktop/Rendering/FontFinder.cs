@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace DigBeat.Desktop.Rendering;
 
@@ -50,6 +51,9 @@ public static class FontFinder
         return FromFontConfig(weight == FontWeight.Bold ? "sans:style=Bold" : "sans");
     }
 
+    // Kept out of line: inlined into Find, this Linux-only branch crashes the ReadyToRun compiler
+    // when it builds the trimmed Windows and macOS executables.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static string? FromFontConfig(string pattern)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())

@@ -192,6 +192,7 @@ public sealed class FontLibrary : IDisposable
                     break;
                 }
                 Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                DropGlyphPictures(fonts[i]);
             }
         }
         if (!loaded)
@@ -200,6 +201,20 @@ public sealed class FontLibrary : IDisposable
             Array.Fill(fonts, fallback);
         }
         return fonts;
+    }
+
+    /// <summary>
+    /// Raylib keeps every glyph's picture in memory beside the atlas, for drawing text into
+    /// images, which the game never does: about 10 MB over all bakes. Sizes stay, since
+    /// measuring reads them.
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Raylib.MemFree(font.Glyphs[g].Image.Data);
+            font.Glyphs[g].Image.Data = null;
+        }
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game's texts use.</summary>

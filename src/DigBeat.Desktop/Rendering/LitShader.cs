@@ -12,6 +12,10 @@ namespace DigBeat.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
+    // Raylib's fixed attribute slots of vertex colours and tangents.
+    private const int ColorAttribute = 3;
+    private const int LookAttribute = 4;
+
     private readonly Shader _shader;
     private RlMaterial _material;
 
@@ -116,6 +120,13 @@ public sealed class LitShader : IDisposable
         {
             Raylib.SetShaderValue(_shader, _locFlat, f, ShaderUniformDataType.Int);
             _lastFlat = f;
+        }
+        if (mesh.Colors == null)
+        {
+            // A single mesh: white vertex colour and no per-vertex looks, so the uniforms decide.
+            Vector4 white = Vector4.One, none = Vector4.Zero;
+            Rlgl.SetVertexAttributeDefault(ColorAttribute, &white, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(LookAttribute, &none, (int)ShaderAttributeDataType.Vec4, 4);
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
         Raylib.DrawMesh(mesh, _material, raylibModel);

@@ -1,19 +1,30 @@
 namespace DigBeat.Desktop.Rendering;
 
-/// <summary>GLSL 330 of <see cref="LitShader"/>: one sun, ambient, emission, fog.</summary>
+/// <summary>
+/// GLSL 330 of <see cref="LitShader"/>: one sun, ambient, emission, fog. A merged mesh
+/// (<see cref="MeshBatch"/>) carries each object's colour in its vertex colours and its
+/// emission and flags in its tangents (x, y, z emission; w: 1 unlit, 2 smooth); a single mesh
+/// has neither, and Raylib feeds white and zero, so its uniforms alone decide.
+/// </summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLook;
         void main()
         {
+            fragColor = vertexColor;
+            fragLook = vertexTangent;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -24,6 +35,8 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLook;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int unlit;
@@ -40,37 +53,21 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-            vec3 color = colDiffuse.rgb;
-            if (unlit == 0)
-            {
-                // Faceted look: the face normal from screen-space derivatives, no per-face vertices needed.
-                vec3 n = flatShading == 1
-                    ? normalize(cross(dFdx(fragPosition), dFdy(fragPosition)))
-                    : normalize(fragNormal);
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                color *= ambientColor + lightColor * diffuse;
-            }
-            color += emission;
-            if (fogMode != 0)
-            {
-                float d = length(fragPosition - viewPos);
-                float visible;
-                if (fogMode == 1)
-                {
-                    visible = clamp((fogEnd - d) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
-                }
-                else if (fogMode == 2)
-                {
-                    visible = exp(-fogDensity * d);
-                }
-                else
-                {
-                    float k = fogDensity * d;
-                    visible = exp(-k * k);
-                }
-                color = mix(fogColor, color, visible);
-            }
-            finalColor = vec4(color, colDiffuse.a);
+            // Straight-line code: software GL runs both sides of a branch anyway, and
+            // derivatives inside one cost far more than outside.
+            vec3 facet = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+            int flags = int(fragLook.w + 0.5);
+            vec3 n = flatShading == 1 && (flags & 2) == 0 ? facet : normalize(fragNormal);
+            float lit = unlit == 0 && (flags & 1) == 0 ? 1.0 : 0.0;
+            vec3 shade = mix(vec3(1.0), ambientColor + lightColor * max(dot(n, -lightDir), 0.0), lit);
+            vec3 color = colDiffuse.rgb * fragColor.rgb * shade + emission + fragLook.xyz;
+            float d = length(fragPosition - viewPos);
+            float linear = clamp((fogEnd - d) / max(fogEnd - fogStart, 0.0001), 0.0, 1.0);
+            float k = fogDensity * d;
+            float exponential = exp(-(fogMode == 3 ? k * k : k));
+            float visible = fogMode == 0 ? 1.0 : fogMode == 1 ? linear : exponential;
+            color = mix(fogColor, color, visible);
+            finalColor = vec4(color, colDiffuse.a * fragColor.a);
         }
         """;
 }

@@ -15,6 +15,7 @@ public sealed class MeshCache : IDisposable
 
     private readonly Mesh[] _meshes;
     private readonly bool[] _built;
+    private readonly IndexedShape?[] _indexed;
     private readonly bool _forMirroredWorld;
 
     /// <param name="forMirroredWorld">
@@ -26,6 +27,7 @@ public sealed class MeshCache : IDisposable
         _forMirroredWorld = forMirroredWorld;
         _meshes = new Mesh[s_kindCount * 2];
         _built = new bool[s_kindCount * 2];
+        _indexed = new IndexedShape?[s_kindCount * 4];
     }
 
     /// <summary>The mesh for a kind; low-poly ones have few segments, which keeps software GL fast.</summary>
@@ -38,6 +40,13 @@ public sealed class MeshCache : IDisposable
             _built[slot] = true;
         }
         return _meshes[slot];
+    }
+
+    /// <summary>The same mesh with shared corners merged, for batches; <paramref name="keepNormals"/> for smooth shading.</summary>
+    internal IndexedShape Indexed(PrimitiveKind kind, bool lowPoly, bool keepNormals)
+    {
+        int slot = ((int)kind * 2 + (lowPoly ? 0 : 1)) * 2 + (keepNormals ? 1 : 0);
+        return _indexed[slot] ??= IndexedShape.From(Get(kind, lowPoly), keepNormals);
     }
 
     public void Dispose()

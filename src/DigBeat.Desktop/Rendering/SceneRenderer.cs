@@ -30,6 +30,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyRenderer _sky = new();
     private readonly SceneGather _gather = new();
     private readonly List<TransparentDraw> _transparent = new();
+    private readonly FieldBatches _field;
+    private readonly MeshBatch _seeThrough;
     private readonly UiRenderer _ui;
     private bool _disposed;
 
@@ -37,6 +39,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
     {
         _ui = new UiRenderer(fonts, sprites);
+        _field = new FieldBatches(_meshes);
+        _seeThrough = new MeshBatch(_meshes, dynamic: true);
     }
 
     /// <summary>
@@ -104,11 +108,16 @@ public sealed class SceneRenderer : IDisposable
 
         _device.Begin3D(rl, near, far);
         _device.SetLight(LitShader.FrameFor(env, eye));
+        _field.BeginFrame();
         DrawMeshes(view);
         DrawBlendShapes(view);
+        if (Batched)
+        {
+            _field.Draw(_device, view);
+        }
         AddShadows(view);
         ParticleDrawing.Draw(_device, _gather.Particles, view);
-        DrawTransparent();
+        DrawTransparent(view);
         _device.End3D();
     }
 
@@ -124,16 +133,16 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (!Visible(view, r.Kind, world))
-            {
-                continue;
-            }
             if (material.Transparent || material.Color.A < 0.999f)
             {
-                _transparent.Add(new TransparentDraw(view.Depth(world.Translation), world, r.Kind, r.LowPoly, material));
+                if (Visible(view, r.Kind, world))
+                {
+                    _transparent.Add(new TransparentDraw(view.Depth(world.Translation), world, r.Kind, r.LowPoly, material));
+                }
                 continue;
             }
-            DrawLit(_meshes.Get(r.Kind, r.LowPoly), world, material, r.LowPoly);
+            Opaque(new BatchItem(r, 0, r.Kind, r.LowPoly, _meshes.Get(r.Kind, r.LowPoly), world, material.Color, material.Emission, material.Unlit, r.LowPoly),
+                r.Kind, view);
         }
     }
 
@@ -146,7 +155,7 @@ public sealed class SceneRenderer : IDisposable
             BlendShapeRenderer r = shapes[i];
             Material material = r.Material ?? s_missing;
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (r.Shape is null || !Visible(view, PrimitiveKind.Dome, world))
+            if (r.Shape is null || (!Batched && !Visible(view, PrimitiveKind.Dome, world)))
             {
                 continue;
             }
@@ -154,14 +163,13 @@ public sealed class SceneRenderer : IDisposable
             for (int p = 0; p < count; p++)
             {
                 BlendShapePart part = parts[p];
-                Mesh mesh = _meshes.Get(part.Kind, r.LowPoly);
                 if (part.UnlitColor is Color4 unlit)
                 {
-                    _device.Mesh(mesh, WorldSpace.ToRaylibModel(part.Local * world), unlit, Color4.Black, unlit: true, flatShading: true);
+                    Shape(r, p, part.Kind, part.Local * world, unlit, Color4.Black, unlit: true, view);
                 }
                 else
                 {
-                    DrawLit(mesh, part.Local * world, material, r.LowPoly);
+                    Shape(r, p, part.Kind, part.Local * world, material.Color, material.Emission, material.Unlit, view);
                 }
             }
         }
@@ -189,25 +197,68 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawTransparent()
+    /// <summary>One surface of a blend-shape renderer; unbatched, the renderer as a whole was already culled.</summary>
+    private void Shape(BlendShapeRenderer r, int part, PrimitiveKind kind, in Matrix4x4 world, Color4 color, Color4 emission, bool unlit,
+        in ViewFrustum view)
+    {
+        var item = new BatchItem(r, part, kind, r.LowPoly, _meshes.Get(kind, r.LowPoly), world, color, emission, unlit, r.LowPoly);
+        if (Batched)
+        {
+            _field.Add(item, view);
+            return;
+        }
+        Draw(item);
+    }
+
+    /// <summary>An opaque surface: into the batches, or (unbatched) culled and drawn on its own.</summary>
+    private void Opaque(in BatchItem item, PrimitiveKind kind, in ViewFrustum view)
+    {
+        if (Batched)
+        {
+            _field.Add(item, view);
+        }
+        else if (Visible(view, kind, item.World))
+        {
+            Draw(item);
+        }
+    }
+
+    private void Draw(in BatchItem item) =>
+        _device.Mesh(item.Mesh, WorldSpace.ToRaylibModel(item.World), item.Color, item.Emission, item.Unlit, item.FlatShading);
+
+    private void DrawTransparent(in ViewFrustum view)
     {
         if (_transparent.Count == 0)
         {
             return;
         }
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        if (Batched)
+        {
+            // Far to near in one mesh: the GPU blends triangles in the order they come.
+            _seeThrough.Clear();
+            foreach (TransparentDraw d in _transparent)
+            {
+                Material m = d.Material;
+                _seeThrough.Append(new BatchItem(m, 0, d.Kind, d.LowPoly, default, d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
+            }
+            _seeThrough.Upload();
+            _device.BeginTransparent();
+            _seeThrough.Draw(_device, view);
+            _device.EndTransparent();
+            _transparent.Clear();
+            return;
+        }
         _device.BeginTransparent();
         for (int i = 0; i < _transparent.Count; i++)
         {
             TransparentDraw d = _transparent[i];
-            DrawLit(_meshes.Get(d.Kind, d.LowPoly), d.World, d.Material, d.LowPoly);
+            Material m = d.Material;
+            Draw(new BatchItem(m, 0, d.Kind, d.LowPoly, _meshes.Get(d.Kind, d.LowPoly), d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
         }
         _device.EndTransparent();
         _transparent.Clear();
     }
-
-    private void DrawLit(Mesh mesh, in Matrix4x4 world, Material material, bool flatShading) =>
-        _device.Mesh(mesh, WorldSpace.ToRaylibModel(world), material.Color, material.Emission, material.Unlit, flatShading);
 
     private bool Visible(in ViewFrustum view, PrimitiveKind kind, in Matrix4x4 world)
     {
@@ -227,6 +278,8 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _disposed = true;
+        _field.Dispose();
+        _seeThrough.Dispose();
         _meshes.Dispose();
     }
 }

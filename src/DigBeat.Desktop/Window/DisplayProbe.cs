@@ -27,8 +27,29 @@ public static partial class DisplayProbe
         return x == DisplayState.NoDisplay && wayland ? DisplayState.WaylandOnly : x;
     }
 
+    /// <summary>
+    /// The probe's own connection, kept open once a display passed until the window is open. An X
+    /// server whose last client leaves resets itself, and refuses connections while it does: closing
+    /// the probe first let GLFW's connection land in that gap, and this Raylib crashes when GLFW fails.
+    /// </summary>
+    private static IntPtr s_held;
+
+    /// <summary>Closes the probe's kept connection; called once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (s_held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(s_held);
+            s_held = IntPtr.Zero;
+        }
+    }
+
     private static DisplayState CheckX11()
     {
+        if (s_held != IntPtr.Zero)
+        {
+            return DisplayState.Ready;
+        }
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
@@ -36,14 +57,13 @@ public static partial class DisplayProbe
             {
                 return DisplayState.NoDisplay;
             }
-            try
-            {
-                return XQueryExtension(display, "GLX", out _, out _, out _) != 0 ? DisplayState.Ready : DisplayState.NoOpenGl;
-            }
-            finally
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
             {
                 _ = XCloseDisplay(display);
+                return DisplayState.NoOpenGl;
             }
+            s_held = display;
+            return DisplayState.Ready;
         }
         catch (DllNotFoundException)
         {

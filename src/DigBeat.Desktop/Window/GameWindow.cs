@@ -58,7 +58,12 @@ public sealed partial class GameWindow : IDisposable
     /// Opens the window. Throws when no display is available: check <see cref="DisplayProbe.HasDisplay"/>
     /// first, since Raylib itself would crash the process.
     /// </summary>
-    public static GameWindow Open(GameWindowOptions? options = null)
+    /// <param name="options">Size, flags and title; the defaults when null.</param>
+    /// <param name="failedToStart">
+    /// Called with Raylib's line when the window library fails inside InitWindow, where this Raylib
+    /// would crash next; it must end the process. By default it prints one line and exits with 1.
+    /// </param>
+    public static GameWindow Open(GameWindowOptions? options = null, Action<string>? failedToStart = null)
     {
         options ??= new GameWindowOptions();
         if (s_open)
@@ -85,7 +90,14 @@ public sealed partial class GameWindow : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        try
+        {
+            WindowStartWatch.Run(() => Raylib.InitWindow(options.Width, options.Height, options.Title), failedToStart ?? ExitOnStartFailure);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
         if (!Raylib.IsWindowReady())
         {
             // GLFW failed after the display check passed (a display going away, no GLX): going on would crash.
@@ -100,6 +112,12 @@ public sealed partial class GameWindow : IDisposable
         var window = new GameWindow(options);
         Raylib.SetTargetFPS(window._targetFps);
         return window;
+    }
+
+    private static void ExitOnStartFailure(string reason)
+    {
+        Console.Error.WriteLine($"digbeat: the window could not open ({reason}); check DISPLAY, or use --headless");
+        Environment.Exit(1);
     }
 
     /// <summary>Starts a frame: handles the F11 toggle and opens Raylib's drawing bracket.</summary>

@@ -31,6 +31,9 @@ public sealed class ScreenTour
     private const float Frame = 1f / 60f;
     private const float Settle = 1f;
 
+    /// <summary>The name typed at the popup: as long as the field takes, of ordinary letters.</summary>
+    public const string LongName = "Maximilian Smith";
+
     private readonly World _world;
     private readonly UiPointer _pointer;
     private readonly ButtonFinder _finder = new();
@@ -56,6 +59,7 @@ public sealed class ScreenTour
         _world.LoadSceneNow(0);
         Step(Settle);
         if (!Stop(NamePopup, look, Shown(LiveGame.Game(_world)?.m_PopUp))
+            || !TypeName(LiveGame.Game(_world)!.m_PopUp)
             || !Press(NamePopup, LiveGame.Game(_world)?.m_PopUp, "ok")
             || !Stop(Home, look, Shown(Ui.allCanvas.home.SceneObject)))
         {
@@ -121,6 +125,24 @@ public sealed class ScreenTour
     private bool AtHome => Ui.stGame == GameState.Splash && Shown(Ui.allCanvas.home.SceneObject);
 
     private UiManager Ui => LiveGame.Ui(_world) ?? throw new InvalidOperationException("the game scene has no UiManager");
+
+    // A long name, as some players have: every screen after shows it where it shows the player's name.
+    private bool TypeName(SceneObject popup)
+    {
+        UiInputField? field = popup.GetComponentInChildren<UiInputField>();
+        UiEventSystem? events = _world.GetSystem<UiEventSystem>();
+        if (field is null || events is null || !_pointer.Press(field) || !field.IsFocused)
+        {
+            _problems.Add($"{NamePopup}: {field?.SceneObject.Name ?? "name field"}: cannot be focused by pointer");
+            return false;
+        }
+        foreach (char c in LongName)
+        {
+            events.TypeCharacter(c);
+        }
+        Step(0.25f);
+        return true;
+    }
 
     private bool Visit(string screen, string canvasName, string button, Action<string> look)
     {

@@ -22,11 +22,14 @@ public sealed class LevelData
     /// <summary>The level timer, in seconds.</summary>
     public required float LengthSeconds { get; init; }
 
+    // Named as the level component's own fields, which they fill.
+#pragma warning disable IDE1006
     /// <summary>Treasures buried when the level starts: templates 0 … m_NoOfProps − 1, once each.</summary>
     public required int m_NoOfProps { get; init; }
 
     /// <summary>Clay removed by one dig stroke; 100 empties a hole.</summary>
     public required int m_DigValue { get; init; }
+#pragma warning restore IDE1006
 
     /// <summary>Bots' walking speed in metres per second.</summary>
     public required float BotSpeed { get; init; }

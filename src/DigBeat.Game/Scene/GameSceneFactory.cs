@@ -40,6 +40,7 @@ public sealed class GameSceneFactory : ISceneFactory
 
         FlowScene flow = FlowAuthoring.BuildManagers(world, level);
         FlowAuthoring.BuildHud(world, flow);
+        GuideAuthoring.Build(world, flow);
         AudioManager audio = SoundAuthoring.Build(world, flow.Root.Node);
         ScreensScene screens = ScreensAuthoring.Build(world, flow, audio);
         NamePopupAuthoring.Build(world, flow);

@@ -41,5 +41,15 @@ public partial class Detector : Component
         }
     }
 
-    public void ChangeDetectorColor(bool st) => myMesh.Material = DetectorColors[st ? 0 : 1];
+    /// <summary>Pulses under the digger on every beat; none on bots.</summary>
+    public DigBeat.Game.Effects.BeatRing? beatRing;
+
+    public void ChangeDetectorColor(bool st)
+    {
+        myMesh.Material = DetectorColors[st ? 0 : 1];
+        beatRing?.Pulse(Band());
+    }
+
+    // The band of the beacon that beats: the player's target's treasure.
+    private int Band() => !is_Ai && myController?.m_SelectedSlot?.myObject is TreasureObject t ? (int)t.m_State : 1;
 }

@@ -7,6 +7,8 @@ namespace DigBeat.Platform.Scene;
 /// Base of every behaviour attached to a <see cref="SceneObject"/>.
 /// <para>Lifecycle, in order:</para>
 /// <list type="number">
+/// <item>For a copy made by <see cref="World.Instantiate"/>: <see cref="OnCopied"/>, once the whole
+/// template tree is copied and before anything else.</item>
 /// <item><see cref="OnCreate"/> once, when the object is first active (during a scene load, for
 /// every active object before any <see cref="OnStart"/>).</item>
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object.</item>

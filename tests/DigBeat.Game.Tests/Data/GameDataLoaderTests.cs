@@ -11,7 +11,7 @@ public sealed class GameDataLoaderTests
     private const string U = DataFolderFixture.UpgradesFile;
 
     [Fact]
-    public void ShippedDataLoadsClean()
+    public void Shipped_data_loads_clean()
     {
         Assert.Empty(GameDataLoader.Validate());
         GameData data = GameDataLoader.Load();
@@ -33,7 +33,7 @@ public sealed class GameDataLoaderTests
     }
 
     [Fact]
-    public void FixtureLoadsWithDefaultsFilledIn()
+    public void Fixture_loads_with_defaults_filled_in()
     {
         using var folder = new DataFolderFixture();
         folder.Edit(L, "-competitors");
@@ -164,7 +164,7 @@ public sealed class GameDataLoaderTests
     }
 
     [Fact]
-    public void TruncatedShippedLevelIsOneProblemNamingTheFile()
+    public void Truncated_shipped_level_is_one_problem_naming_the_file()
     {
         string shipped = File.ReadAllText(Path.Combine(GameDataLoader.DefaultDirectory, "levels", "level03.json"));
         using var folder = new DataFolderFixture();
@@ -177,7 +177,7 @@ public sealed class GameDataLoaderTests
     [InlineData(S, S, "file not found")]
     [InlineData(U, U, "file not found")]
     [InlineData(L, "levels", "holds no level files")]
-    public void MissingFileIsNamed(string deleted, string file, string problem)
+    public void Missing_file_is_named(string deleted, string file, string problem)
     {
         using var folder = new DataFolderFixture();
         folder.Delete(deleted);
@@ -186,7 +186,7 @@ public sealed class GameDataLoaderTests
     }
 
     [Fact]
-    public void ProblemsInSeveralFilesAreAllReported()
+    public void Problems_in_several_files_are_all_reported()
     {
         using var folder = new DataFolderFixture();
         folder.Edit(L, "m_DigValue=0 | botSpeed=-1");

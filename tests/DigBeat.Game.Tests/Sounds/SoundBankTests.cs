@@ -20,7 +20,7 @@ public sealed class SoundBankTests
     [InlineData("upgrade")]
     [InlineData("whoosh")]
     [InlineData("error")]
-    public void PresetIsAudibleUnclippedClickFreeAndRepeatable(string name)
+    public void Preset_is_audible_unclipped_click_free_and_repeatable(string name)
     {
         var clip = SoundBank.Create(name);
 
@@ -36,7 +36,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void BankListsEveryPresetAndRefusesUnknownNames()
+    public void Bank_lists_every_preset_and_refuses_unknown_names()
     {
         var all = SoundBank.CreateAll(22050);
 

@@ -39,12 +39,8 @@ internal sealed class ScreenRig
         LevelManager? counter = null;
         rig.Sound = SoundRig.Load((world, _) =>
         {
-            SceneObject bar = world.CreateObject("CoinBar");
-            rig.CoinBar = bar.AddComponent<PersistentCanvas>();
-            rig.CoinBar.coinTxt = world.CreateObject("CoinText", bar.Node).AddComponent<UiText>();
-
             rig.Ui = world.CreateObject("UiManager").AddComponent<UiManager>();
-            rig.Ui.allCanvas.persistent = rig.CoinBar;
+            rig.CoinBar = CoinBarRig.Build(world, rig.Ui);
 
             // Asleep: only its level count is read, and it would switch real levels on.
             SceneObject lm = world.CreateObject("LevelManager");

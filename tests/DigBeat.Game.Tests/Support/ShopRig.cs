@@ -116,10 +116,7 @@ internal sealed class ShopRig
         var ui = new UiManager();
         UiManager.Instance = ui;
 
-        SceneObject bar = world.CreateObject("CoinBar");
-        CoinBar = bar.AddComponent<PersistentCanvas>();
-        CoinBar.coinTxt = world.CreateObject("CoinText", bar.Node).AddComponent<UiText>();
-        ui.allCanvas.persistent = CoinBar;
+        CoinBar = CoinBarRig.Build(world, ui);
 
         // Only the continue button of the win screen is used; the screen itself stays asleep.
         SceneObject success = world.CreateObject("Success");

@@ -69,10 +69,7 @@ internal sealed class UpgradeRig
     {
         var ui = new UiManager();
         UiManager.Instance = ui;
-        SceneObject bar = world.CreateObject("CoinBar");
-        CoinBar = bar.AddComponent<PersistentCanvas>();
-        CoinBar.coinTxt = world.CreateObject("CoinText", bar.Node).AddComponent<UiText>();
-        ui.allCanvas.persistent = CoinBar;
+        CoinBar = CoinBarRig.Build(world, ui);
 
         SceneObject screen = world.CreateObject("Upgrades");
         Manager = world.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();

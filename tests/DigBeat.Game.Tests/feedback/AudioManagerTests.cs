@@ -6,7 +6,7 @@ namespace DigBeat.Game.Tests.Feedback;
 public sealed class AudioManagerTests
 {
     [Fact]
-    public void AnEmptyStoreMeansBothSwitchesOn()
+    public void An_empty_store_means_both_switches_on()
     {
         SoundRig rig = SoundRig.Load();
 
@@ -18,7 +18,7 @@ public sealed class AudioManagerTests
     [Theory]
     [InlineData("IsSoundOn")]
     [InlineData("IsVibrateOn")]
-    public void EachToggleStoresTheInverseOfTheNewSwitch(string key)
+    public void Each_toggle_stores_the_inverse_of_the_new_switch(string key)
     {
         SoundRig rig = SoundRig.Load();
         Action toggle = key == "IsSoundOn" ? rig.Audio.SetMusicOnOff : rig.Audio.SetVibrateOnOff;
@@ -37,7 +37,7 @@ public sealed class AudioManagerTests
     [InlineData(1, 0, false, true)]
     [InlineData(0, 1, true, false)]
     [InlineData(1, 1, false, false)]
-    public void StoredSwitchesAreReadOnEnabling(int soundStored, int vibrateStored, bool soundOn, bool vibrateOn)
+    public void Stored_switches_are_read_on_enabling(int soundStored, int vibrateStored, bool soundOn, bool vibrateOn)
     {
         SoundRig rig = SoundRig.Load(stored: [("IsSoundOn", soundStored), ("IsVibrateOn", vibrateStored)]);
 
@@ -54,7 +54,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void TheSoundSwitchTurnsItsSourcesOffAndOnAndLeavesTheOthers()
+    public void The_sound_switch_turns_its_sources_off_and_on_and_leaves_the_others()
     {
         SoundRig rig = SoundRig.Load();
         rig.Audio.audioSourceSfx!.Play();
@@ -70,7 +70,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void TheVibrationToggleLeavesEverySourceAsItWas()
+    public void The_vibration_toggle_leaves_every_source_as_it_was()
     {
         SoundRig rig = SoundRig.Load(stored: [("IsSoundOn", 1)]);
 
@@ -82,7 +82,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void WithSoundOffPlayTrivialSoundsIsSilentThoughCoinUpgradeStaysEnabled()
+    public void With_sound_off_play_trivial_sounds_is_silent_though_coin_upgrade_stays_enabled()
     {
         SoundRig rig = SoundRig.Load(stored: [("IsSoundOn", 1)]);
         AudioSource coin = rig.Audio.coinUpgrade!;
@@ -98,7 +98,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void PlayTrivialSoundsRestartsAPlayingSource()
+    public void Play_trivial_sounds_restarts_a_playing_source()
     {
         SoundRig rig = SoundRig.Load();
         AudioSource win = rig.Audio.lvlComplete!;
@@ -114,7 +114,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void WithSoundOffTheButtonClickNeitherSoundsNorVibratesButAnUpgradeStillVibrates()
+    public void With_sound_off_the_button_click_neither_sounds_nor_vibrates_but_an_upgrade_still_vibrates()
     {
         SoundRig rig = SoundRig.Load(stored: [("IsSoundOn", 1)]);
 
@@ -127,7 +127,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void WithSoundOnTheButtonClickSoundsAndGivesALightPulse()
+    public void With_sound_on_the_button_click_sounds_and_gives_a_light_pulse()
     {
         SoundRig rig = SoundRig.Load();
 
@@ -138,7 +138,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void ADisabledClickSourceGivesNeitherSoundNorVibration()
+    public void A_disabled_click_source_gives_neither_sound_nor_vibration()
     {
         SoundRig rig = SoundRig.Load();
         rig.Audio.btnClick!.Enabled = false;
@@ -154,7 +154,7 @@ public sealed class AudioManagerTests
     [InlineData(VibrationType.Low, 500L, 25L)]
     [InlineData(VibrationType.Custom, 500L, 500L)]
     [InlineData(VibrationType.Custom, 45L, 45L)]
-    public void SinglePulsesHaveTheirKindsLengthAndOnlyCustomUsesTheValue(VibrationType kind, long value, long pulse)
+    public void Single_pulses_have_their_kinds_length_and_only_custom_uses_the_value(VibrationType kind, long value, long pulse)
     {
         SoundRig rig = SoundRig.Load();
 
@@ -164,7 +164,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void TheDefaultRequestIsA45MillisecondPulse()
+    public void The_default_request_is_a_45_millisecond_pulse()
     {
         SoundRig rig = SoundRig.Load();
 
@@ -174,7 +174,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void MediumPlaysTheDoubleTapPatternOnce()
+    public void Medium_plays_the_double_tap_pattern_once()
     {
         SoundRig rig = SoundRig.Load();
 
@@ -191,7 +191,7 @@ public sealed class AudioManagerTests
     [InlineData(VibrationType.Low)]
     [InlineData(VibrationType.Medium)]
     [InlineData(VibrationType.Custom)]
-    public void WithVibrationOffNoKindVibrates(VibrationType kind)
+    public void With_vibration_off_no_kind_vibrates(VibrationType kind)
     {
         SoundRig rig = SoundRig.Load(stored: [("IsVibrateOn", 1)]);
 
@@ -202,7 +202,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void AKindOutOfRangeRaisesAnErrorNamingVibe()
+    public void A_kind_out_of_range_raises_an_error_naming_vibe()
     {
         SoundRig rig = SoundRig.Load();
 
@@ -215,7 +215,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void ASecondManagerIsNotTheInstanceButTheOneAfterAReloadIs()
+    public void A_second_manager_is_not_the_instance_but_the_one_after_a_reload_is()
     {
         AudioManager? second = null;
         VibrationController? secondMotor = null;
@@ -240,7 +240,7 @@ public sealed class AudioManagerTests
     }
 
     [Fact]
-    public void PlayMusicStartsTheLoopAndStopMusicEndsIt()
+    public void Play_music_starts_the_loop_and_stop_music_ends_it()
     {
         SoundRig rig = SoundRig.Load();
         AudioSource music = rig.Audio.audioSourceSfx!;

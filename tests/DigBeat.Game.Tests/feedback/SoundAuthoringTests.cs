@@ -8,7 +8,7 @@ namespace DigBeat.Game.Tests.Feedback;
 public sealed class SoundAuthoringTests
 {
     [Fact]
-    public void EverySoundFieldHoldsASynthesisedClipAndTheMusicLoops()
+    public void Every_sound_field_holds_a_synthesised_clip_and_the_music_loops()
     {
         AudioManager audio = Load(soundOff: false);
 
@@ -32,7 +32,7 @@ public sealed class SoundAuthoringTests
     }
 
     [Fact]
-    public void WithSoundStoredOffTheMusicStaysSilentUntilSwitchedOn()
+    public void With_sound_stored_off_the_music_stays_silent_until_switched_on()
     {
         AudioManager audio = Load(soundOff: true);
         Assert.False(audio.audioSourceSfx!.IsPlaying);

@@ -38,7 +38,7 @@ public sealed class EnvironmentRenderSettingsTests
     }
 
     [Fact]
-    public void WithoutASkyNothingChangesWhateverTheFogSays()
+    public void Without_a_sky_nothing_changes_whatever_the_fog_says()
     {
         SceneEnvironment scene = Scene();
         SkyMaterial? before = scene.Sky;

@@ -27,7 +27,7 @@ public sealed class FieldAuthoringTests
     // Treasures are the game's templates: a buried copy must own its sounds and effects.
     [Theory]
     [MemberData(nameof(Levels))]
-    public void EveryTreasureTemplateCopiesWithoutReachingBackIntoIt(int index)
+    public void Every_treasure_template_copies_without_reaching_back_into_it(int index)
     {
         World world = GameRuntime.CreateTestWorld();
         LevelProperties level = FieldAuthoring.BuildLevel(world, null, Shipped.Levels[index], index).GetComponent<LevelProperties>()!;
@@ -38,7 +38,7 @@ public sealed class FieldAuthoringTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void ShippedLevelIsBuiltSwitchedOffAndFullyWired(int index)
+    public void Shipped_level_is_built_switched_off_and_fully_wired(int index)
     {
         LevelData data = Shipped.Levels[index];
         World world = GameRuntime.CreateTestWorld();
@@ -82,7 +82,7 @@ public sealed class FieldAuthoringTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void SwitchingAShippedLevelOnBuriesItsTreasures(int index)
+    public void Switching_a_shipped_level_on_buries_its_treasures(int index)
     {
         FieldRig rig = FieldRig.Start(Shipped.Levels[index], seed: 11 + index);
 
@@ -91,7 +91,7 @@ public sealed class FieldAuthoringTests
     }
 
     [Fact]
-    public void SquaredFogLevelShowsItsOwnDensity()
+    public void Squared_fog_level_shows_its_own_density()
     {
         LevelData foggy = Shipped.Levels.First(l => l.Environment.fogMode == FogMode.ExponentialSquared && l.Environment.enableFog);
         FieldRig rig = FieldRig.Start(foggy);

@@ -10,7 +10,7 @@ namespace DigBeat.Game.Tests.Field;
 public sealed class FollowCameraTests
 {
     [Fact]
-    public void OneTargetGoalIsItsPositionPlusTheOffset()
+    public void One_target_goal_is_its_position_plus_the_offset()
     {
         (World world, MtCameraSys cam, List<SceneNode> targets) = Rig(GameState.Play, smoothTime: 0f, new Vector3(10f, 0f, 5f));
         cam.cameraProperties[0].offset = new Vector3(0f, 12f, -8f);
@@ -23,7 +23,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void SeveralTargetsAreCentredOnTheirBoxNotTheirAverage()
+    public void Several_targets_are_centred_on_their_box_not_their_average()
     {
         (World world, MtCameraSys cam, _) = Rig(GameState.Play, smoothTime: 0f,
             new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 0f), new Vector3(10f, 0f, 0f));
@@ -34,7 +34,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void ACameraAtTheGoalWithNoVelocityStaysPut()
+    public void A_camera_at_the_goal_with_no_velocity_stays_put()
     {
         (World world, MtCameraSys cam, _) = Rig(GameState.Play, smoothTime: 0.5f, new Vector3(3f, 0f, 4f));
         cam.willMoveThis.Node.Position = new Vector3(3f, 0f, 4f);
@@ -46,7 +46,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void AMoveThatWouldPassTheGoalSnapsOntoItAndStops()
+    public void A_move_that_would_pass_the_goal_snaps_onto_it_and_stops()
     {
         (World world, MtCameraSys cam, _) = Rig(GameState.Play, smoothTime: 0.5f, new Vector3(1f, 0f, 0f));
         cam.willMoveThis.Node.Position = Vector3.Zero;
@@ -65,7 +65,7 @@ public sealed class FollowCameraTests
     [InlineData(GameState.Win, false)]
     [InlineData(GameState.Loss, false)]
     [InlineData(GameState.Splay, false)]
-    public void FollowsOnlyWhileTheStateAllowsIt(GameState state, bool follows)
+    public void Follows_only_while_the_state_allows_it(GameState state, bool follows)
     {
         (World world, MtCameraSys cam, _) = Rig(state, smoothTime: 0.5f, new Vector3(6f, 0f, 0f));
         cam.velocity = new Vector3(0.5f, 0f, 0f);
@@ -77,7 +77,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void NoTargetsOrNoSetUpsLeaveTheCameraAlone()
+    public void No_targets_or_no_set_ups_leave_the_camera_alone()
     {
         (World world, MtCameraSys cam, List<SceneNode> targets) = Rig(GameState.Play, 0.5f);
         world.Step(FieldRig.Frame);
@@ -90,7 +90,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void BuiltCameraStartsBehindAndAboveItsTargetLookingDownAtIt()
+    public void Built_camera_starts_behind_and_above_its_target_looking_down_at_it()
     {
         World world = GameRuntime.CreateTestWorld();
         SceneObject player = world.CreateObject("Player");
@@ -109,7 +109,7 @@ public sealed class FollowCameraTests
     }
 
     [Fact]
-    public void ATargetAddedLaterIsFollowedByEverySetUpAndPlacesTheCamera()
+    public void A_target_added_later_is_followed_by_every_set_up_and_places_the_camera()
     {
         World world = GameRuntime.CreateTestWorld();
         MtCameraSys cam = FieldAuthoring.BuildCamera(world, null, []);

@@ -11,7 +11,7 @@ public sealed class LevelBoundsTests
     [InlineData(-11f, 0f, 31f, -10f, 0f, 30f)]
     [InlineData(4f, -2f, 7f, 4f, -2f, 7f)]
     [InlineData(-10f, 1f, 30f, -10f, 1f, 30f)]
-    public void GivePositionClampsXAndZAndKeepsY(float x, float y, float z, float ex, float ey, float ez)
+    public void Give_position_clamps_x_and_z_and_keeps_y(float x, float y, float z, float ex, float ey, float ez)
     {
         World world = GameRuntime.CreateTestWorld();
         LevelBounds bounds = world.CreateObject("Bounds").AddComponent<LevelBounds>();
@@ -27,7 +27,7 @@ public sealed class LevelBoundsTests
     }
 
     [Fact]
-    public void GetCenterPosOfOneLimiterIsItsPosition()
+    public void Get_center_pos_of_one_limiter_is_its_position()
     {
         World world = GameRuntime.CreateTestWorld();
         LevelBounds bounds = world.CreateObject("Bounds").AddComponent<LevelBounds>();
@@ -37,7 +37,7 @@ public sealed class LevelBoundsTests
     }
 
     [Fact]
-    public void GetCenterPosIsTheMiddleOfTheBoxNotTheAverage()
+    public void Get_center_pos_is_the_middle_of_the_box_not_the_average()
     {
         World world = GameRuntime.CreateTestWorld();
         LevelBounds bounds = world.CreateObject("Bounds").AddComponent<LevelBounds>();

@@ -10,7 +10,7 @@ public sealed class SlotTests
     [InlineData(25, 4, 100f)]
     [InlineData(30, 4, 120f)]
     [InlineData(100, 1, 100f)]
-    public void TheStrokeThatReachesAHundredEmptiesTheHole(int dig, int strokes, float finalWeight)
+    public void The_stroke_that_reaches_a_hundred_empties_the_hole(int dig, int strokes, float finalWeight)
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1, digValue: dig));
         Slot hole = rig.Hole(0);
@@ -33,7 +33,7 @@ public sealed class SlotTests
     }
 
     [Fact]
-    public void WithDigValueZeroAHoleIsNeverDugOut()
+    public void With_dig_value_zero_a_hole_is_never_dug_out()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1, digValue: 0));
         Slot hole = rig.Hole(0);
@@ -46,7 +46,7 @@ public sealed class SlotTests
     }
 
     [Fact]
-    public void AStrokeShowsTheHeapAtThePivotAndTweensItFromItsCurrentWeight()
+    public void A_stroke_shows_the_heap_at_the_pivot_and_tweens_it_from_its_current_weight()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1, digValue: 25));
         Slot hole = rig.Hole(0);
@@ -68,7 +68,7 @@ public sealed class SlotTests
     }
 
     [Fact]
-    public void ChangeClayAppliesAMaterialOnlyWhenTheHighlightChanges()
+    public void Change_clay_applies_a_material_only_when_the_highlight_changes()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 0));
         Slot hole = rig.Hole(0);
@@ -89,7 +89,7 @@ public sealed class SlotTests
     }
 
     [Fact]
-    public void ReFillSlotResetsClayAndHeapAndBuriesANewTreasure()
+    public void Re_fill_slot_resets_clay_and_heap_and_buries_a_new_treasure()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1, digValue: 50));
         Slot hole = rig.Hole(0);
@@ -121,7 +121,7 @@ public sealed class SlotTests
     [InlineData(SoundArea.LargestArea, 0f, 0f, 1f)]
     [InlineData(SoundArea.MediumArea, 0f, 1f, 0f)]
     [InlineData(SoundArea.SmallestArea, 1f, 0f, 0f)]
-    public void ChangeAudioFadesOneBandSoundInAndMutesTwo(SoundArea area, float smallest, float medium, float largest)
+    public void Change_audio_fades_one_band_sound_in_and_mutes_two(SoundArea area, float smallest, float medium, float largest)
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1));
         Slot hole = rig.Hole(0);
@@ -139,7 +139,7 @@ public sealed class SlotTests
     }
 
     [Fact]
-    public void AudioSwitchesActOnlyOnAFilledHole()
+    public void Audio_switches_act_only_on_a_filled_hole()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 2, props: 1));
         Slot filled = rig.Holes.AvailableHoles.Single(s => s.m_SlotState);

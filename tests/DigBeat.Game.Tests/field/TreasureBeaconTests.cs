@@ -17,7 +17,7 @@ public sealed class TreasureBeaconTests
     [InlineData(R / 6f, 2, 120f, false)]
     [InlineData(R / 3f, 1, 60f, false)]
     [InlineData(30f, 1, 60f, false)]
-    public void DistanceBandSetsTheRateOfTheHolesBeat(float d, int band, float bpm, bool pick)
+    public void Distance_band_sets_the_rate_of_the_holes_beat(float d, int band, float bpm, bool pick)
     {
         FieldRig rig = SoundingTreasureAt(d, out TreasureObject t);
 
@@ -32,7 +32,7 @@ public sealed class TreasureBeaconTests
     }
 
     [Fact]
-    public void ActivationLeavesTheBeaconSilentAndTunedFromTheGameManager()
+    public void Activation_leaves_the_beacon_silent_and_tuned_from_the_game_manager()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 0));
         GameManager.instance.m_Distance = 7f;
@@ -55,7 +55,7 @@ public sealed class TreasureBeaconTests
     }
 
     [Fact]
-    public void SilentTreasureNeitherBeepsNorSetsTheRate()
+    public void Silent_treasure_neither_beeps_nor_sets_the_rate()
     {
         FieldRig rig = SoundingTreasureAt(2f, out TreasureObject t);
         rig.Hole(0).StopAudio();
@@ -73,7 +73,7 @@ public sealed class TreasureBeaconTests
     [InlineData(1, 0, false, true)]
     [InlineData(0, 1, true, false)]
     [InlineData(1, 1, false, false)]
-    public void BeepsFollowTheSoundSwitchAndPulsesTheVibrationSwitch(int soundOff, int vibrateOff, bool beeps, bool pulses)
+    public void Beeps_follow_the_sound_switch_and_pulses_the_vibration_switch(int soundOff, int vibrateOff, bool beeps, bool pulses)
     {
         FieldRig rig = SoundingTreasureAt(2f, out TreasureObject t);
         rig.World.Prefs.SetInt("IsSoundOn", soundOff);
@@ -89,7 +89,7 @@ public sealed class TreasureBeaconTests
     }
 
     [Fact]
-    public void OutsidePlayTheBeatHoldsAndNothingSounds()
+    public void Outside_play_the_beat_holds_and_nothing_sounds()
     {
         FieldRig rig = SoundingTreasureAt(2f, out TreasureObject t);
         rig.Step(30);
@@ -104,7 +104,7 @@ public sealed class TreasureBeaconTests
     }
 
     [Fact]
-    public void AJumpFrom60To240BpmBeatsOnTwoConsecutiveUpdatesThenWaits()
+    public void A_jump_from60_to240_bpm_beats_on_two_consecutive_updates_then_waits()
     {
         World world = GameRuntime.CreateTestWorld();
         UiManager.Instance = new UiManager { stGame = GameState.Play };
@@ -130,7 +130,7 @@ public sealed class TreasureBeaconTests
     }
 
     [Fact]
-    public void MoveUpRisesSixUnitsThenBurstsAndVanishes()
+    public void Move_up_rises_six_units_then_bursts_and_vanishes()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1));
         TreasureObject t = rig.Hole(0).myObject!;

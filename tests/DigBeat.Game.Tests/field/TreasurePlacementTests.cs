@@ -9,7 +9,7 @@ public sealed class TreasurePlacementTests
     [InlineData(0, 5)]
     [InlineData(3, 5)]
     [InlineData(5, 5)]
-    public void ActivationBuriesEachOfTheFirstTemplatesOnceInDistinctHoles(int props, int holes)
+    public void Activation_buries_each_of_the_first_templates_once_in_distinct_holes(int props, int holes)
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes, props, templates: 5), seed: 7);
 
@@ -34,7 +34,7 @@ public sealed class TreasurePlacementTests
     }
 
     [Fact]
-    public void TreasureTakesTheHolesOrientationForItsTemplate()
+    public void Treasure_takes_the_holes_orientation_for_its_template()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 0));
         Slot hole = rig.Hole(0);
@@ -47,7 +47,7 @@ public sealed class TreasurePlacementTests
     }
 
     [Fact]
-    public void PlacementStopsWithAWarningWhenTheHolesRunOut()
+    public void Placement_stops_with_a_warning_when_the_holes_run_out()
     {
         // More treasures than holes: the search for an empty hole must not spin.
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 2, props: 4, templates: 4));
@@ -80,7 +80,7 @@ public sealed class TreasurePlacementTests
     }
 
     [Fact]
-    public void RefillDoesNothingWhenLastIsTheOnlyEmptyHole()
+    public void Refill_does_nothing_when_last_is_the_only_empty_hole()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 3, props: 3));
         Slot last = rig.Hole(1);
@@ -94,7 +94,7 @@ public sealed class TreasurePlacementTests
     }
 
     [Fact]
-    public void WithOneSpareHoleTheFieldShrinksOnceThePlayersHoleIsHeldBack()
+    public void With_one_spare_hole_the_field_shrinks_once_the_players_hole_is_held_back()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 3, props: 2), seed: 3);
         Slot spare = rig.Holes.AvailableHoles.Single(s => !s.m_SlotState);
@@ -114,7 +114,7 @@ public sealed class TreasurePlacementTests
     }
 
     [Fact]
-    public void GetTargetCanRepeatAHoleAndIncludesEmptyOnes()
+    public void Get_target_can_repeat_a_hole_and_includes_empty_ones()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 3, props: 1));
         var picks = new List<SceneNode>();
@@ -128,7 +128,7 @@ public sealed class TreasurePlacementTests
     }
 
     [Fact]
-    public void MaterialsComeFromTheFieldsTable()
+    public void Materials_come_from_the_fields_table()
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 0));
         var mats = rig.Holes.AvailableMats;

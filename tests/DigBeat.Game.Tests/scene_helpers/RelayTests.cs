@@ -13,7 +13,7 @@ public sealed class RelayTests
     [InlineData(AllTags.Tag01, "Tag02", false)]
     [InlineData(AllTags.Tag02, "Untagged", false)]
     [InlineData(AllTags.Tag03, "Tag03", true)]
-    public void OnlyAnObjectCarryingTheChosenTagIsRelayed(AllTags chosen, string otherTag, bool relayed)
+    public void Only_an_object_carrying_the_chosen_tag_is_relayed(AllTags chosen, string otherTag, bool relayed)
     {
         var triggers = new List<Collider>();
         var collisions = new List<Collision>();
@@ -40,7 +40,7 @@ public sealed class RelayTests
     }
 
     [Fact]
-    public void DirectCallsBypassTheTagFilter()
+    public void Direct_calls_bypass_the_tag_filter()
     {
         TriggerOrCollisionEvents relay = null!;
         SphereCollider stranger = null!;
@@ -62,7 +62,7 @@ public sealed class RelayTests
     }
 
     [Fact]
-    public void ActionPerformInvokesItsListOncePerCall()
+    public void Action_perform_invokes_its_list_once_per_call()
     {
         EventTrigger trigger = null!;
         Load(world => trigger = world.CreateObject("Trigger").AddComponent<EventTrigger>());

@@ -14,7 +14,7 @@ public sealed class CharacterAnimationPlayTests
     [InlineData(1, 0)]
     [InlineData(3, 0)]
     [InlineData(3, 2)]
-    public void ShowingPlaysTheDrawnClipAndSetsTheParameterOneAbove(int clipCount, int drawn)
+    public void Showing_plays_the_drawn_clip_and_sets_the_parameter_one_above(int clipCount, int drawn)
     {
         var draw = new FixedDraw(drawn);
         (SoundRig rig, CharacterAnimationPlay pose) = Load(clipCount, "State");
@@ -28,7 +28,7 @@ public sealed class CharacterAnimationPlayTests
     }
 
     [Fact]
-    public void TheParameterNameIsTheAuthoredOne()
+    public void The_parameter_name_is_the_authored_one()
     {
         (SoundRig rig, CharacterAnimationPlay pose) = Load(1, "Pose");
         rig.World.Random = new FixedDraw(0);
@@ -39,7 +39,7 @@ public sealed class CharacterAnimationPlayTests
     }
 
     [Fact]
-    public void TurnOffFromTheClipsTimelineSetsTheParameterBackToZero()
+    public void Turn_off_from_the_clips_timeline_sets_the_parameter_back_to_zero()
     {
         (SoundRig rig, CharacterAnimationPlay pose) = Load(1, "State", turnOffMark: true);
         rig.World.Random = new FixedDraw(0);

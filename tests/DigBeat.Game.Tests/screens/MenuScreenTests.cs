@@ -26,7 +26,7 @@ public sealed class MenuScreenTests
     }
 
     [Fact]
-    public void TheCoinBarShowsTheStoredBalanceWhenShownAndAtOnceOnRefresh()
+    public void The_coin_bar_shows_the_stored_balance_when_shown_and_at_once_on_refresh()
     {
         ScreenRig rig = ScreenRig.Load(stored: [("Times", 1), ("Coins", 250)]);
         UiText coins = rig.CoinBar.coinTxt;
@@ -51,7 +51,7 @@ public sealed class MenuScreenTests
     [InlineData(1, 0, "hapticOn,soundOff")]
     [InlineData(0, 1, "hapticOff,soundOn")]
     [InlineData(1, 1, "hapticOff,soundOff")]
-    public void ShowingSettingsFiresTheHapticListThenTheSoundListAndNothingElse(int soundStored, int vibrateStored, string fired)
+    public void Showing_settings_fires_the_haptic_list_then_the_sound_list_and_nothing_else(int soundStored, int vibrateStored, string fired)
     {
         var log = new List<string>();
         SettingScreen settings = LoadSettings(log, soundStored, vibrateStored);
@@ -62,7 +62,7 @@ public sealed class MenuScreenTests
     }
 
     [Fact]
-    public void PressingTheSoundButtonTwiceReturnsTheSwitchAndFiresTheMatchingListEachTime()
+    public void Pressing_the_sound_button_twice_returns_the_switch_and_fires_the_matching_list_each_time()
     {
         var log = new List<string>();
         SettingScreen settings = LoadSettings(log, 0, 0);
@@ -77,7 +77,7 @@ public sealed class MenuScreenTests
     }
 
     [Fact]
-    public void PressingTheVibrationButtonTwiceReturnsTheSwitchAndFiresTheMatchingListEachTime()
+    public void Pressing_the_vibration_button_twice_returns_the_switch_and_fires_the_matching_list_each_time()
     {
         var log = new List<string>();
         SettingScreen settings = LoadSettings(log, 0, 1);
@@ -91,7 +91,7 @@ public sealed class MenuScreenTests
     }
 
     [Fact]
-    public void DimmingThenRestoringMakesAnImageOpaqueKeepingItsColour()
+    public void Dimming_then_restoring_makes_an_image_opaque_keeping_its_colour()
     {
         SettingScreen settings = LoadSettings(new List<string>(), 0, 0);
         var img = settings.SceneObject.AddComponent<UiImage>();

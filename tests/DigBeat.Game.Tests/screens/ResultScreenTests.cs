@@ -7,7 +7,7 @@ public sealed class ResultScreenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ShowingTheSuccessScreenAdvancesTheLevelAndCelebrates(bool withCounter)
+    public void Showing_the_success_screen_advances_the_level_and_celebrates(bool withCounter)
     {
         ScreenRig rig = ScreenRig.Load(withCounter: withCounter, stored: [("Tries", 3)]);
         rig.Success.finalCoins = 120;
@@ -29,7 +29,7 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void ShowingTheSuccessScreenTwiceAdvancesTheCountersTwice()
+    public void Showing_the_success_screen_twice_advances_the_counters_twice()
     {
         ScreenRig rig = ScreenRig.Load();
 
@@ -42,7 +42,7 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void WithSoundOffTheSuccessScreenStillAdvancesButIsSilent()
+    public void With_sound_off_the_success_screen_still_advances_but_is_silent()
     {
         ScreenRig rig = ScreenRig.Load(stored: [("IsSoundOn", 1)]);
 
@@ -55,7 +55,7 @@ public sealed class ResultScreenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void EachSuccessButtonReloadsTheSceneAfterTheShortDelayEvenWhenTheScreenIsHidden(bool original)
+    public void Each_success_button_reloads_the_scene_after_the_short_delay_even_when_the_screen_is_hidden(bool original)
     {
         ScreenRig rig = ScreenRig.Load();
         rig.Success.SceneObject.SetActive(true);
@@ -78,7 +78,7 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void TwoPressesScheduleTwoReloadsButTheFirstEndsTheSecond()
+    public void Two_presses_schedule_two_reloads_but_the_first_ends_the_second()
     {
         ScreenRig rig = ScreenRig.Load();
         int loads = rig.World.LoadCount;
@@ -92,7 +92,7 @@ public sealed class ResultScreenTests
     }
 
     [Fact]
-    public void TheGameOverScreenShowsTheLoserAndSoundsButKeepsTheCounters()
+    public void The_game_over_screen_shows_the_loser_and_sounds_but_keeps_the_counters()
     {
         ScreenRig rig = ScreenRig.Load(stored: [("Tries", 2)]);
 

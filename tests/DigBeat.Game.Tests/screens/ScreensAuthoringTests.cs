@@ -10,7 +10,7 @@ namespace DigBeat.Game.Tests.Screens;
 public sealed class ScreensAuthoringTests
 {
     [Fact]
-    public void ALoadShowsHomeWithItsLevelAndTheCoinBarAndHidesTheRest()
+    public void A_load_shows_home_with_its_level_and_the_coin_bar_and_hides_the_rest()
     {
         Authored s = Authored.Load(stored: [("Times", 1), ("LvlDisplay", 4), ("Coins", 320)]);
         s.Step();
@@ -28,7 +28,7 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void TheSettingsSwitchesShowTheirStateAndToggleFromTheirPills()
+    public void The_settings_switches_show_their_state_and_toggle_from_their_pills()
     {
         Authored s = Authored.Load(stored: [("IsVibrateOn", 1)]);
         s.Screens.SettingsButton.Press();
@@ -55,7 +55,7 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void PlayHidesHomeAndSettingsAndStartsTheCountdown()
+    public void Play_hides_home_and_settings_and_starts_the_countdown()
     {
         Authored s = Authored.Load();
         s.Screens.SettingsButton.Press();
@@ -70,7 +70,7 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void AWinShowsTheCoinsAndItsNextButtonReloads()
+    public void A_win_shows_the_coins_and_its_next_button_reloads()
     {
         Authored s = Authored.Load();
         s.Ui.allCanvas.success.finalCoins = 75;
@@ -98,7 +98,7 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void ALossShowsGameOverAndRetryReloadsTheSameLevel()
+    public void A_loss_shows_game_over_and_retry_reloads_the_same_level()
     {
         Authored s = Authored.Load();
         int loads = s.World.LoadCount;
@@ -115,7 +115,7 @@ public sealed class ScreensAuthoringTests
     }
 
     [Fact]
-    public void APosedDisplayStrikesOneOfItsClipsWhenShown()
+    public void A_posed_display_strikes_one_of_its_clips_when_shown()
     {
         CharacterAnimationPlay pose = null!;
         Authored s = Authored.Load(more: world =>

@@ -18,7 +18,7 @@ public sealed class AnimatorEventTests
     [InlineData(1f / 60f, 1f)]
     [InlineData(1f / 24f, 1f)]
     [InlineData(1f / 60f, 2f)]
-    public void ALoopingClipFiresEachMarkOncePerLoopInTheFrameThatReachesIt(float frame, float speed)
+    public void A_looping_clip_fires_each_mark_once_per_loop_in_the_frame_that_reaches_it(float frame, float speed)
     {
         DiggerRig rig = DiggingRig();
         rig.Animator.Speed = speed;
@@ -39,7 +39,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void OneLargeStepFiresEveryCrossedMarkInOrderAcrossTheLoopEnd()
+    public void One_large_step_fires_every_crossed_mark_in_order_across_the_loop_end()
     {
         DiggerRig rig = DiggingRig();
         rig.Animator.Speed = 3.5f;
@@ -53,7 +53,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void ANonLoopingClipFiresItsMarksOnceIncludingOneAtItsEnd()
+    public void A_non_looping_clip_fires_its_marks_once_including_one_at_its_end()
     {
         AnimationClip pose = new AnimationClip("Win", 0.5f)
             .AddEvent(1f, "CanWeProceed")
@@ -68,7 +68,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AMissingMethodIsWarnedOnceAndTheOtherMarksStillFire()
+    public void A_missing_method_is_warned_once_and_the_other_marks_still_fire()
     {
         AnimationClip clip = new AnimationClip("Dig", 0.5f, looping: true)
             .AddEvent(0.2f, "Nope")
@@ -82,7 +82,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AStateChangeInsideAnEventEndsTheOldStatesEventsOfThatFrame()
+    public void A_state_change_inside_an_event_ends_the_old_states_events_of_that_frame()
     {
         DiggerRig rig = DiggingRig();
         rig.Animator.Speed = 3.5f;
@@ -95,7 +95,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AThrowingEventIsReportedAndTheNextMarkStillFires()
+    public void A_throwing_event_is_reported_and_the_next_mark_still_fires()
     {
         var rig = new DiggerRig(DiggerRig.Controller(("Dig", 0, DiggerRig.DigClip())));
         var reported = new List<Exception>();
@@ -114,7 +114,7 @@ public sealed class AnimatorEventTests
     }
 
     [Fact]
-    public void AdvancingWarmedAnimatorsAllocatesNothing()
+    public void Advancing_warmed_animators_allocates_nothing()
     {
         DiggerRig rig = DiggingRig();
         rig.World.Steps(120);

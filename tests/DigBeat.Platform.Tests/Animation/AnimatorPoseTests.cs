@@ -42,7 +42,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void ACrossfadeBlendsFromThePoseAtTheSwitchAndANodeLeftAloneReturnsToRest()
+    public void A_crossfade_blends_from_the_pose_at_the_switch_and_a_node_left_alone_returns_to_rest()
     {
         var dig = new AnimationClip("Dig", 1f, looping: true);
         dig.Track("Body/ArmL").AddRotationKey(0f, new Vector3(90f, 0f, 0f)).AddPositionKey(0f, new Vector3(0f, 0.2f, 0f));
@@ -67,7 +67,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void APathBelowNoNodeIsWarnedAndTheRestStillAnimates()
+    public void A_path_below_no_node_is_warned_and_the_rest_still_animates()
     {
         AnimationClip clip = Swing(KeyInterpolation.Linear);
         clip.Track("Body/Tail").AddRotationKey(0f, new Vector3(0f, 0f, 45f));
@@ -79,7 +79,7 @@ public sealed class AnimatorPoseTests
     }
 
     [Fact]
-    public void TimeScaleAndSpeedsScaleTheClip()
+    public void Time_scale_and_speeds_scale_the_clip()
     {
         AnimatorController controller = DiggerRig.Controller(("Swing", 0, Swing(KeyInterpolation.Linear)));
         controller.States[0].Speed = 0.5f;

@@ -12,7 +12,7 @@ public sealed class AnimatorStateTests
         ("Dig", 3, DiggerRig.DigClip())));
 
     [Fact]
-    public void NameHashesAreStableFnv1a()
+    public void Name_hashes_are_stable_fnv1a()
     {
         Assert.Equal(151693739, Animator.StringToHash("index"));
         Assert.Equal(-2128831035, Animator.StringToHash(""));
@@ -36,7 +36,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void ANewStateStartsAtZeroAndItsEventsWithIt()
+    public void A_new_state_starts_at_zero_and_its_events_with_it()
     {
         DiggerRig rig = Rig();
         rig.World.Steps(30); // idle half through
@@ -51,7 +51,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void SettingTheSameValueAgainDoesNotRestartTheState()
+    public void Setting_the_same_value_again_does_not_restart_the_state()
     {
         DiggerRig rig = Rig();
         rig.Animator.SetInteger("index", 3);
@@ -63,7 +63,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void PlayByNameRestartsAStateThatNoParameterSelects()
+    public void Play_by_name_restarts_a_state_that_no_parameter_selects()
     {
         var controller = new AnimatorController("Pose").AddInteger("State");
         controller.AddState("Idle", null);
@@ -79,7 +79,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void UnknownParametersAndStatesWarnOnceAndChangeNothing()
+    public void Unknown_parameters_and_states_warn_once_and_change_nothing()
     {
         DiggerRig rig = Rig();
         int before = rig.World.Log.Count(Diagnostics.LogLevel.Warning);
@@ -96,7 +96,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void FloatAndBoolParametersKeepTheirValues()
+    public void Float_and_bool_parameters_keep_their_values()
     {
         var controller = new AnimatorController("Digger").AddFloat("blend", 0.5f).AddBool("happy");
         controller.AddState("Idle", null);
@@ -111,7 +111,7 @@ public sealed class AnimatorStateTests
     }
 
     [Fact]
-    public void ACopyOfATemplateAnimatesItsOwnNodesWithItsOwnParameters()
+    public void A_copy_of_a_template_animates_its_own_nodes_with_its_own_parameters()
     {
         AnimationClip dig = DiggerRig.DigClip();
         dig.Track("Arm").AddRotationKey(0f, new System.Numerics.Vector3(90f, 0f, 0f));

@@ -29,7 +29,7 @@ public sealed class ClipPlayerTests
     private static float Rise(SceneNode gem) => gem.LocalPosition.Y - GemRest.Y;
 
     [Fact]
-    public void PlayRunsTheClipToItsEndThenStopsHoldingTheLastPose()
+    public void Play_runs_the_clip_to_its_end_then_stops_holding_the_last_pose()
     {
         var (world, player, gem) = Treasure();
         world.Steps(5);
@@ -51,7 +51,7 @@ public sealed class ClipPlayerTests
     }
 
     [Fact]
-    public void StopEndsPlayAndLeavesThePoseWhereItIs()
+    public void Stop_ends_play_and_leaves_the_pose_where_it_is()
     {
         var (world, player, gem) = Treasure(looping: true);
         player.Play();

@@ -60,7 +60,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void StopEndsTheSoundAtOnceAndPlayRestartsFromTheBeginning()
+    public void Stop_ends_the_sound_at_once_and_play_restarts_from_the_beginning()
     {
         AudioSource s = Source();
         s.Play();
@@ -80,7 +80,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void ALoopingSourcePlaysUntilStopped()
+    public void A_looping_source_plays_until_stopped()
     {
         AudioSource s = Source();
         s.Loop = true;
@@ -96,7 +96,7 @@ public sealed class AudioSourceTests
     [InlineData(Silencer.DisableSource)]
     [InlineData(Silencer.HideObject)]
     [InlineData(Silencer.HideParent)]
-    public void ASilencedSourceStopsAndIgnoresPlayUntilItIsBack(Silencer silencer)
+    public void A_silenced_source_stops_and_ignores_play_until_it_is_back(Silencer silencer)
     {
         SceneObject parent = _world.CreateObject("parent");
         AudioSource s = Source(parent: parent.Node);
@@ -119,7 +119,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void PlayOnEnableStartsTheSourceEachTimeItIsEnabled()
+    public void Play_on_enable_starts_the_source_each_time_it_is_enabled()
     {
         SceneObject obj = _world.CreateObject("music");
         obj.SetActive(false);
@@ -138,7 +138,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void DestroyingTheObjectStopsItsSound()
+    public void Destroying_the_object_stops_its_sound()
     {
         AudioSource s = Source();
         s.Loop = true;
@@ -150,7 +150,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void WithoutABackendServiceTheSilentOneKeepsTime()
+    public void Without_a_backend_service_the_silent_one_keeps_time()
     {
         World world = TestWorld.Create();
         AudioSource s = world.CreateObject("source").AddComponent<AudioSource>();
@@ -190,7 +190,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void MovingAwayIsHeardNextFrameAndA2DSourceIgnoresDistance()
+    public void Moving_away_is_heard_next_frame_and_a_2D_source_ignores_distance()
     {
         _world.CreateObject("ears").AddComponent<AudioListener>();
         AudioSource placed = Source("placed");
@@ -212,7 +212,7 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void AVolumeFadeLandsOnItsEndValueOnTheFrameItsTimeIsUp()
+    public void A_volume_fade_lands_on_its_end_value_on_the_frame_its_time_is_up()
     {
         AudioSource s = Source();
         s.Loop = true;

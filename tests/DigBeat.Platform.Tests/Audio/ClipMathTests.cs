@@ -5,7 +5,7 @@ namespace DigBeat.Platform.Tests.Audio;
 public sealed class ClipMathTests
 {
     [Fact]
-    public void ConcatJoinsInOrderAndMixSaturatesInsteadOfWrapping()
+    public void Concat_joins_in_order_and_mix_saturates_instead_of_wrapping()
     {
         var a = new SynthClip("a", 8000, [30000, -30000, 6]);
         var b = new SynthClip("b", 8000, [10000, -10000]);
@@ -17,7 +17,7 @@ public sealed class ClipMathTests
     }
 
     [Fact]
-    public void NormaliseScalesToThePeakAndClampLimitsBeforeConversion()
+    public void Normalise_scales_to_the_peak_and_clamp_limits_before_conversion()
     {
         float[] samples = [0.25f, -0.5f, 0.1f];
         SampleMath.Normalize(samples, 0.8f);

@@ -30,7 +30,7 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
-    public void ExponentialDecayFallsToOneOverEAfterItsTimeConstant()
+    public void Exponential_decay_falls_to_one_over_e_after_its_time_constant()
     {
         var envelope = Envelope.ExpDecay(0.02f, 0.002f);
         int atTau = (int)((0.002f + 0.02f) * Rate);
@@ -40,7 +40,7 @@ public sealed class EnvelopeTests
     }
 
     [Fact]
-    public void AdsrHoldsItsSustainLevelBetweenDecayAndRelease()
+    public void Adsr_holds_its_sustain_level_between_decay_and_release()
     {
         var envelope = Envelope.Adsr(0.01f, 0.02f, 0.4f, 0.05f);
 

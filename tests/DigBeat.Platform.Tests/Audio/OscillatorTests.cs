@@ -12,7 +12,7 @@ public sealed class OscillatorTests
     [InlineData(Waveform.Square, 1200f)]
     [InlineData(Waveform.Triangle, 330f)]
     [InlineData(Waveform.Saw, 880f)]
-    public void SteadyWaveHasOneCyclePerHertzAndStaysInRange(Waveform wave, float hz)
+    public void Steady_wave_has_one_cycle_per_hertz_and_stays_in_range(Waveform wave, float hz)
     {
         var buffer = new float[Rate];
         Oscillator.Render(buffer, wave, FrequencySweep.Constant(hz), Rate);
@@ -42,7 +42,7 @@ public sealed class OscillatorTests
     }
 
     [Fact]
-    public void NoiseRepeatsWithItsSeedAndIsCentred()
+    public void Noise_repeats_with_its_seed_and_is_centred()
     {
         var a = new float[4096];
         var b = new float[4096];

@@ -8,7 +8,7 @@ public sealed class SoundRecipeTests
     [InlineData(44100, 2646)]
     [InlineData(22050, 1323)]
     [InlineData(8000, 480)]
-    public void ToneLastsItsSecondsInSamples(int rate, int expected)
+    public void Tone_lasts_its_seconds_in_samples(int rate, int expected)
     {
         var clip = new SoundRecipe(rate).Tone(Waveform.Square, 1200f, 0.06f, Envelope.ExpDecay(0.015f)).Render("beep");
 
@@ -20,7 +20,7 @@ public sealed class SoundRecipeTests
     [Theory]
     [InlineData(44100)]
     [InlineData(22050)]
-    public void VoicesRestsAndArpeggiosFollowTheCursorWhileLayersDoNotExtendIt(int rate)
+    public void Voices_rests_and_arpeggios_follow_the_cursor_while_layers_do_not_extend_it(int rate)
     {
         int Samples(float seconds) => (int)MathF.Round(seconds * rate);
         var recipe = new SoundRecipe(rate)
@@ -39,7 +39,7 @@ public sealed class SoundRecipeTests
     }
 
     [Fact]
-    public void RenderNormalisesToTheChosenPeakAndZeroKeepsVoiceLevels()
+    public void Render_normalises_to_the_chosen_peak_and_zero_keeps_voice_levels()
     {
         var loud = new SoundRecipe().Tone(Waveform.Square, 500f, 0.05f, Envelope.Flat, 0.1f).NormalizeTo(0.5f).Render("a");
         var raw = new SoundRecipe().Tone(Waveform.Square, 500f, 0.05f, Envelope.Flat, 0.1f).NormalizeTo(0f).Render("b");

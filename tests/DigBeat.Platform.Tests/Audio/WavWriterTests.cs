@@ -7,7 +7,7 @@ namespace DigBeat.Platform.Tests.Audio;
 public sealed class WavWriterTests
 {
     [Fact]
-    public void HeaderDescribesMonoSixteenBitPcmAndSamplesFollowLittleEndian()
+    public void Header_describes_mono_sixteen_bit_pcm_and_samples_follow_little_endian()
     {
         short[] samples = [1, -2, short.MaxValue, short.MinValue, 0];
         var wav = WavWriter.ToWav(new SynthClip("t", 22050, samples));
@@ -33,7 +33,7 @@ public sealed class WavWriterTests
     }
 
     [Fact]
-    public void WriteRefusesATooSmallDestination()
+    public void Write_refuses_a_too_small_destination()
     {
         var clip = new SynthClip("t", 44100, new short[8]);
 

@@ -8,7 +8,7 @@ public sealed class EventListTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void AThrowingCallbackDoesNotStopTheOthersAndTheFirstExceptionIsRethrown(int throwerAt)
+    public void A_throwing_callback_does_not_stop_the_others_and_the_first_exception_is_rethrown(int throwerAt)
     {
         var ran = new List<int>();
         var list = new EventList();
@@ -43,7 +43,7 @@ public sealed class EventListTests
     }
 
     [Fact]
-    public void AnEmptyListInvokesNothingAndRemovedCallbacksStayQuiet()
+    public void An_empty_list_invokes_nothing_and_removed_callbacks_stay_quiet()
     {
         var list = new EventList();
         list.Invoke();
@@ -57,7 +57,7 @@ public sealed class EventListTests
     }
 
     [Fact]
-    public void ACallbackAddedWhileInvokingWaitsForTheNextInvoke()
+    public void A_callback_added_while_invoking_waits_for_the_next_invoke()
     {
         var list = new EventList();
         int late = 0;

@@ -38,7 +38,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void ReferencesIntoTheTemplateTreePointIntoTheCopyAndOthersStay()
+    public void References_into_the_template_tree_point_into_the_copy_and_others_stay()
     {
         (World world, SceneObject template, Linker original, SceneObject outside) = Build();
 
@@ -78,7 +78,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void ACopiedCallbackIntoTheTemplateIsRefusedAndLeavesNoHalfCopyBehind()
+    public void A_copied_callback_into_the_template_is_refused_and_leaves_no_half_copy_behind()
     {
         World world = TestWorld.Loaded(_ => { });
         SceneObject template = world.CreateObject("template");
@@ -95,7 +95,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void ACopyUnderAParentIsPlacedThereAndLivesOnceActivated()
+    public void A_copy_under_a_parent_is_placed_there_and_lives_once_activated()
     {
         (World world, SceneObject template, _, _) = Build();
         SceneObject holder = world.CreateObject("holder");

@@ -14,7 +14,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ALoadCreatesEverythingBeforeAnyStartAndStartsBeforeTheFirstUpdate()
+    public void A_load_creates_everything_before_any_start_and_starts_before_the_first_update()
     {
         string[] names = { "a", "b", "c" };
         World world = TestWorld.Loaded(w =>
@@ -41,7 +41,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnObjectThatStartsInactiveIsCreatedWhenFirstActivated()
+    public void An_object_that_starts_inactive_is_created_when_first_activated()
     {
         Probe? probe = null;
         World world = TestWorld.Loaded(w =>
@@ -66,7 +66,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AComponentAddedDuringAFrameStartsBeforeItsFirstUpdate()
+    public void A_component_added_during_a_frame_starts_before_its_first_update()
     {
         Spawner? spawner = null;
         World world = TestWorld.Loaded(w => spawner = w.Add<Spawner>("spawner", _journal));
@@ -81,7 +81,7 @@ public sealed class LifecycleTests
     [InlineData("Update")]
     [InlineData("LateUpdate")]
     [InlineData("PhysicsStep")]
-    public void UpdatesRunByTypeOrderThenSceneOrder(string callback)
+    public void Updates_run_by_type_order_then_scene_order(string callback)
     {
         World world = TestWorld.Loaded(w =>
         {
@@ -103,7 +103,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void AnExceptionInOneUpdateIsLoggedAndTheOthersStillUpdate()
+    public void An_exception_in_one_update_is_logged_and_the_others_still_update()
     {
         var caught = new List<Exception>();
         World world = TestWorld.Loaded(w =>
@@ -125,7 +125,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void ADestroyedObjectIsDisabledThenDestroyedAtTheEndOfTheFrame()
+    public void A_destroyed_object_is_disabled_then_destroyed_at_the_end_of_the_frame()
     {
         Probe? parent = null;
         World world = TestWorld.Loaded(w =>

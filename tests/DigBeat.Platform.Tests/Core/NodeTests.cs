@@ -15,7 +15,7 @@ public sealed class NodeTests
     [InlineData(5f, 0f, -2f, 90f, 1f)]
     [InlineData(-3f, 1f, 4f, 45f, 2f)]
     [InlineData(0f, 0f, 0f, 180f, 0.5f)]
-    public void SetParentKeepsTheWorldPositionAndRotation(float x, float y, float z, float yaw, float scale)
+    public void Set_parent_keeps_the_world_position_and_rotation(float x, float y, float z, float yaw, float scale)
     {
         World world = TestWorld.Loaded(_ => { });
         SceneObject parent = world.CreateObject("parent");
@@ -43,7 +43,7 @@ public sealed class NodeTests
     }
 
     [Fact]
-    public void SetParentRefusesACycle()
+    public void Set_parent_refuses_a_cycle()
     {
         World world = TestWorld.Loaded(_ => { });
         SceneObject a = world.CreateObject("a");
@@ -53,7 +53,7 @@ public sealed class NodeTests
     }
 
     [Fact]
-    public void MovingUnderAnInactiveParentDeactivatesInHierarchy()
+    public void Moving_under_an_inactive_parent_deactivates_in_hierarchy()
     {
         var journal = new List<string>();
         World world = TestWorld.Loaded(w => w.Add<Probe>("child", journal));
@@ -80,7 +80,7 @@ public sealed class NodeTests
     [InlineData(false, false, "a1")]
     [InlineData(false, true, "a1")]
     [InlineData(true, false, "root")]
-    public void GetComponentInChildrenLooksAtItsOwnObjectThenDepthFirst(bool rootHasOne, bool includeInactive, string expected)
+    public void Get_component_in_children_looks_at_its_own_object_then_depth_first(bool rootHasOne, bool includeInactive, string expected)
     {
         World world = TestWorld.Loaded(_ => { });
         SceneObject root = world.CreateObject("root");
@@ -99,7 +99,7 @@ public sealed class NodeTests
     }
 
     [Fact]
-    public void GetComponentInChildrenSkipsInactiveObjectsUnlessAsked()
+    public void Get_component_in_children_skips_inactive_objects_unless_asked()
     {
         World world = TestWorld.Loaded(_ => { });
         SceneObject root = world.CreateObject("root");
@@ -119,7 +119,7 @@ public sealed class NodeTests
     [InlineData("middle", "middle")]
     [InlineData("top", "top")]
     [InlineData("none", null)]
-    public void GetComponentInParentLooksAtItsOwnObjectThenUp(string holder, string? expected)
+    public void Get_component_in_parent_looks_at_its_own_object_then_up(string holder, string? expected)
     {
         World world = TestWorld.Loaded(_ => { });
         SceneObject top = world.CreateObject("top");

@@ -7,7 +7,7 @@ namespace DigBeat.Platform.Tests.Core;
 public sealed class ReloadTests
 {
     [Fact]
-    public void AReloadDropsSequencesAndTweensAndRebuildsObjectsWhileTheStoreKeepsItsValues()
+    public void A_reload_drops_sequences_and_tweens_and_rebuilds_objects_while_the_store_keeps_its_values()
     {
         var journal = new List<string>();
         var prefs = new InMemoryPreferenceStore();
@@ -51,7 +51,7 @@ public sealed class ReloadTests
     }
 
     [Fact]
-    public void TheOldSceneIsDisabledAndDestroyedBeforeTheNewOneIsCreated()
+    public void The_old_scene_is_disabled_and_destroyed_before_the_new_one_is_created()
     {
         var journal = new List<string>();
         int load = 0;

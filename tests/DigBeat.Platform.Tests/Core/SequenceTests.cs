@@ -32,7 +32,7 @@ public sealed class SequenceTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.1f)]
-    public void ADelayedActionRunsAfterTheNextPhysicsStepNeverAtOnce(float delay)
+    public void A_delayed_action_runs_after_the_next_physics_step_never_at_once(float delay)
     {
         (World world, Probe owner) = OwnerWithParent();
         long scheduledAt = world.Time.PhysicsStepCount;
@@ -71,7 +71,7 @@ public sealed class SequenceTests
     [InlineData(OwnerChange.DeactivateParent, false)]
     [InlineData(OwnerChange.DestroyObject, false)]
     [InlineData(OwnerChange.DestroyParent, false)]
-    public void ASequenceLivesAndDiesWithItsOwnersObject(OwnerChange change, bool runs)
+    public void A_sequence_lives_and_dies_with_its_owners_object(OwnerChange change, bool runs)
     {
         (World world, Probe owner) = OwnerWithParent();
         int fired = 0;
@@ -107,7 +107,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void SequencesOfOneOwnerRunIndependently()
+    public void Sequences_of_one_owner_run_independently()
     {
         (World world, Probe owner) = OwnerWithParent();
         var order = new List<int>();
@@ -125,7 +125,7 @@ public sealed class SequenceTests
     [InlineData(0.45f, 1f, 134)]
     [InlineData(1f, 0f, 1)]
     [InlineData(0f, 0.01f, -1)]
-    public void TimeScaleStretchesOrHoldsAScaledWait(float timeScale, float seconds, int expectedFrame)
+    public void Time_scale_stretches_or_holds_a_scaled_wait(float timeScale, float seconds, int expectedFrame)
     {
         (World world, Probe owner) = OwnerWithParent();
         world.Time.TimeScale = timeScale;
@@ -141,7 +141,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void ATimeScaleOfZeroHoldsADelayedActionUntilTimeRunsAgain()
+    public void A_time_scale_of_zero_holds_a_delayed_action_until_time_runs_again()
     {
         (World world, Probe owner) = OwnerWithParent();
         world.Time.TimeScale = 0f;
@@ -156,7 +156,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void AnActionScheduledByAnActionWaitsForItsOwnPhysicsStep()
+    public void An_action_scheduled_by_an_action_waits_for_its_own_physics_step()
     {
         (World world, Probe owner) = OwnerWithParent();
         var steps = new List<long>();

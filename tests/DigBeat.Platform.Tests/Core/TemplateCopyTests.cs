@@ -22,7 +22,7 @@ public sealed class TemplateCopyTests
     // Every runtime component can sit in a template: its copy must not reach back into it.
     [Theory]
     [MemberData(nameof(RuntimeComponents))]
-    public void ACopiedRuntimeComponentSharesNothingWithItsTemplate(Type type)
+    public void A_copied_runtime_component_shares_nothing_with_its_template(Type type)
     {
         World world = TestWorld.Loaded(_ => { });
         SceneObject template = world.CreateObject("template");

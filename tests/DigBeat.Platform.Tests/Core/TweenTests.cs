@@ -12,7 +12,7 @@ public sealed class TweenTests
     [InlineData(Ease.Linear, 0.3f, 18)]
     [InlineData(Ease.Linear, 1f, 60)]
     [InlineData(Ease.Linear, 0f, 1)]
-    public void AFloatTweenCompletesOnTheFrameItsDurationIsReachedWithTheEndValue(Ease ease, float duration, int frames)
+    public void A_float_tween_completes_on_the_frame_its_duration_is_reached_with_the_end_value(Ease ease, float duration, int frames)
     {
         World world = TestWorld.Loaded(w => w.CreateObject("owner"));
         var values = new List<float>();
@@ -38,7 +38,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void AnIntTweenStepsThroughRoundedValuesAndLandsOnTheEnd()
+    public void An_int_tween_steps_through_rounded_values_and_lands_on_the_end()
     {
         World world = TestWorld.Loaded(w => w.CreateObject("owner"));
         var values = new List<int>();
@@ -54,7 +54,7 @@ public sealed class TweenTests
     [Theory]
     [InlineData(0.45f, false, 67)]
     [InlineData(0f, true, 30)]
-    public void ScaledTweensFollowTheTimeScaleAndUnscaledOnesDoNot(float timeScale, bool unscaled, int frames)
+    public void Scaled_tweens_follow_the_time_scale_and_unscaled_ones_do_not(float timeScale, bool unscaled, int frames)
     {
         World world = TestWorld.Loaded(w => w.CreateObject("owner"));
         world.Time.TimeScale = timeScale;
@@ -71,7 +71,7 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void ATweenDiesWithItsOwnerWithoutCompleting()
+    public void A_tween_dies_with_its_owner_without_completing()
     {
         World world = TestWorld.Loaded(w => w.CreateObject("owner"));
         SceneObject owner = world.Find("owner")!;

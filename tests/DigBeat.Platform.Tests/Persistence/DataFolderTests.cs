@@ -13,7 +13,7 @@ public sealed class DataFolderTests
     [InlineData(HostOs.Linux, "~/data", "/home/ann/.local/share/digbeat")]
     [InlineData(HostOs.MacOS, "/data", "/home/ann/Library/Application Support/DigBeat")]
     [InlineData(HostOs.Windows, "/data", @"C:\Users\ann\AppData\Roaming\DigBeat")]
-    public void ResolvesEachDesktopsConvention(HostOs os, string? xdgDataHome, string expected)
+    public void Resolves_each_desktops_convention(HostOs os, string? xdgDataHome, string expected)
     {
         var environment = new Dictionary<string, string?>
         {

@@ -20,7 +20,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     private int Warnings => _log.Count(LogLevel.Warning);
 
     [Fact]
-    public void ValuesSurviveIntoANewInstanceAndKeysStayData()
+    public void Values_survive_into_a_new_instance_and_keys_stay_data()
     {
         FilePreferenceStore first = Open();
         first.SetInt("Coins", int.MaxValue);
@@ -44,7 +44,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void FileHoldsSortedIndentedIntsAndTextsMaps()
+    public void File_holds_sorted_indented_ints_and_texts_maps()
     {
         FilePreferenceStore store = Open();
         store.SetString("PlayerName", "Player");
@@ -57,7 +57,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void WritesOnlyWhenDirtyAndCreatesMissingFolders()
+    public void Writes_only_when_dirty_and_creates_missing_folders()
     {
         string nested = _folder.PathOf("a", "b", "prefs.json");
         FilePreferenceStore store = Open(nested);
@@ -74,7 +74,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{}")]
     [InlineData("{\"ints\": {\"Level\": 3}}")]
     [InlineData("{\"version\": 2, \"ints\": {\"Level\": 3}, \"texts\": {}}")]
-    public void AcceptsMissingMapsAndUnknownMembers(string content)
+    public void Accepts_missing_maps_and_unknown_members(string content)
     {
         File.WriteAllText(PrefsPath, content);
 
@@ -126,7 +126,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASecondDamagedFileInTheSameSecondDoesNotOverwriteTheFirst()
+    public void A_second_damaged_file_in_the_same_second_does_not_overwrite_the_first()
     {
         File.WriteAllText(PrefsPath, "first");
         Open();
@@ -141,7 +141,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("writer throws midway")]
     [InlineData("temp path is a folder")]
-    public void FailedWriteKeepsTheOldFileLeavesNoTempAndKeepsTheChanges(string failure)
+    public void Failed_write_keeps_the_old_file_leaves_no_temp_and_keeps_the_changes(string failure)
     {
         FilePreferenceStore store = Open();
         store.SetInt("Coins", 100);
@@ -172,7 +172,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailingFolderWarnsOnceNamingTheCauseAndRetriesLessAndLessOften()
+    public void A_failing_folder_warns_once_naming_the_cause_and_retries_less_and_less_often()
     {
         // A file where the folder should be: unwritable even for root.
         string blocker = _folder.PathOf("data");

@@ -18,7 +18,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AbsentKeysReadAsZeroAndEmptyText(string kind)
+    public void Absent_keys_read_as_zero_and_empty_text(string kind)
     {
         IPreferenceStore store = Create(kind);
 
@@ -31,7 +31,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void OnlyRealChangesMarkDirty(string kind)
+    public void Only_real_changes_mark_dirty(string kind)
     {
         IPreferenceStore store = Create(kind);
         store.SetInt("Coins", 10);
@@ -53,7 +53,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void ZeroAndEmptyAreStoredValuesNotAbsence(string kind)
+    public void Zero_and_empty_are_stored_values_not_absence(string kind)
     {
         IPreferenceStore store = Create(kind);
 
@@ -67,7 +67,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void AKeyHoldsOneTypeAndTheLastSetWins(string kind)
+    public void A_key_holds_one_type_and_the_last_set_wins(string kind)
     {
         IPreferenceStore store = Create(kind);
 
@@ -85,7 +85,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void DeleteAllEmptiesTheStoreAndMarksDirtyOnlyWhenSomethingWasThere(string kind)
+    public void Delete_all_empties_the_store_and_marks_dirty_only_when_something_was_there(string kind)
     {
         IPreferenceStore store = Create(kind);
         store.DeleteAll();
@@ -104,7 +104,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void KeysIsASortedSnapshot(string kind)
+    public void Keys_is_a_sorted_snapshot(string kind)
     {
         IPreferenceStore store = Create(kind);
         store.SetInt("Times", 1);
@@ -119,7 +119,7 @@ public sealed class PreferenceStoreContractTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void NullKeysAndTextsAreRejected(string kind)
+    public void Null_keys_and_texts_are_rejected(string kind)
     {
         IPreferenceStore store = Create(kind);
 

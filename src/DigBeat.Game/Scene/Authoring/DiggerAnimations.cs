@@ -130,24 +130,24 @@ public static class DiggerAnimations
     private static AnimationClip BuildDig()
     {
         // Raise, drive the blade in (stroke), lever and throw the earth to the left, recover (check).
-        float L = DigLength;
-        var clip = new AnimationClip(DigState, L, looping: true);
+        float len = DigLength;
+        var clip = new AnimationClip(DigState, len, looping: true);
         Keys(clip, DiggerParts.TorsoPath,
-            (0f, V(5, 0, 0)), (0.3f * L, V(28, 0, 0)), (StrokeTime * L, V(32, 0, 0)),
-            (0.65f * L, V(10, -35, 0)), (0.8f * L, V(5, -20, 0)), (L, V(5, 0, 0)));
+            (0f, V(5, 0, 0)), (0.3f * len, V(28, 0, 0)), (StrokeTime * len, V(32, 0, 0)),
+            (0.65f * len, V(10, -35, 0)), (0.8f * len, V(5, -20, 0)), (len, V(5, 0, 0)));
         Keys(clip, DiggerParts.HeadPath,
-            (0f, V(0, 0, 0)), (StrokeTime * L, V(10, 0, 0)), (0.65f * L, V(0, -20, 0)), (L, V(0, 0, 0)));
+            (0f, V(0, 0, 0)), (StrokeTime * len, V(10, 0, 0)), (0.65f * len, V(0, -20, 0)), (len, V(0, 0, 0)));
         Keys(clip, DiggerParts.ArmRPath,
-            (0f, V(-80, 0, 6)), (0.3f * L, V(-35, 0, 6)), (StrokeTime * L, V(-30, 0, 6)),
-            (0.65f * L, V(-95, -20, 6)), (0.8f * L, V(-90, -10, 6)), (L, V(-80, 0, 6)));
+            (0f, V(-80, 0, 6)), (0.3f * len, V(-35, 0, 6)), (StrokeTime * len, V(-30, 0, 6)),
+            (0.65f * len, V(-95, -20, 6)), (0.8f * len, V(-90, -10, 6)), (len, V(-80, 0, 6)));
         Keys(clip, DiggerParts.ArmLPath,
-            (0f, V(-70, 0, -6)), (0.3f * L, V(-30, 0, -10)), (StrokeTime * L, V(-25, 0, -10)),
-            (0.65f * L, V(-90, -25, -6)), (0.8f * L, V(-85, -10, -6)), (L, V(-70, 0, -6)));
+            (0f, V(-70, 0, -6)), (0.3f * len, V(-30, 0, -10)), (StrokeTime * len, V(-25, 0, -10)),
+            (0.65f * len, V(-90, -25, -6)), (0.8f * len, V(-85, -10, -6)), (len, V(-70, 0, -6)));
         Keys(clip, ShovelPath,
-            (0f, V(0, 0, 0)), (0.3f * L, V(-20, 0, 0)), (StrokeTime * L, V(-25, 0, 0)),
-            (0.65f * L, V(30, 0, -25)), (0.8f * L, V(10, 0, 0)), (L, V(0, 0, 0)));
-        Keys(clip, DiggerParts.LegLPath, (0f, V(-10, 0, 0)), (StrokeTime * L, V(-25, 0, 0)), (L, V(-10, 0, 0)));
-        Keys(clip, DiggerParts.LegRPath, (0f, V(10, 0, 0)), (StrokeTime * L, V(20, 0, 0)), (L, V(10, 0, 0)));
+            (0f, V(0, 0, 0)), (0.3f * len, V(-20, 0, 0)), (StrokeTime * len, V(-25, 0, 0)),
+            (0.65f * len, V(30, 0, -25)), (0.8f * len, V(10, 0, 0)), (len, V(0, 0, 0)));
+        Keys(clip, DiggerParts.LegLPath, (0f, V(-10, 0, 0)), (StrokeTime * len, V(-25, 0, 0)), (len, V(-10, 0, 0)));
+        Keys(clip, DiggerParts.LegRPath, (0f, V(10, 0, 0)), (StrokeTime * len, V(20, 0, 0)), (len, V(10, 0, 0)));
         clip.AddEvent(StrokeTime, "DiggingEffect");
         clip.AddEvent(CheckTime, "CanWeProceed");
         return clip;

@@ -97,9 +97,10 @@ public static class FlowAuthoring
 
         UiText counter = SceneKit.Label(world, "CounterText", hud.Node, new()
         {
-            Anchor = UiAnchor.Centre, Size = new(640f, 240f), Text = "3", FontSize = 180f, Color = Palette.Gold,
+            Anchor = UiAnchor.Centre, Size = new(480f, 170f), Text = "3", FontSize = 140f, Color = Palette.Gold,
         });
         counter.SceneObject.SetActive(false);
+        counter.SceneObject.AddComponent<DigBeat.Game.Effects.CountdownAbovePlayer>();
         flow.Game.m_CounterTxt = counter;
     }
 

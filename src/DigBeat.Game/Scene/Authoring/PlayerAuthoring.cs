@@ -43,8 +43,11 @@ public static class PlayerAuthoring
     public static readonly Color4 BodyColor = Palette.Blue;
     public static readonly Color4 AccentColor = Color4.FromHex("#26364F");
 
-    /// <summary>The detector coil's beat colour; the other blink colour is the coil's own.</summary>
-    public static readonly Color4 BeatColor = Color4.FromHex("#7CFF6B");
+    /// <summary>
+    /// The detector coil's beat colour (the other blink colour is the coil's own) and the beat ring's:
+    /// a deep magenta, dark enough to stand out at least 3:1 against every level's lit, fogged grass.
+    /// </summary>
+    public static readonly Color4 BeatColor = Color4.FromHex("#7A0050");
 
     /// <summary>Builds the player's digger at <paramref name="start"/> (competitor 0, crown hidden).</summary>
     public static PlayerController BuildPlayer(World world, SceneNode? parent, Vector3 start, string name = "Player",
@@ -91,7 +94,8 @@ public static class PlayerAuthoring
         detector.myMesh = parts.DetectorCoil;
         detector.DetectorColors =
         [
-            new Material("DetectorBeat", BeatColor) { Emission = BeatColor.Scale(0.6f) },
+            // Unlit: the coil shows the beat colour itself, whatever the level's light.
+            new Material("DetectorBeat", BeatColor) { Unlit = true },
             parts.DetectorCoil.Material!,
         ];
 
@@ -104,6 +108,7 @@ public static class PlayerAuthoring
         player.FinderPillar = finder;
         player.MyCrown = parts.Crown;
         player.myDetector = detector;
+        PlayerCueAuthoring.Build(world, player);
         return player;
     }
 

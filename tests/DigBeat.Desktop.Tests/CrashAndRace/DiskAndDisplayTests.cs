@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+
+namespace DigBeat.Desktop.Tests.CrashAndRace;
+
+/// <summary>A full disk, a read-only store, and displays a window cannot open on.</summary>
+public sealed class DiskAndDisplayTests : IDisposable
+{
+    private readonly Scratch _scratch = new();
+
+    public void Dispose() => _scratch.Dispose();
+
+    private static void Seed(string prefs, int coins)
+    {
+        var store = new FilePreferenceStore(prefs, new Log());
+        store.SetInt("Times", 1);
+        store.SetInt("LvlDisplay", 3);
+        store.SetInt("Level", 2);
+        store.SetInt("Coins", coins);
+        Assert.True(store.FlushNow());
+    }
+
+    [Fact]
+    public void A_full_disk_costs_one_warning_naming_it_and_the_old_store_survives_whole()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // A real full disk: a tiny tmpfs, where the system lets us mount one (root in CI). Elsewhere the
+        // store's own tests cover the same failure through its content writer.
+        string mount = _scratch.PathOf("disk");
+        Directory.CreateDirectory(mount);
+        if (Command("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", mount) != 0)
+        {
+            return;
+        }
+        try
+        {
+            string prefs = Path.Combine(mount, "prefs.json");
+            Seed(prefs, 123);
+            byte[] before = File.ReadAllBytes(prefs);
+            Fill(Path.Combine(mount, "filler"));
+
+            (int code, List<string> output, List<string> errors) = GameProcess.Run(
+                ["--headless", "--autoplay", "--attempts", "1", "--seed", "3", "--prefs", prefs]);
+
+            Assert.Equal(0, code);
+            Assert.Single(output);
+            Assert.Single(errors, l => l.Contains($"Could not save preferences to '{prefs}': the disk is full", StringComparison.Ordinal));
+            Assert.Single(errors, l => l.Contains($"The latest changes could not be saved to '{prefs}' and are lost", StringComparison.Ordinal));
+            Assert.DoesNotContain(errors, l => l.StartsWith("error", StringComparison.Ordinal));
+            Assert.Equal(before, File.ReadAllBytes(prefs));
+            Assert.Equal(new[] { "digbeat.lock", "filler", "prefs.json" }, Directory.GetFileSystemEntries(mount).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Command("umount", mount);
+        }
+    }
+
+    [Fact]
+    public void A_read_only_store_is_played_with_one_warning_and_left_byte_for_byte()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        string prefs = _scratch.PathOf("prefs.json");
+        Seed(prefs, 77);
+        File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        byte[] before = File.ReadAllBytes(prefs);
+
+        (int code, List<string> output, List<string> errors) = GameProcess.Run(
+            ["--headless", "--autoplay", "--attempts", "1", "--seed", "3", "--prefs", prefs]);
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^level 3: (win|loss), ", Assert.Single(output));
+        Assert.Equal($"warning: Preferences file '{prefs}' is read-only; playing on without saving.", Assert.Single(errors, l => l.StartsWith("warning", StringComparison.Ordinal)));
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead, File.GetUnixFileMode(prefs));
+    }
+
+    public static TheoryData<string, string> Displays => new()
+    {
+        { "none", "digbeat: no display found (set DISPLAY or use --headless)" },
+        { "wayland", "digbeat: no X display found: this build opens its window through X11, and WAYLAND_DISPLAY alone is not enough (start XWayland and set DISPLAY, or use --headless)" },
+        { "no-glx", "digbeat: the X display offers no OpenGL (GLX extension missing), so no window can open (use --headless)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Displays))]
+    public void A_display_no_window_can_open_on_is_one_line_and_exit_1_with_the_store_kept(string display, string message)
+    {
+        if (!OperatingSystem.IsLinux() || (display == "no-glx" && !XServer.Available))
+        {
+            return;
+        }
+        var environment = display switch
+        {
+            "wayland" => new Dictionary<string, string?> { ["WAYLAND_DISPLAY"] = "wayland-0" },
+            "no-glx" => XServer.SharedWithoutOpenGl.Environment(),
+            _ => new Dictionary<string, string?>(),
+        };
+        string prefs = _scratch.PathOf("prefs.json");
+        Seed(prefs, 5);
+        byte[] before = File.ReadAllBytes(prefs);
+
+        (int code, List<string> output, List<string> errors) = GameProcess.Run(["--frames", "5", "--prefs", prefs], environment);
+
+        Assert.Equal(1, code);
+        Assert.Equal(message, Assert.Single(errors));
+        Assert.Empty(output);
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+    }
+
+    private static void Fill(string path)
+    {
+        using var filler = new FileStream(path, FileMode.Create, FileAccess.Write);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+            {
+                filler.Write(block);
+                filler.Flush(flushToDisk: true);
+            }
+        }
+        catch (IOException)
+        {
+            // Full: exactly what the game is about to meet.
+        }
+    }
+
+    private static int Command(string file, params string[] args)
+    {
+        var start = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        try
+        {
+            using Process process = Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+}
