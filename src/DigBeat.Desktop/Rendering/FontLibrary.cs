@@ -18,7 +18,6 @@ public sealed class FontLibrary : IDisposable
 
     private readonly Font[][] _fonts;
     private readonly bool[] _loaded;
-    private readonly FontMetrics? _metrics;
     private byte[] _utf8 = new byte[256];
     private bool _disposed;
 
@@ -26,8 +25,6 @@ public sealed class FontLibrary : IDisposable
     {
         _fonts = fonts;
         _loaded = loaded;
-        // The window measures with the same tables check-screens measures with headless.
-        _metrics = regularPath is not null && boldPath is not null ? FontMetrics.Load(regularPath, boldPath) : null;
         RegularPath = regularPath;
         BoldPath = boldPath;
     }
@@ -59,10 +56,6 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Width and height of a (possibly multi-line) text at a pixel size.</summary>
     public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular)
     {
-        if (_metrics is not null)
-        {
-            return _metrics.Measure(text, size, weight);
-        }
         Font font = Pick(size, weight);
         fixed (byte* p = Encode(text))
         {
