@@ -57,6 +57,10 @@ public sealed class CrashGuard
         {
             return "nothing was changed";
         }
+        if (Storage.Store.IsReadOnly)
+        {
+            return "the preferences file is read-only, so nothing was saved";
+        }
         try
         {
             return Storage.Store.FlushNow() ? "progress saved" : "the latest progress could not be saved";
