@@ -50,7 +50,7 @@ public sealed class GameCommandLine
 
     private readonly Option<int?> _benchFrames = new("--bench-frames")
     {
-        Description = "Window only: after --frames ordinary frames, time N uncapped frames each of an empty window, a plain Raylib replay of one game frame's draws and the game, print the median ms per frame and game/plain, exit.",
+        Description = "Window only: after --frames ordinary frames, time N uncapped frames each of an empty window, a naive replay of one game frame (one draw per object), a plain replay of the game's own draws and the game; print the median ms per frame, the draw calls per frame, game/naive and game/plain, exit.",
         HelpName = "N",
     };
 

@@ -81,24 +81,36 @@ public sealed class WindowHost : IGameHost
         marks.Mark("window open");
         IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
         IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
+        Task? sceneLoad = null;
         try
         {
             world.Services.Set(audio);
             world.Services.Set<IAnalyticsClient>(new AnalyticsLog(Path.Combine(_storage.Folder, AnalyticsFileName), world.Log, () => world.Time.Time));
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
+            UpdateScreen(screen);
+            using AutoplaySession? session = options.Autoplay || options.Attempts is not null
+                ? new AutoplaySession(world, options.Autoplay, options.Attempts)
+                : null;
+            // The scene is CPU work of the world alone: it loads on a worker while this thread
+            // bakes fonts and sprites, which need the GL context. Nothing else touches the
+            // world until the load is waited for.
+            sceneLoad = options.SpriteSheetPath is null ? Task.Run(() => world.LoadSceneNow(0)) : null;
             using FontLibrary fonts = FontLibrary.Load();
             world.Services.Set<ITextMeasure>(new FontTextMeasure(fonts));
             marks.Mark("fonts baked");
             IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
             SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
             using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log, cache);
+            Finish(ref sceneLoad);
+            marks.Mark("scene loaded, sprites ready");
+            // Portraits pose a world of their own, so they wait for the game's scene.
             if (skins is not null)
             {
                 SkinPortraits.RegisterAll(sprites, skins, world.Log, cache);
             }
             NativeHeap.Trim();
-            marks.Mark("sprites and portraits ready");
+            marks.Mark("portraits ready");
             using var renderer = new SceneRenderer(fonts, sprites);
             using var device = new RaylibDrawDevice();
             if (options.SpriteSheetPath is not null)
@@ -106,13 +118,7 @@ public sealed class WindowHost : IGameHost
                 SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
                 return 0;
             }
-            using AutoplaySession? session = options.Autoplay || options.Attempts is not null
-                ? new AutoplaySession(world, options.Autoplay, options.Attempts)
-                : null;
             var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world, pointer: session?.Pilot is null), screen, session, _output);
-            UpdateScreen(screen);
-            world.LoadSceneNow(0);
-            marks.Mark("scene loaded");
             loop.FirstFramePresented = () =>
             {
                 NativeHeap.Trim();
@@ -132,6 +138,15 @@ public sealed class WindowHost : IGameHost
         }
         finally
         {
+            // A failure on this thread while the scene loads: let the load end before the store is flushed.
+            try
+            {
+                sceneLoad?.Wait();
+            }
+            catch (AggregateException)
+            {
+                // The failure that got here is the one to report.
+            }
             memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
@@ -158,6 +173,14 @@ public sealed class WindowHost : IGameHost
             _error.WriteLine($"digbeat: {e.Message} (check DISPLAY, or use --headless)");
             return null;
         }
+    }
+
+    /// <summary>Waits for the scene load; its failure is thrown here as it would have been on this thread.</summary>
+    private static void Finish(ref Task? load)
+    {
+        Task? task = load;
+        load = null;
+        task?.GetAwaiter().GetResult();
     }
 
     /// <summary>The sprite cache for these fonts and skins; none when no cache folder can be named.</summary>
