@@ -17,6 +17,10 @@ internal static class Program
             Game.AttemptWarmupProfile.Run(Console.Out);
             return;
         }
+        if (args is [Window.StartupProfile.Command])
+        {
+            Environment.Exit(Window.StartupProfile.Run(Console.Out));
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -44,6 +44,9 @@ internal sealed class FrameLoop
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>Called once, right after the first frame is presented.</summary>
+    public Action? FirstFramePresented { get; set; }
+
     /// <summary>Milliseconds the last <see cref="Frame"/> spent stepping the world.</summary>
     public double LastStepMs { get; private set; }
 
@@ -75,7 +78,7 @@ internal sealed class FrameLoop
     {
         float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         WindowHost.UpdateScreen(_screen, _frame++);
-        _input.Update();
+        _input.Update(dt);
         _menuKeys.Update();
         if (_menuKeys.QuitRequested)
         {
@@ -97,5 +100,9 @@ internal sealed class FrameLoop
             _window.Screenshot(screenshot);
         }
         _window.EndFrame();
+        if (_frame == 1)
+        {
+            FirstFramePresented?.Invoke();
+        }
     }
 }

@@ -78,7 +78,8 @@ public sealed class HeadlessHost : IGameHost
         }
         if (ShutdownSignals.Received is string signal)
         {
-            world.Log.Info($"{signal}: saved and stopped after {stepped} frames");
+            // Part of the run's summary, printed whatever the log level.
+            _sink.Write(LogLevel.Info, $"{signal}: saved and stopped after {stepped} frames");
         }
         if (options.Attempts is not null)
         {

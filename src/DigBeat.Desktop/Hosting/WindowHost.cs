@@ -77,6 +77,8 @@ public sealed class WindowHost : IGameHost
         }
         using GameWindow window = opened;
         memory.Restore(window);
+        var marks = new StartupMarks(world.Log);
+        marks.Mark("window open");
         IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
         IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         try
@@ -86,11 +88,17 @@ public sealed class WindowHost : IGameHost
             ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
             world.Services.Set(screen);
             using FontLibrary fonts = FontLibrary.Load();
-            using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log);
-            if (_scenes is GameSceneFactory game)
+            world.Services.Set<ITextMeasure>(new FontTextMeasure(fonts));
+            marks.Mark("fonts baked");
+            IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
+            SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
+            using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log, cache);
+            if (skins is not null)
             {
-                SkinPortraits.RegisterAll(sprites, game.Data.Skins.allSkinsBoys[0].allSkins, world.Log);
+                SkinPortraits.RegisterAll(sprites, skins, world.Log, cache);
             }
+            NativeHeap.Trim();
+            marks.Mark("sprites and portraits ready");
             using var renderer = new SceneRenderer(fonts, sprites);
             using var device = new RaylibDrawDevice();
             if (options.SpriteSheetPath is not null)
@@ -104,6 +112,12 @@ public sealed class WindowHost : IGameHost
             var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world, pointer: session?.Pilot is null), screen, session, _output);
             UpdateScreen(screen);
             world.LoadSceneNow(0);
+            marks.Mark("scene loaded");
+            loop.FirstFramePresented = () =>
+            {
+                NativeHeap.Trim();
+                marks.Mark("first frame presented");
+            };
             if (bench)
             {
                 // --frames first plays that many ordinary frames, so a state reached by playing can be timed.
@@ -144,6 +158,27 @@ public sealed class WindowHost : IGameHost
             _error.WriteLine($"digbeat: {e.Message} (check DISPLAY, or use --headless)");
             return null;
         }
+    }
+
+    /// <summary>The sprite cache for these fonts and skins; none when no cache folder can be named.</summary>
+    private static SpriteCache SpriteCacheFor(FontLibrary fonts, IReadOnlyList<Skins>? skins, Log log)
+    {
+        string? root = SpriteCache.DefaultRoot();
+        if (root is null)
+        {
+            return SpriteCache.None(log);
+        }
+        var inputs = new List<string>
+        {
+            SpriteCache.FileStamp(fonts.RegularPath),
+            SpriteCache.FileStamp(fonts.BoldPath),
+            SpriteAtlas.Side.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        foreach (Skins skin in skins ?? [])
+        {
+            inputs.Add(skin.look.ToString());
+        }
+        return SpriteCache.Open(root, inputs, log);
     }
 
     /// <summary>

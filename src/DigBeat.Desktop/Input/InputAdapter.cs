@@ -10,13 +10,16 @@ namespace DigBeat.Desktop.Input;
 /// Feeds Raylib's input to the world once per frame, before the step: the mouse (or the first
 /// touch, which stands in for it) as UI pointer reports, typed characters, Backspace and Enter
 /// for the focused field, WASD and the arrow keys and gamepad 0's left stick as movement axes.
-/// <see cref="InputAxes"/> clamps the sum.
+/// <see cref="InputAxes"/> clamps the sum. Characters and key presses are read from Raylib's
+/// queues, so a quick tap (down and up between two frames) still counts, every one of them;
+/// a held Backspace repeats on the game's own clock.
 /// </summary>
 public sealed class InputAdapter
 {
     private const int Gamepad = 0;
 
     private readonly World _world;
+    private readonly KeyRepeat _backspace = new();
     private readonly bool _pointer;
     private bool _wasDown;
     private Vector2 _lastPosition = new(float.NaN);
@@ -30,7 +33,7 @@ public sealed class InputAdapter
         _pointer = pointer;
     }
 
-    public void Update()
+    public void Update(float realSeconds = 1f / 60f)
     {
         UiEventSystem? ui = _world.GetSystem<UiEventSystem>();
         if (ui is not null)
@@ -39,7 +42,7 @@ public sealed class InputAdapter
             {
                 Pointer(ui);
             }
-            Typing(ui);
+            Typing(ui, realSeconds);
         }
         InputAxes? axes = _world.Services.Get<InputAxes>();
         if (axes is not null)
@@ -51,6 +54,8 @@ public sealed class InputAdapter
         }
     }
 
+    // Raylib keeps no queue of mouse buttons: the state now against the state at the last frame
+    // is all it offers (its pressed and released edges are the same comparison).
     private void Pointer(UiEventSystem ui)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
@@ -72,21 +77,32 @@ public sealed class InputAdapter
         _lastPosition = position;
     }
 
-    private static void Typing(UiEventSystem ui)
+    private void Typing(UiEventSystem ui, float realSeconds)
     {
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            // Field texts are UTF-16; characters outside the basic plane do not fit one char.
-            if (c is > 0 and <= 0xFFFF)
+            ui.TypeCodepoint(c);
+        }
+        int backspaces = 0;
+        bool submit = false;
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            switch ((KeyboardKey)k)
             {
-                ui.TypeCharacter((char)c);
+                case KeyboardKey.Backspace:
+                    backspaces++;
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    submit = true;
+                    break;
             }
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        int deletes = _backspace.Update(backspaces, Raylib.IsKeyDown(KeyboardKey.Backspace), realSeconds);
+        for (int i = 0; i < deletes; i++)
         {
             ui.Backspace();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (submit)
         {
             ui.Submit();
         }

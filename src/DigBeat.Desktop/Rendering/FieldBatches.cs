@@ -78,7 +78,7 @@ internal sealed class FieldBatches : IDisposable
             return;
         }
         Moving++;
-        if (view.SphereVisible(item.World.Translation, PrimitiveBounds.Radius(PrimitiveKind.Capsule, item.World)))
+        if (view.SphereVisible(item.World.Translation, PrimitiveBounds.Radius(item.Kind, item.World)))
         {
             _moving.Append(item);
         }

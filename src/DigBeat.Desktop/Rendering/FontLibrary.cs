@@ -10,6 +10,9 @@ namespace DigBeat.Desktop.Rendering;
 /// a text is drawn from the smallest bake at least as big as asked (the largest one is scaled
 /// with bilinear filtering). Falls back to Raylib's built-in font when no TTF is found.
 /// Text goes to Raylib through a reused UTF-8 buffer, so drawing allocates nothing.
+/// A character first met in a text (a typed name) is baked then: from the game's font when it
+/// has it, else from a system font fontconfig finds for it (CJK and other scripts), else it is
+/// drawn as a visible box, never as Raylib's "?".
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -18,15 +21,18 @@ public sealed class FontLibrary : IDisposable
 
     private readonly Font[][] _fonts;
     private readonly bool[] _loaded;
+    private readonly GlyphSources? _sources;
+    private readonly List<Font[]> _fallbacks = new();
     private byte[] _utf8 = new byte[256];
     private bool _disposed;
 
-    private FontLibrary(Font[][] fonts, bool[] loaded, string? regularPath, string? boldPath)
+    private FontLibrary(Font[][] fonts, bool[] loaded, string? regularPath, string? boldPath, GlyphSources? sources)
     {
         _fonts = fonts;
         _loaded = loaded;
         RegularPath = regularPath;
         BoldPath = boldPath;
+        _sources = sources;
     }
 
     /// <summary>File the regular face came from, or null when Raylib's own font is used.</summary>
@@ -47,7 +53,20 @@ public sealed class FontLibrary : IDisposable
         var loaded = new bool[2];
         fonts[0] = Bake(regular, codepoints, out loaded[0]);
         fonts[1] = Bake(bold, codepoints, out loaded[1]);
-        return new FontLibrary(fonts, loaded, loaded[0] ? regular : null, loaded[1] ? bold : null);
+        GlyphSources? sources = null;
+        if (loaded[0] && loaded[1])
+        {
+            HashSet<int>? covered = FontConfig.Coverage(regular!);
+            if (covered is not null && bold != regular && FontConfig.Coverage(bold!) is HashSet<int> boldCovered)
+            {
+                // Both faces draw every text: a character counts as the game font's only when both have it.
+                covered.IntersectWith(boldCovered);
+            }
+            sources = new GlyphSources(covered, FontConfig.FontFor, FontConfig.Coverage);
+            sources.Baked(codepoints);
+            sources.Changed = false;
+        }
+        return new FontLibrary(fonts, loaded, loaded[0] ? regular : null, loaded[1] ? bold : null, sources);
     }
 
     /// <summary>Gap between glyphs for a size, in pixels.</summary>
@@ -56,6 +75,10 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Width and height of a (possibly multi-line) text at a pixel size.</summary>
     public unsafe Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight = FontWeight.Regular)
     {
+        if (!OneFace(text))
+        {
+            return new Vector2(Runs(null, text, Vector2.Zero, size, default, weight, default, 0f), size);
+        }
         Font font = Pick(size, weight);
         fixed (byte* p = Encode(text))
         {
@@ -67,8 +90,13 @@ public sealed class FontLibrary : IDisposable
     public void Draw(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color,
         FontWeight weight = FontWeight.Regular)
     {
-        Font font = Pick(size, weight);
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        if (!OneFace(text))
+        {
+            Runs(device, text, position, size, color, weight, default, 0f);
+            return;
+        }
+        Font font = Pick(size, weight);
         device.Text(font, Encode(text), position, size, Spacing(size), color);
     }
 
@@ -80,6 +108,11 @@ public sealed class FontLibrary : IDisposable
         float spacing = Spacing(size);
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         float t = MathF.Max(1f, MathF.Round(thickness));
+        if (!OneFace(text))
+        {
+            Runs(device, text, position, size, color, weight, outline, t);
+            return;
+        }
         byte[] utf8 = Encode(text);
         for (int dy = -1; dy <= 1; dy++)
         {
@@ -144,6 +177,180 @@ public sealed class FontLibrary : IDisposable
                 Raylib.UnloadFont(font);
             }
         }
+        foreach (Font[] set in _fallbacks)
+        {
+            foreach (Font font in set)
+            {
+                Raylib.UnloadFont(font);
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the game's font draws every character of the text as baked (the usual case,
+    /// checked without allocating); bakes characters met for the first time.
+    /// </summary>
+    private bool OneFace(ReadOnlySpan<char> text)
+    {
+        if (_sources is null)
+        {
+            return true;
+        }
+        bool one = true;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            if (rune.Value >= ' ' && _sources.SourceOf(rune.Value) != GlyphSources.Primary)
+            {
+                one = false;
+            }
+        }
+        if (_sources.Changed)
+        {
+            BakeNewGlyphs();
+        }
+        return one;
+    }
+
+    private void BakeNewGlyphs()
+    {
+        _sources!.Changed = false;
+        int[] primary = _sources.Wanted[GlyphSources.Primary].ToArray();
+        string?[] paths = [RegularPath, BoldPath];
+        for (int w = 0; w < _fonts.Length; w++)
+        {
+            Font[] fresh = Bake(paths[w], primary, out bool loaded);
+            if (!loaded)
+            {
+                continue;
+            }
+            foreach (Font old in _fonts[w])
+            {
+                Raylib.UnloadFont(old);
+            }
+            _fonts[w] = fresh;
+        }
+        for (int k = 0; k < _sources.FallbackFiles.Count; k++)
+        {
+            Font[] fresh = Bake(_sources.FallbackFiles[k], _sources.Wanted[k + 1].ToArray(), out bool loaded);
+            if (!loaded)
+            {
+                continue;
+            }
+            if (k < _fallbacks.Count)
+            {
+                foreach (Font old in _fallbacks[k])
+                {
+                    Raylib.UnloadFont(old);
+                }
+                _fallbacks[k] = fresh;
+            }
+            else
+            {
+                _fallbacks.Add(fresh);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Measures (with no device) or draws a text whose characters come from several faces: each
+    /// run of one face in turn, a character no face has as an outlined box. Returns the width.
+    /// </summary>
+    private unsafe float Runs(IDrawDevice? device, ReadOnlySpan<char> text, Vector2 position, float size, Color color,
+        FontWeight weight, Color outline, float thickness)
+    {
+        float spacing = Spacing(size);
+        float x = position.X;
+        int start = 0;
+        while (start < text.Length)
+        {
+            Rune.DecodeFromUtf16(text[start..], out Rune first, out int firstLength);
+            int source = _sources!.SourceOf(first.Value);
+            int end = start + firstLength;
+            while (end < text.Length)
+            {
+                Rune.DecodeFromUtf16(text[end..], out Rune next, out int length);
+                if (_sources.SourceOf(next.Value) != source || source == GlyphSources.None)
+                {
+                    break;
+                }
+                end += length;
+            }
+            if (x > position.X)
+            {
+                x += spacing;
+            }
+            if (source == GlyphSources.None || (source > 0 && source > _fallbacks.Count))
+            {
+                x += MissingBox(device, new Vector2(x, position.Y), size, color, outline, thickness);
+            }
+            else
+            {
+                Font font = source == GlyphSources.Primary ? Pick(size, weight) : PickFrom(_fallbacks[source - 1], size);
+                byte[] utf8 = Encode(text[start..end]);
+                if (device is not null)
+                {
+                    var at = new Vector2(x, position.Y);
+                    if (thickness > 0f)
+                    {
+                        for (int dy = -1; dy <= 1; dy++)
+                        {
+                            for (int dx = -1; dx <= 1; dx++)
+                            {
+                                if (dx != 0 || dy != 0)
+                                {
+                                    device.Text(font, utf8, at + new Vector2(dx * thickness, dy * thickness), size, spacing, outline);
+                                }
+                            }
+                        }
+                    }
+                    device.Text(font, utf8, at, size, spacing, color);
+                }
+                fixed (byte* p = utf8)
+                {
+                    x += Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+                }
+            }
+            start = end;
+        }
+        return x - position.X;
+    }
+
+    /// <summary>The box a character no font has is drawn as: an outline the height of a capital letter.</summary>
+    private static float MissingBox(IDrawDevice? device, Vector2 at, float size, Color color, Color outline, float thickness)
+    {
+        float w = MathF.Round(size * 0.55f), h = MathF.Round(size * 0.7f);
+        float line = MathF.Max(1f, MathF.Round(size / 14f));
+        if (device is not null)
+        {
+            var box = new Rectangle(at.X, at.Y + MathF.Round(size * 0.15f), w, h);
+            if (thickness > 0f)
+            {
+                Frame(device, new Rectangle(box.X - thickness, box.Y - thickness, box.Width + 2f * thickness, box.Height + 2f * thickness),
+                    line + 2f * thickness, outline);
+            }
+            Frame(device, box, line, color);
+        }
+        return w;
+    }
+
+    private static void Frame(IDrawDevice device, Rectangle r, float line, Color color)
+    {
+        device.Rect(new Rectangle(r.X, r.Y, r.Width, line), color);
+        device.Rect(new Rectangle(r.X, r.Y + r.Height - line, r.Width, line), color);
+        device.Rect(new Rectangle(r.X, r.Y, line, r.Height), color);
+        device.Rect(new Rectangle(r.X + r.Width - line, r.Y, line, r.Height), color);
+    }
+
+    private static Font PickFrom(Font[] set, float size)
+    {
+        for (int i = 0; i < set.Length; i++)
+        {
+            if (set[i].BaseSize >= size)
+            {
+                return set[i];
+            }
+        }
+        return set[^1];
     }
 
     private Font Pick(float size, FontWeight weight)
@@ -192,6 +399,7 @@ public sealed class FontLibrary : IDisposable
                     break;
                 }
                 Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                DropGlyphPictures(fonts[i]);
             }
         }
         if (!loaded)
@@ -200,6 +408,20 @@ public sealed class FontLibrary : IDisposable
             Array.Fill(fonts, fallback);
         }
         return fonts;
+    }
+
+    /// <summary>
+    /// Raylib keeps every glyph's picture in memory beside the atlas, for drawing text into
+    /// images, which the game never does: about 10 MB over all bakes. Sizes stay, since
+    /// measuring reads them.
+    /// </summary>
+    private static unsafe void DropGlyphPictures(Font font)
+    {
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Raylib.MemFree(font.Glyphs[g].Image.Data);
+            font.Glyphs[g].Image.Data = null;
+        }
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game's texts use.</summary>

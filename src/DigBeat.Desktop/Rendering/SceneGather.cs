@@ -23,6 +23,18 @@ internal sealed class SceneGather
     /// <summary>Walking characters (a character motor or a navigation agent), which get a shadow at their feet.</summary>
     public List<SceneNode> Walkers { get; } = new();
 
+    /// <summary>Meshes, blend shapes and particles under a <see cref="StagePass"/>, drawn in their own pass.</summary>
+    public List<MeshRenderer> StageMeshes { get; } = new();
+
+    public List<BlendShapeRenderer> StageBlendShapes { get; } = new();
+
+    public List<ParticleEffect> StageParticles { get; } = new();
+
+    /// <summary>The stage of the first thing gathered on one, or null when no stage shows anything.</summary>
+    public StagePass? Stage { get; private set; }
+
+    private StagePass? _visiting;
+
     /// <summary>Live canvases, sorted by sort order (equal orders keep creation order).</summary>
     public List<Canvas> Canvases { get; } = new();
 
@@ -34,6 +46,11 @@ internal sealed class SceneGather
         Particles.Clear();
         Canvases.Clear();
         Walkers.Clear();
+        StageMeshes.Clear();
+        StageBlendShapes.Clear();
+        StageParticles.Clear();
+        Stage = null;
+        _visiting = null;
         IReadOnlyList<SceneObject> objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -68,6 +85,12 @@ internal sealed class SceneGather
         {
             return;
         }
+        StagePass? outer = _visiting;
+        if (obj.GetComponent<StagePass>() is { IsActiveAndEnabled: true } stage)
+        {
+            _visiting = stage;
+        }
+        bool staged = _visiting is not null;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -79,13 +102,15 @@ internal sealed class SceneGather
             switch (c)
             {
                 case BlendShapeRenderer blend:
-                    BlendShapes.Add(blend);
+                    (staged ? StageBlendShapes : BlendShapes).Add(blend);
+                    Stage ??= _visiting;
                     break;
                 case MeshRenderer mesh:
-                    Meshes.Add(mesh);
+                    (staged ? StageMeshes : Meshes).Add(mesh);
+                    Stage ??= _visiting;
                     break;
                 case ParticleEffect particles:
-                    Particles.Add(particles);
+                    (staged ? StageParticles : Particles).Add(particles);
                     break;
                 case Canvas canvas:
                     Canvases.Add(canvas);
@@ -93,7 +118,7 @@ internal sealed class SceneGather
                 case Camera camera:
                     Cameras.Add(camera);
                     break;
-                case CharacterMotor or NavAgent:
+                case CharacterMotor or NavAgent when !staged:
                     if (Walkers.Count == 0 || Walkers[^1] != obj.Node)
                     {
                         Walkers.Add(obj.Node);
@@ -106,5 +131,6 @@ internal sealed class SceneGather
         {
             Visit(children[i].SceneObject);
         }
+        _visiting = outer;
     }
 }

@@ -96,6 +96,11 @@ public sealed class SceneRenderer : IDisposable
         var view = new ViewFrustum(eye, rotation, camera.FieldOfView, aspect, near, far);
         Camera3D rl = WorldSpace.ToRaylibCamera(eye, rotation, camera.FieldOfView);
 
+        if (_gather.Stage is StagePass stage)
+        {
+            DrawStage(stage, env, rl, view, near, far, screen);
+            return;
+        }
         if (env.Sky is null)
         {
             Color clear = ColorConvert.ToRaylib(camera.ClearColor.WithAlpha(1f));
@@ -108,22 +113,42 @@ public sealed class SceneRenderer : IDisposable
 
         _device.Begin3D(rl, near, far);
         _device.SetLight(LitShader.FrameFor(env, eye));
-        _field.BeginFrame();
-        DrawMeshes(view);
-        DrawBlendShapes(view);
-        if (Batched)
-        {
-            _field.Draw(_device, view);
-        }
+        DrawOpaque(view, _gather.Meshes, _gather.BlendShapes);
         AddShadows(view);
         ParticleDrawing.Draw(_device, _gather.Particles, view);
         DrawTransparent(view);
         _device.End3D();
     }
 
-    private void DrawMeshes(in ViewFrustum view)
+    /// <summary>
+    /// A stage alone over its backdrop: the world behind it is not drawn at all, and no fog
+    /// (a level's white haze) dims the characters standing on it.
+    /// </summary>
+    private void DrawStage(StagePass stage, SceneEnvironment env, Camera3D rl, in ViewFrustum view, float near, float far,
+        ScreenInfo screen)
     {
-        List<MeshRenderer> meshes = _gather.Meshes;
+        StageBackdrop.Draw(_device, stage, screen.Width, screen.Height);
+        _device.Begin3D(rl, near, far);
+        _device.SetLight(LitShader.FrameFor(env, view.Eye) with { FogMode = 0 });
+        DrawOpaque(view, _gather.StageMeshes, _gather.StageBlendShapes);
+        ParticleDrawing.Draw(_device, _gather.StageParticles, view);
+        DrawTransparent(view);
+        _device.End3D();
+    }
+
+    private void DrawOpaque(in ViewFrustum view, List<MeshRenderer> meshes, List<BlendShapeRenderer> shapes)
+    {
+        _field.BeginFrame();
+        DrawMeshes(view, meshes);
+        DrawBlendShapes(view, shapes);
+        if (Batched)
+        {
+            _field.Draw(_device, view);
+        }
+    }
+
+    private void DrawMeshes(in ViewFrustum view, List<MeshRenderer> meshes)
+    {
         for (int i = 0; i < meshes.Count; i++)
         {
             MeshRenderer r = meshes[i];
@@ -146,9 +171,8 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawBlendShapes(in ViewFrustum view)
+    private void DrawBlendShapes(in ViewFrustum view, List<BlendShapeRenderer> shapes)
     {
-        List<BlendShapeRenderer> shapes = _gather.BlendShapes;
         Span<BlendShapePart> parts = stackalloc BlendShapePart[BlendShapeRenderer.MaxParts];
         for (int i = 0; i < shapes.Count; i++)
         {

@@ -18,8 +18,6 @@ internal sealed class UiRenderer
     private readonly SpriteAtlas _sprites;
     private readonly List<SceneObject> _items = new();
     private readonly Dictionary<UiImage, Color4> _tints = new();
-    private char[] _caretText = new char[64];
-    private bool _caretOn;
 
     public UiRenderer(FontLibrary fonts, SpriteAtlas sprites)
     {
@@ -31,7 +29,6 @@ internal sealed class UiRenderer
     public void Draw(IDrawDevice device, List<Canvas> canvases, ScreenInfo screen, float realSeconds)
     {
         _device = device;
-        _caretOn = realSeconds % 1f < 0.55f;
         // UI shapes are flat; their winding is whatever the fill maths gives.
         _device.BeginUi();
         for (int i = 0; i < canvases.Count; i++)
@@ -78,8 +75,8 @@ internal sealed class UiRenderer
         UiText? text = obj.GetComponent<UiText>();
         bool showImage = image is not null && image.IsActiveAndEnabled && image.Color.A > 0.003f;
         bool showText = text is not null && text.IsActiveAndEnabled && text.Color.A > 0.003f;
-        bool edited = showText && IsEdited(text!);
-        showText = showText && (edited || text!.Text.Length > 0);
+        // A focused field's caret is its own bar (placed by measuring the drawn text), not a glyph here.
+        showText = showText && text!.Text.Length > 0;
         if (!showImage && !showText)
         {
             return;
@@ -95,7 +92,7 @@ internal sealed class UiRenderer
         }
         if (showText)
         {
-            DrawText(text!, edited, rect, box, screen);
+            DrawText(text!, rect, box, screen);
         }
     }
 
@@ -192,37 +189,15 @@ internal sealed class UiRenderer
         _device.Texture(texture, source, dest, tint);
     }
 
-    private void DrawText(UiText text, bool edited, UiRect rect, UiBox box, ScreenInfo screen)
+    private void DrawText(UiText text, UiRect rect, UiBox box, ScreenInfo screen)
     {
         float size = text.FontSize * screen.Scale * UiLayout.GetUiScale(rect);
         if (size < 1f)
         {
             return;
         }
-        ReadOnlySpan<char> shown = edited ? WithCaret(text.Text) : text.Text;
+        ReadOnlySpan<char> shown = text.Text;
         _fonts.DrawInRect(_device, shown, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
             ColorConvert.ToRaylib(text.Color), text.Outline, text.ShrinkToFit, FontWeight.Bold);
-    }
-
-    /// <summary>True when this label shows the text of the focused field.</summary>
-    private static bool IsEdited(UiText text)
-    {
-        UiInputField? field = text.SceneObject.GetComponentInParent<UiInputField>();
-        return field is not null && field.IsFocused && field.TextComponent == text;
-    }
-
-    /// <summary>
-    /// The text with a blinking caret after it. Off, the caret is a space of nearly the same
-    /// width, so centred text does not jump as it blinks.
-    /// </summary>
-    private ReadOnlySpan<char> WithCaret(string text)
-    {
-        if (_caretText.Length < text.Length + 1)
-        {
-            _caretText = new char[text.Length * 2 + 1];
-        }
-        text.CopyTo(_caretText);
-        _caretText[text.Length] = _caretOn ? '|' : ' ';
-        return _caretText.AsSpan(0, text.Length + 1);
     }
 }

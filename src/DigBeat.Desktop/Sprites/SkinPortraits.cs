@@ -42,13 +42,17 @@ public static class SkinPortraits
     private static readonly Color4 s_silhouette = Color4.FromBytes(38, 42, 58);
     private static readonly Color4 s_greyDisc = Color4.FromBytes(118, 124, 138);
 
-    /// <summary>Renders every skin of the catalogue and registers its two pictures; returns the milliseconds spent.</summary>
-    public static double RegisterAll(SpriteAtlas atlas, IReadOnlyList<Skins> skins, Log log)
+    /// <summary>
+    /// Registers the two pictures of every skin of the catalogue, from <paramref name="cache"/>
+    /// when it has them all, else rendered (and kept there); returns the milliseconds spent.
+    /// </summary>
+    public static double RegisterAll(SpriteAtlas atlas, IReadOnlyList<Skins> skins, Log log, SpriteCache? cache = null)
     {
         var clock = Stopwatch.StartNew();
-        if (skins.Count == 0)
+        cache ??= SpriteCache.None(log);
+        if (skins.Count == 0 || FromCache(atlas, skins.Count, cache))
         {
-            return 0;
+            return clock.Elapsed.TotalMilliseconds;
         }
         int side = SpriteAtlas.Side * Supersample;
         RenderTexture2D target = Raylib.LoadRenderTexture(side, side);
@@ -75,8 +79,9 @@ public static class SkinPortraits
                 Gather(character, renderers);
                 string name = ProgressionAuthoring.SkinSprite(i);
                 Color4 disc = Color4.Lerp(skin.look.Accent, Color4.White, 0.55f);
-                atlas.Register(name, Render(target, device, meshes, camera, renderers, disc, null));
-                atlas.Register(name + BackgroundSuffix, Render(target, device, meshes, camera, renderers, s_greyDisc, s_silhouette));
+                atlas.Register(name, Render(target, device, meshes, camera, renderers, disc, null, cache, name));
+                atlas.Register(name + BackgroundSuffix,
+                    Render(target, device, meshes, camera, renderers, s_greyDisc, s_silhouette, cache, name + BackgroundSuffix));
             }
         }
         finally
@@ -92,9 +97,36 @@ public static class SkinPortraits
         return ms;
     }
 
+    /// <summary>All pictures from the cache, or none (then all are rendered afresh).</summary>
+    private static bool FromCache(SpriteAtlas atlas, int count, SpriteCache cache)
+    {
+        var kept = new List<(string Name, Texture2D Texture)>(count * 2);
+        for (int i = 0; i < count; i++)
+        {
+            string name = ProgressionAuthoring.SkinSprite(i);
+            foreach (string picture in (ReadOnlySpan<string>)[name, name + BackgroundSuffix])
+            {
+                if (cache.TryLoad(picture) is not Texture2D texture)
+                {
+                    foreach ((string _, Texture2D t) in kept)
+                    {
+                        Raylib.UnloadTexture(t);
+                    }
+                    return false;
+                }
+                kept.Add((picture, texture));
+            }
+        }
+        foreach ((string name, Texture2D texture) in kept)
+        {
+            atlas.Register(name, texture);
+        }
+        return true;
+    }
+
     /// <summary>One picture: the disc, then the digger lit (or flat in <paramref name="silhouette"/>), read back upright at sprite size.</summary>
     private static Texture2D Render(RenderTexture2D target, RaylibDrawDevice device, MeshCache meshes, Camera3D camera,
-        List<MeshRenderer> renderers, Color4 disc, Color4? silhouette)
+        List<MeshRenderer> renderers, Color4 disc, Color4? silhouette, SpriteCache cache, string name)
     {
         int side = target.Texture.Width;
         Raylib.BeginTextureMode(target);
@@ -134,7 +166,7 @@ public static class SkinPortraits
         Image image = Raylib.LoadImageFromTexture(target.Texture);
         try
         {
-            return Upload(image);
+            return Upload(image, cache, name);
         }
         finally
         {
@@ -146,7 +178,7 @@ public static class SkinPortraits
     /// Halves the render into the sprite and builds its mipmaps on the CPU with the same box
     /// filter: far cheaper than a general resize and GL's mipmap pass on software GL.
     /// </summary>
-    private static unsafe Texture2D Upload(Image render)
+    private static unsafe Texture2D Upload(Image render, SpriteCache cache, string name)
     {
         int side = SpriteAtlas.Side;
         int levels = 1;
@@ -167,18 +199,8 @@ public static class SkinPortraits
                 Halve(level, s, next, fromRender: false);
                 level = next;
             }
-            var image = new Image
-            {
-                Data = chain,
-                Width = side,
-                Height = side,
-                Mipmaps = levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            Texture2D texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            cache.Save(name, chain, side, side, levels);
+            return MipChain.Upload(chain, side, side, levels);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using DigBeat.Desktop.Rendering;
 using DigBeat.Platform.Diagnostics;
 using Raylib_cs;
@@ -5,9 +6,9 @@ using Raylib_cs;
 namespace DigBeat.Desktop.Sprites;
 
 /// <summary>
-/// The named sprites UI images show. Each is painted in code at start-up (see
-/// <see cref="SpriteCatalog"/>) at twice its size and scaled down, which smooths the edges,
-/// then mipmapped so small icons stay crisp. Unknown names get a neutral rounded square and
+/// The named sprites UI images show. Each is painted in code (see <see cref="SpriteCatalog"/>)
+/// at twice its size and scaled down, which smooths the edges, then mipmapped so small icons
+/// stay crisp; a <see cref="SpriteCache"/> keeps the result, so later starts paint nothing. Unknown names get a neutral rounded square and
 /// one warning each. Pictures made elsewhere (a skin rendered from the character) come in
 /// through <see cref="Register"/>. Needs an open window.
 /// </summary>
@@ -28,30 +29,33 @@ public sealed class SpriteAtlas : IDisposable
     private readonly Dictionary<string, AtlasSprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly Log _log;
+    private readonly SpriteCache _cache;
     private readonly AtlasSprite _fallback;
     private bool _disposed;
 
-    private SpriteAtlas(Log log, AtlasSprite fallback)
+    private SpriteAtlas(Log log, SpriteCache cache, AtlasSprite fallback)
     {
         _log = log;
+        _cache = cache;
         _fallback = fallback;
     }
 
     /// <summary>Names with a picture of their own.</summary>
     public IReadOnlyCollection<string> Names => _sprites.Keys;
 
-    /// <summary>Paints every catalogued sprite and the fallback.</summary>
-    public static SpriteAtlas Create(FontLibrary fonts, Log log)
+    /// <summary>Paints every catalogued sprite and the fallback, or takes them from <paramref name="cache"/>.</summary>
+    public static SpriteAtlas Create(FontLibrary fonts, Log log, SpriteCache? cache = null)
     {
+        cache ??= SpriteCache.None(log);
         // One drawing surface per picture shape, reused by every picture of that shape.
         var canvases = new Dictionary<int, RenderTexture2D>();
         try
         {
             var pen = new SpritePen(fonts, Side * Supersample);
-            var atlas = new SpriteAtlas(log, new AtlasSprite(Paint(canvases, pen, new SpriteRecipe("", SpritePictures.Unknown))));
+            var atlas = new SpriteAtlas(log, cache, new AtlasSprite(Load(cache, canvases, pen, new SpriteRecipe(FallbackName, SpritePictures.Unknown))));
             foreach (SpriteRecipe recipe in SpriteCatalog.Entries)
             {
-                atlas._sprites[recipe.Name] = new AtlasSprite(Paint(canvases, pen, recipe));
+                atlas._sprites[recipe.Name] = new AtlasSprite(Load(cache, canvases, pen, recipe));
             }
             return atlas;
         }
@@ -99,7 +103,7 @@ public sealed class SpriteAtlas : IDisposable
         {
             return sprite.Color;
         }
-        sprite.Gray ??= MakeGray(sprite.Color);
+        sprite.Gray ??= MakeGray(sprite == _fallback ? FallbackName : name, sprite.Color);
         return sprite.Gray.Value;
     }
 
@@ -118,7 +122,13 @@ public sealed class SpriteAtlas : IDisposable
         Unload(_fallback);
     }
 
-    private static Texture2D Paint(Dictionary<int, RenderTexture2D> canvases, SpritePen pen, SpriteRecipe recipe)
+    /// <summary>Cache file of the picture unknown names get.</summary>
+    private const string FallbackName = "(unknown)";
+
+    private static Texture2D Load(SpriteCache cache, Dictionary<int, RenderTexture2D> canvases, SpritePen pen, SpriteRecipe recipe) =>
+        cache.TryLoad(recipe.Name) ?? Paint(cache, canvases, pen, recipe);
+
+    private static unsafe Texture2D Paint(SpriteCache cache, Dictionary<int, RenderTexture2D> canvases, SpritePen pen, SpriteRecipe recipe)
     {
         int width = Math.Max(1, (int)MathF.Round(Side * recipe.Aspect));
         if (!canvases.TryGetValue(width, out RenderTexture2D canvas))
@@ -140,17 +150,35 @@ public sealed class SpriteAtlas : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
+        // The one read-back from the GPU, made only when the cache has no copy.
         Image image = Raylib.LoadImageFromTexture(canvas.Texture);
-        // GL render targets are stored bottom row first.
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageResize(ref image, width, Side);
-        Texture2D texture = ToTexture(image);
-        Raylib.UnloadImage(image);
-        return texture;
+        try
+        {
+            // GL render targets are stored bottom row first.
+            byte* chain = MipChain.FromDouble((byte*)image.Data, width, Side, flipRows: true, out int levels);
+            try
+            {
+                cache.Save(recipe.Name, chain, width, Side, levels);
+                return MipChain.Upload(chain, width, Side, levels);
+            }
+            finally
+            {
+                NativeMemory.Free(chain);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
-    private static Texture2D MakeGray(Texture2D color)
+    /// <summary>A grey copy: from the cache's file when there is one, else read back from the GPU.</summary>
+    private Texture2D MakeGray(string name, Texture2D color)
     {
+        if (_cache.TryLoadGray(name) is Texture2D kept)
+        {
+            return kept;
+        }
         Image image = Raylib.LoadImageFromTexture(color);
         Raylib.ImageColorGrayscale(ref image);
         Texture2D gray = ToTexture(image);

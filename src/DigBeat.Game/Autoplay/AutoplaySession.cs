@@ -10,8 +10,8 @@ namespace DigBeat.Game.Autoplay;
 /// </summary>
 public sealed class AutoplaySession : IDisposable
 {
-    /// <summary>The last result screen must have been up this long before the run ends, so a picture of it shows it settled.</summary>
-    public const float ResultScreenSeconds = 1f;
+    /// <summary>The last result screen must have been up this long before the run ends, so a picture of it shows it settled (its button on shows once the skin progress has moved).</summary>
+    public const float ResultScreenSeconds = 2f;
 
     /// <summary>Without a result screen (a scene that has none) the run ends this long after the last result.</summary>
     public const float NoScreenSeconds = 6f;

@@ -36,6 +36,9 @@ public sealed class FieldPilot
     /// <summary>How long a target that could not be reached is left alone.</summary>
     public const float GiveUpSeconds = 3f;
 
+    /// <summary>Where on the play screen the thumb goes down: low in the middle, clear of the digger, so the joystick ring shows there.</summary>
+    public static readonly Vector2 ThumbSpot = new(0.5f, 0.8f);
+
     private const float GoalMovedDistance = 0.5f;
     private const float CornerReached = 0.35f;
 
@@ -305,6 +308,6 @@ public sealed class FieldPilot
     /// <summary>The stick as the pilot pushes it: a thumb dragging the on-screen joystick.</summary>
     private readonly struct Thumb(UiPointer pointer, VirtualJoystick stick)
     {
-        public void Push(Vector2 value) => pointer.Hold(stick, value, stick.Radius);
+        public void Push(Vector2 value) => pointer.Hold(stick, value, stick.Radius, ThumbSpot);
     }
 }

@@ -14,7 +14,7 @@ public sealed class BeatRing : Component, IFrameUpdate
     public const float PulseSeconds = 0.35f;
 
     /// <summary>Widest diameter of a pulse per band, far (1) to near (4), metres.</summary>
-    public static readonly float[] Diameters = [1.5f, 1.9f, 2.4f, 3f];
+    public static readonly float[] Diameters = [2.2f, 2.7f, 3.3f, 4f];
 
     /// <summary>Opacity at the start of a pulse per band, far to near.</summary>
     public static readonly float[] Opacities = [0.55f, 0.7f, 0.85f, 1f];
@@ -61,7 +61,8 @@ public sealed class BeatRing : Component, IFrameUpdate
     private void Show(float t)
     {
         float eased = 1f - (1f - t) * (1f - t);
-        float d = Diameters[_band - 1] * (0.45f + 0.55f * eased);
+        // From the marker's rim outwards, so the pulse shows on the grass, not over the marker.
+        float d = Diameters[_band - 1] * (0.6f + 0.4f * eased);
         ring.Node.LocalScale = new Vector3(d, 0.06f, d);
         material.Color = color.WithAlpha(Opacities[_band - 1] * (1f - t));
     }

@@ -17,6 +17,12 @@ public sealed class CountdownAbovePlayer : Component, ILateUpdate
     /// <summary>Canvas units between the head and the digits' bottom edge.</summary>
     public const float Gap = 12f;
 
+    /// <summary>Shrinks the digits to stay below this (top-left anchored) rectangle while it shows, such as the goal card.</summary>
+    public UiRect? keepBelow;
+
+    /// <summary>The digits never shrink below this share of their size.</summary>
+    public const float MinScale = 0.4f;
+
     private UiRect? _rect;
 
     void ILateUpdate.OnLateUpdate()
@@ -45,6 +51,12 @@ public sealed class CountdownAbovePlayer : Component, ILateUpdate
         Vector2 size = _rect.SizeDelta;
         float x = Math.Clamp(at.X, size.X * 0.5f, MathF.Max(size.X * 0.5f, canvas.X - size.X * 0.5f));
         float bottom = at.Y - Gap;
-        _rect.AnchoredPosition = new Vector2(x, MathF.Max(bottom, size.Y));
+        float ceiling = keepBelow is not null && keepBelow.SceneObject.ActiveInHierarchy
+            ? keepBelow.AnchoredPosition.Y + keepBelow.SizeDelta.Y * (1f - keepBelow.Pivot.Y) + Gap
+            : 0f;
+        // Less room than the digits need between what is above and the head: smaller digits, never lower ones.
+        float scale = Math.Clamp((bottom - ceiling) / size.Y, MinScale, 1f);
+        Node.LocalScale = new Vector3(scale, scale, 1f);
+        _rect.AnchoredPosition = new Vector2(x, MathF.Max(bottom, ceiling + size.Y * scale));
     }
 }

@@ -26,6 +26,12 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
     /// <summary>Canvas units between the digger's feet on screen and the hint's top edge.</summary>
     public const float HintGap = 10f;
 
+    /// <summary>Canvas y of the goal card's top edge, under the timer.</summary>
+    public const float GoalTop = 100f;
+
+    /// <summary>Canvas units between the goal card and the bottom edge when it goes there.</summary>
+    public const float GoalBottomMargin = 40f;
+
     public SceneObject goalCard = null!;
 
     public SceneObject hint = null!;
@@ -71,7 +77,7 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
         Vector2 canvas = screen?.CanvasSize ?? new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
         if (goalCard.ActiveSelf)
         {
-            PlaceGoal(canvas);
+            PlaceGoal(canvas, screen);
         }
         if (hint.ActiveSelf)
         {
@@ -87,8 +93,10 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
         }
     }
 
-    // Top middle, under the timer; nudged right on narrow windows so the leaderboard stays clear.
-    private void PlaceGoal(Vector2 canvas)
+    // Top middle, under the timer; nudged right on narrow windows so the leaderboard stays clear. Where the
+    // countdown digits (which sit above the digger) would cover it, as on wide, short windows where the
+    // digger stands high in the picture, it goes to the bottom edge instead.
+    private void PlaceGoal(Vector2 canvas, ScreenInfo? screen)
     {
         _goalRect ??= goalCard.GetComponent<UiRect>()!;
         float half = _goalRect.SizeDelta.X * 0.5f;
@@ -97,7 +105,20 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
         _goalRect.AnchorMin = Vector2.Zero;
         _goalRect.AnchorMax = Vector2.Zero;
         _goalRect.Pivot = new Vector2(0.5f, 0f);
-        _goalRect.AnchoredPosition = new Vector2(x, 100f);
+        var top = new UiBox(x - half, GoalTop, 2f * half, _goalRect.SizeDelta.Y);
+        float y = CountdownCovers(top, screen) ? canvas.Y - _goalRect.SizeDelta.Y - GoalBottomMargin : GoalTop;
+        _goalRect.AnchoredPosition = new Vector2(x, y);
+    }
+
+    private bool CountdownCovers(UiBox card, ScreenInfo? screen)
+    {
+        UiText? digits = GameManager.instance?.m_CounterTxt;
+        if (digits is null || digits.World != World || !digits.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        UiBox d = UiLayout.GetCanvasBox(digits.GetComponent<UiRect>()!, screen ?? new ScreenInfo());
+        return d.X < card.X + card.Width && card.X < d.X + d.Width && d.Y < card.Y + card.Height && card.Y < d.Y + d.Height;
     }
 
     // Just under the digger's feet on screen, so it never covers the digger.

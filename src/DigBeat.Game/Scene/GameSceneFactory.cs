@@ -43,7 +43,8 @@ public sealed class GameSceneFactory : ISceneFactory
         GuideAuthoring.Build(world, flow);
         AudioManager audio = SoundAuthoring.Build(world, flow.Root.Node);
         ScreensScene screens = ScreensAuthoring.Build(world, flow, audio);
-        NamePopupAuthoring.Build(world, flow);
+        UiInputField nameField = NamePopupAuthoring.Build(world, flow);
+        NamePopupAuthoring.WireRename(screens.RenameButton, flow.Game, nameField);
         ProgressionScene progression = ProgressionAuthoring.Build(world, flow, data.Skins, data.Upgrades, audio);
         MtCameraSys camera = FieldAuthoring.BuildCamera(world, null, []);
         LevelProperties[] levels = BuildLevels(world, flow, data, camera);

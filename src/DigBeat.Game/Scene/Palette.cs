@@ -7,7 +7,8 @@ public static class Palette
 {
     public static readonly Color4 Ink = Color4.FromHex("#1E2A3A");
     public static readonly Color4 PanelDark = Color4.FromHex("#1E2A3AD8");
-    public static readonly Color4 PanelLight = Color4.FromHex("#FFFFFFE6");
+    /// <summary>Cards over other screens: opaque, so nothing behind reads through them.</summary>
+    public static readonly Color4 PanelLight = Color4.FromHex("#F8FAFC");
     public static readonly Color4 Green = Color4.FromHex("#3CC46B");
     public static readonly Color4 Blue = Color4.FromHex("#3D8BFF");
     public static readonly Color4 Orange = Color4.FromHex("#FF9F1C");

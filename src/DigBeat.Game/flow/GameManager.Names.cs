@@ -39,9 +39,36 @@ public partial class GameManager
         MainPlayer.UpdateMyData();
     }
 
-    private void SetPlayerName() => MainPlayer.m_MyIdentity.m_Name = World.Prefs.GetString(PlayerNameKey);
+    private void SetPlayerName() => MainPlayer.m_MyIdentity.m_Name = StoredPlayerName;
 
-    public string GetBotName() => new BotNames(World.Random).GetRandomName();
+    /// <summary>
+    /// The stored name without control characters: a NUL, tab or newline from an edited or damaged
+    /// file would split the leaderboard plate over two lines.
+    /// </summary>
+    public string StoredPlayerName => UiInputField.WithoutControlCharacters(World.Prefs.GetString(PlayerNameKey));
+
+    /// <summary>
+    /// A bot's name, drawn as ever, but drawn again when it repeats a name already in this match
+    /// (another bot's or the player's): two rivals called "Ejen" on one board read as one.
+    /// </summary>
+    public string GetBotName()
+    {
+        string name = new BotNames(World.Random).GetRandomName();
+        // 66 names or so against a handful of bots: a few draws always find a new one.
+        for (int tries = 0; tries < MaxNameDraws && IsTaken(name); tries++)
+        {
+            name = new BotNames(World.Random).GetRandomName();
+        }
+        _botNames.Add(name);
+        return name;
+    }
+
+    private const int MaxNameDraws = 64;
+
+    // Names handed out in this load; the scene reload starts a match with a fresh set.
+    private readonly HashSet<string> _botNames = new(StringComparer.Ordinal);
+
+    private bool IsTaken(string name) => _botNames.Contains(name) || name == StoredPlayerName;
 
     private void SetDefaultName()
     {
@@ -50,7 +77,7 @@ public partial class GameManager
             World.Prefs.SetString(PlayerNameKey, DefaultPlayerName);
             World.Prefs.SetInt(SetDefKey, 1);
         }
-        m_PlaceHolder.Text = World.Prefs.GetString(PlayerNameKey);
+        m_PlaceHolder.Text = StoredPlayerName;
     }
 
     private void ApplyStoredNameOrAsk()

@@ -31,8 +31,6 @@ public partial class DataManager : Component
 
     public int PlayerScore;
 
-    // The running slide of each plate, so a newer ranking replaces an older move outright.
-    private Tween?[] _plateMoves = [];
 
     private bool _decided;
 
@@ -137,17 +135,7 @@ public partial class DataManager : Component
             row.otherProp.SetMyCrown(r == 0);
             Names[row.ID].Text = row.Name + ": ";
             Scores[row.ID].Text = row.Score.ToString(CultureInfo.InvariantCulture) + "$";
-            MovePlate(row.ID, Pos[r]);
+            PlacePlate(row.ID, r, count);
         }
-    }
-
-    private void MovePlate(int id, Vector3 to)
-    {
-        if (_plateMoves.Length != SCPlate.Length)
-        {
-            Array.Resize(ref _plateMoves, SCPlate.Length);
-        }
-        _plateMoves[id]?.Kill();
-        _plateMoves[id] = SCPlate[id].Node.MoveLocal(to, PlateMoveSeconds);
     }
 }

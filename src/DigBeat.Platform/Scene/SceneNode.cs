@@ -54,44 +54,21 @@ public sealed class SceneNode
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set
-        {
-            // Writing the same value is no change: code that places a node every frame leaves it at rest.
-            // Bits, not ==, so 0 over -0 counts as the change it is.
-            if (!SameBits(value, _localPosition))
-            {
-                Changed = _clock.Tick();
-            }
-            _localPosition = value;
-        }
+        set => Assign(ref _localPosition, value);
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set
-        {
-            if (!SameBits(value, _localRotation))
-            {
-                Changed = _clock.Tick();
-            }
-            _localRotation = value;
-        }
+        set => Assign(ref _localRotation, value);
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set
-        {
-            if (!SameBits(value, _localScale))
-            {
-                Changed = _clock.Tick();
-            }
-            _localScale = value;
-        }
+        set => Assign(ref _localScale, value);
     }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch x, yaw y, roll z).</summary>
@@ -169,7 +146,25 @@ public sealed class SceneNode
         }
     }
 
-    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(new Quaternion(a, 0f), new Quaternion(b, 0f));
+    // Writing the same value is no change: code that places a node every frame leaves it at rest.
+    // Bits, not ==, so 0 over -0 counts as the change it is.
+    private void Assign(ref Vector3 field, Vector3 value)
+    {
+        if (!SameBits(new Quaternion(value, 0f), new Quaternion(field, 0f)))
+        {
+            Changed = _clock.Tick();
+        }
+        field = value;
+    }
+
+    private void Assign(ref Quaternion field, Quaternion value)
+    {
+        if (!SameBits(value, field))
+        {
+            Changed = _clock.Tick();
+        }
+        field = value;
+    }
 
     private static bool SameBits(Quaternion a, Quaternion b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

@@ -123,6 +123,9 @@ public sealed class UiEventSystem : IWorldSystem
     /// <summary>A typed character for the focused field.</summary>
     public void TypeCharacter(char c) => _focus?.Type(c);
 
+    /// <summary>A typed Unicode code point (from the window's character queue) for the focused field.</summary>
+    public void TypeCodepoint(int codepoint) => _focus?.Type(codepoint);
+
     /// <summary>Backspace for the focused field.</summary>
     public void Backspace() => _focus?.Backspace();
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using DigBeat.Platform.Events;
 using DigBeat.Platform.Scene;
 
@@ -48,7 +50,9 @@ public sealed class UiInputField : Component, IPointerClickHandler
             string v = value ?? "";
             if (MaxLength > 0 && v.Length > MaxLength)
             {
-                v = v[..MaxLength];
+                // Never half a character: a pair of UTF-16 halves goes whole or not at all.
+                int cut = char.IsLowSurrogate(v[MaxLength]) ? MaxLength - 1 : MaxLength;
+                v = v[..cut];
             }
             if (v == _text)
             {
@@ -91,20 +95,70 @@ public sealed class UiInputField : Component, IPointerClickHandler
     /// <summary>Types one character; control characters and input past the limit are ignored.</summary>
     public void Type(char c)
     {
-        if (!IsFocused || char.IsControl(c) || (MaxLength > 0 && _text.Length >= MaxLength))
+        if (!IsFocused || char.IsControl(c) || char.IsSurrogate(c) || (MaxLength > 0 && _text.Length >= MaxLength))
         {
             return;
         }
         Text = _text + c;
     }
 
-    /// <summary>Deletes the last character while focused.</summary>
+    /// <summary>
+    /// Types one Unicode character (a code point, such as an emoji outside the 16-bit range);
+    /// control characters, lone surrogates and input that would pass the limit are ignored.
+    /// </summary>
+    public void Type(int codepoint)
+    {
+        if (!IsFocused || !Rune.TryCreate(codepoint, out Rune rune) || Rune.IsControl(rune))
+        {
+            return;
+        }
+        if (MaxLength > 0 && _text.Length + rune.Utf16SequenceLength > MaxLength)
+        {
+            return;
+        }
+        Text = _text + rune.ToString();
+    }
+
+    /// <summary>Deletes the last character as the player sees it (a letter with its accents, a whole emoji) while focused.</summary>
     public void Backspace()
     {
         if (IsFocused && _text.Length > 0)
         {
-            Text = _text[..^1];
+            Text = _text[..LastElementStart(_text)];
         }
+    }
+
+    /// <summary>The text without its control characters (a tab, a newline, a NUL), which would break a one-line label.</summary>
+    public static string WithoutControlCharacters(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !char.IsControl(text[i]))
+        {
+            i++;
+        }
+        if (i == text.Length)
+        {
+            return text;
+        }
+        var kept = new StringBuilder(text.Length);
+        foreach (char c in text)
+        {
+            if (!char.IsControl(c))
+            {
+                kept.Append(c);
+            }
+        }
+        return kept.ToString();
+    }
+
+    private static int LastElementStart(string text)
+    {
+        int start = 0;
+        for (int i = 0; i < text.Length; i += StringInfo.GetNextTextElementLength(text, i))
+        {
+            start = i;
+        }
+        return start;
     }
 
     private void Refresh()

@@ -56,12 +56,13 @@ public sealed class UiPointer
     }
 
     /// <summary>
-    /// Holds a drag on <paramref name="area"/>: the pointer goes down at the area's centre and moves to
+    /// Holds a drag on <paramref name="area"/>: the pointer goes down at a point of the area's rectangle
+    /// (<paramref name="at"/>, fractions of its size from the top left; the centre when null) and moves to
     /// <paramref name="stick"/> × <paramref name="radius"/> canvas units from there (screen up = +y),
     /// the way a thumb pushes a joystick. Later calls move the held pointer. False when the press
     /// could not begin on the area.
     /// </summary>
-    public bool Hold(Component area, Vector2 stick, float radius)
+    public bool Hold(Component area, Vector2 stick, float radius, Vector2? at = null)
     {
         UiEventSystem? events = Events;
         if (events is null)
@@ -73,7 +74,7 @@ public sealed class UiPointer
         if (!IsHolding)
         {
             _holding = false;
-            if (!TryCentre(area, events.Screen, out _origin) || !Reaches(events, area, _origin))
+            if (!TryPoint(area, events.Screen, at ?? new Vector2(0.5f, 0.5f), out _origin) || !Reaches(events, area, _origin))
             {
                 return false;
             }
@@ -105,16 +106,21 @@ public sealed class UiPointer
     public void Forget() => _holding = false;
 
     /// <summary>The centre of the element's rectangle in window pixels; false when it lies off the window.</summary>
-    public static bool TryCentre(Component c, ScreenInfo screen, out Vector2 centre)
+    public static bool TryCentre(Component c, ScreenInfo screen, out Vector2 centre) =>
+        TryPoint(c, screen, new Vector2(0.5f, 0.5f), out centre);
+
+    /// <summary>A point of the element's rectangle (fractions of its size from the top left) in window pixels; false when it lies off the window.</summary>
+    public static bool TryPoint(Component c, ScreenInfo screen, Vector2 fraction, out Vector2 point)
     {
-        centre = default;
+        point = default;
         UiRect? rect = c.GetComponent<UiRect>();
         if (rect is null)
         {
             return false;
         }
-        centre = UiLayout.GetScreenBox(rect, screen).Center;
-        return OnWindow(centre, screen);
+        UiBox box = UiLayout.GetScreenBox(rect, screen);
+        point = box.Min + box.Size * fraction;
+        return OnWindow(point, screen);
     }
 
     /// <summary>True when a window pixel is inside the window (a pointer cannot be anywhere else).</summary>

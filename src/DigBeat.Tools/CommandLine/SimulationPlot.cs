@@ -64,7 +64,10 @@ internal static class SimulationPlot
             plot.Legend.ManualItems.Add(new LegendItem { LabelText = $"{name} win rate", LineColor = line.Color, LineWidth = 3 });
         }
         plot.ShowLegend(Edge.Bottom);
-        plot.Title(string.Join(" / ", reports.Select(r => r.Title)));
+        // One title for all runs: what they share, then who played.
+        string first = SimulationReport.PlayerName(reports[0].Options.Player);
+        string shared = reports[0].Title.Replace($", {first} player", "", StringComparison.Ordinal);
+        plot.Title($"{shared}: {string.Join(" and ", reports.Select(r => SimulationReport.PlayerName(r.Options.Player)))}");
         plot.SavePng(path, Width, Height);
     }
 

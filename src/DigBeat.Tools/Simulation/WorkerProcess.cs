@@ -21,8 +21,10 @@ internal static class WorkerProcess
             RedirectStandardError = true,
             CreateNoWindow = true,
         };
-        // A worker lives a few seconds: profiling its hot code for a better tier costs more than it wins.
+        // A worker lives a few seconds: profiling its hot code for a better tier costs more than it
+        // wins, and its hot code should get the optimising compiler at once, not after start-up settles.
         start.Environment["DOTNET_TieredPGO"] = "0";
+        start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         if (File.Exists(apphost))
         {
             start.FileName = apphost;

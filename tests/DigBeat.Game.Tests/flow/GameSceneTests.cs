@@ -36,7 +36,7 @@ public sealed class GameSceneTests
         {
             Assert.Equal(i == 0, levels.allLevels[i].SceneObject.ActiveSelf);
         }
-        Assert.Equal("00:" + Data.Value.Levels[0].LengthSeconds, GameManager.instance.m_TimerTxt.Text);
+        Assert.Equal(GameManager.TimerText(Data.Value.Levels[0].LengthSeconds), GameManager.instance.m_TimerTxt.Text);
         Assert.Empty(errors);
     }
 
@@ -212,6 +212,27 @@ public sealed class GameSceneTests
     }
 
     /// <summary>The object at a '/'-separated path of names from a root.</summary>
+    [Fact]
+    public void Result_characters_stand_on_their_own_stage_and_cards_over_other_screens_are_opaque()
+    {
+        (World world, List<Exception> errors) = Load(seed: 1);
+        Step(world, 2);
+
+        foreach (string path in new[] { "Main Camera/WinDisplay", "Main Camera/LoseDisplay", "Main Camera/WinConfetti" })
+        {
+            Assert.NotNull(Find(world, path).GetComponent<DigBeat.Platform.Rendering.StagePass>());
+        }
+        var images = new List<UiImage>();
+        foreach (string screen in new[] { "SkinUnlockScreen", "SettingsScreen", "NamePopup", "UpgradesScreen" })
+        {
+            Find(world, screen).GetComponentsInChildren(images, includeInactive: true);
+        }
+        List<UiImage> cards = images.Where(i => i.SceneObject.Name is "Card" or "SpeedTrack" or "IncomeTrack").ToList();
+        Assert.Equal(5, cards.Count);
+        Assert.All(cards, c => Assert.Equal(1f, c.Color.A));
+        Assert.Empty(errors);
+    }
+
     private static SceneObject Find(World world, string path)
     {
         string[] names = path.Split('/');

@@ -49,7 +49,7 @@ public sealed class SkinDressingTests
             Assert.Equal(skin.look.Accent, Colour(digger, "DetectorCoil"));
         }
         // The hats are built once and switched after that.
-        Assert.Single(digger.Node.Find("Model/Head/HatPivot")!.Children, n => n.SceneObject.Name == SkinDressing.HatsName);
+        Assert.Single(digger.Node.Find("Model/" + DiggerParts.HeadPath + "/HatPivot")!.Children, n => n.SceneObject.Name == SkinDressing.HatsName);
     }
 
     [Theory]

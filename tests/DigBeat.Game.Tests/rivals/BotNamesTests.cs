@@ -1,3 +1,4 @@
+using DigBeat.Platform.Scene;
 using DigBeat.Platform.Randomness;
 
 namespace DigBeat.Game.Tests.Rivals;
@@ -90,5 +91,34 @@ public sealed class BotNamesTests
             return 0;
         }
         return Array.IndexOf(Cat2, name) >= 0 ? 1 : 2;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Rivals_in_one_match_have_different_names_and_none_is_the_players(long seed)
+    {
+        var store = new DigBeat.Platform.Persistence.InMemoryPreferenceStore();
+        store.SetInt("SetDef", 1);
+        store.SetString(GameManager.PlayerNameKey, "Ejen");
+        World world = DigBeat.Game.Scene.GameRuntime.CreateWorld(store, seed, null, new DigBeat.Game.Scene.GameSceneFactory());
+        world.MakeCurrent();
+        world.LoadSceneNow(0);
+        world.Step(1f / 60f);
+
+        // Many more draws than any level has bots: none repeats.
+        var names = new List<string>();
+        for (int i = 0; i < 30; i++)
+        {
+            names.Add(GameManager.instance.GetBotName());
+        }
+        List<string> board = DataManager.instance.Details.Where(d => d.ID != 0).Select(d => d.Name).ToList();
+        names.AddRange(board);
+
+        Assert.True(board.Count >= 2);
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.DoesNotContain("Ejen", names);
     }
 }

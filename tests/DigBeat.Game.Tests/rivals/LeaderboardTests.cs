@@ -1,3 +1,4 @@
+using DigBeat.Game.Scene.Authoring;
 using System.Numerics;
 using DigBeat.Platform.Scene;
 
@@ -131,13 +132,77 @@ public sealed class LeaderboardTests
 
         Score(rig.Board, 2, 10); // plate 2 goes to rank 0, the others one down
         Step(world, 0.25f);
+        // Half-way a moving plate is out of the column, between its old row and its new one.
         Vector3 halfway = rig.Board.SCPlate[2].Node.LocalPosition;
-        Assert.True(halfway.Y > rig.Board.Pos[0].Y && halfway.Y < rig.Board.Pos[2].Y, $"mid-move at {halfway}");
+        Assert.Equal(rig.Board.Pos[0].X + rig.Board.PlateExit.X, halfway.X, 2);
 
         Step(world, 0.25f);
         Assert.Equal(rig.Board.Pos[0], rig.Board.SCPlate[2].Node.LocalPosition);
         Assert.Equal(rig.Board.Pos[1], rig.Board.SCPlate[0].Node.LocalPosition);
         Assert.Equal(rig.Board.Pos[2], rig.Board.SCPlate[1].Node.LocalPosition);
+    }
+
+    [Fact]
+    public void Plates_never_overlap_while_the_board_re_sorts_again_and_again()
+    {
+        var (world, rig, props) = Board(4);
+        InsertAll(rig, props);
+        Step(world, 0.5f);
+        int[] order = [3, 1, 2, 0, 2, 3, 1, 0, 1, 3];
+        int money = 0;
+        for (int n = 0; n < order.Length; n++)
+        {
+            money += 10;
+            Score(rig.Board, order[n], money);
+            // A new ranking every 0.1 to 0.6 s: some land mid-move.
+            int frames = 6 + (n * 7 % 30);
+            for (int f = 0; f < frames; f++)
+            {
+                world.Step(1f / 60f);
+                AssertNoOverlap(rig.Board, LeaderboardAuthoring.PlateSize);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(6, 4)]
+    public void The_board_shows_the_top_three_and_the_player_only(int competitors, int shown)
+    {
+        var (world, rig, props) = Board(competitors);
+        InsertAll(rig, props);
+        // The player last, far below the leaders.
+        for (int id = 1; id < competitors; id++)
+        {
+            Score(rig.Board, id, 10 * id);
+        }
+        Step(world, 1f);
+
+        Assert.Equal(shown, rig.Board.SCPlate.Count(p => p.ActiveSelf));
+        Assert.True(rig.Board.SCPlate[0].ActiveSelf);
+        Assert.Equal(rig.Board.Pos[shown - 1], rig.Board.SCPlate[0].Node.LocalPosition);
+    }
+
+    private static float ShownLeft(float x) => Math.Max(0f, x + LeaderboardAuthoring.SideMargin);
+
+    private static void AssertNoOverlap(DataManager board, Vector2 size)
+    {
+        for (int a = 0; a < board.SCPlate.Length; a++)
+        {
+            for (int b = a + 1; b < board.SCPlate.Length; b++)
+            {
+                if (!board.SCPlate[a].ActiveSelf || !board.SCPlate[b].ActiveSelf)
+                {
+                    continue;
+                }
+                Vector3 pa = board.SCPlate[a].Node.LocalPosition, pb = board.SCPlate[b].Node.LocalPosition;
+                // Only what is on the window counts: the column hangs SideMargin in from its left edge.
+                float left = Math.Max(ShownLeft(pa.X), ShownLeft(pb.X));
+                float right = Math.Min(pa.X, pb.X) + LeaderboardAuthoring.SideMargin + size.X;
+                bool overlap = right - left > 0.01f && MathF.Abs(pa.Y - pb.Y) < size.Y - 0.01f;
+                Assert.False(overlap, $"plates {a} at {pa} and {b} at {pb} overlap");
+            }
+        }
     }
 
     [Fact]

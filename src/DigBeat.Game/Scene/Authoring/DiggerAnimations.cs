@@ -171,7 +171,8 @@ public static class DiggerAnimations
     {
         var clip = new AnimationClip(LoseState, 2.4f, looping: true);
         Keys(clip, DiggerParts.TorsoPath, (0f, V(22, 0, 0)), (1.2f, V(26, 0, 3)), (2.4f, V(22, 0, 0)));
-        Keys(clip, DiggerParts.HeadPath, (0f, V(35, 0, 0)), (1.2f, V(38, -10, 0)), (2.4f, V(35, 0, 0)));
+        // On top of the chest's slump.
+        Keys(clip, DiggerParts.HeadPath, (0f, V(14, 0, 0)), (1.2f, V(16, -10, 0)), (2.4f, V(14, 0, 0)));
         Keys(clip, DiggerParts.ArmLPath, (0f, V(-8, 0, 0)), (1.2f, V(-4, 0, -2)), (2.4f, V(-8, 0, 0)));
         Keys(clip, DiggerParts.ArmRPath, (0f, V(-8, 0, 0)), (1.2f, V(-4, 0, 2)), (2.4f, V(-8, 0, 0)));
         Keys(clip, DiggerParts.LegLPath, (0f, V(-6, 0, 0)), (2.4f, V(-6, 0, 0)));

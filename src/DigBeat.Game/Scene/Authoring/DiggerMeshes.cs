@@ -18,6 +18,21 @@ public static class DiggerMeshes
 
     private const float ShoulderY = 0.98f;
     private const float HipY = 0.42f;
+    private const float TorsoY = 0.72f;
+    private const float HeadY = 1.26f;
+
+    /// <summary>Half the width of the shoulder yoke: the arms turn inside its rounded ends.</summary>
+    public const float YokeHalfWidth = 0.35f;
+
+    /// <summary>Where the arms hang from, in the torso's space (they turn and lean with it).</summary>
+    public static readonly Vector3 ShoulderL = new(-0.3f, ShoulderY - TorsoY, 0f);
+
+    public static readonly Vector3 ShoulderR = new(0.3f, ShoulderY - TorsoY, 0f);
+
+    /// <summary>Middle of the pelvis block, in the model's space: the hips sit in it, the chest rests on it.</summary>
+    public static readonly Vector3 PelvisCentre = new(0f, 0.48f, 0f);
+
+    public static readonly Vector3 PelvisSize = new(0.4f, 0.18f, 0.32f);
     private const float ArmLength = 0.42f;
 
     public static DiggerParts Build(World world, SceneNode parent, Color4 bodyColor, Color4 accentColor)
@@ -36,10 +51,22 @@ public static class DiggerMeshes
         SceneNode legL = Leg(world, m, "LegL", -0.11f, accent);
         SceneNode legR = Leg(world, m, "LegR", 0.11f, accent);
 
-        SceneNode torso = SceneKit.Obj(world, DiggerParts.TorsoPath, m, new Vector3(0f, 0.72f, 0f)).Node;
+        // Between the hips and the chest, so neither a leaning chest nor a swinging leg opens a gap.
+        SceneKit.Mesh(world, "Pelvis", m, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = accent, Position = PelvisCentre, Scale = PelvisSize,
+        });
+
+        SceneNode torso = SceneKit.Obj(world, DiggerParts.TorsoPath, m, new Vector3(0f, TorsoY, 0f)).Node;
         SceneKit.Mesh(world, "Chest", torso, new()
         {
             Kind = PrimitiveKind.Capsule, Material = body, Scale = new(0.46f, 0.3f, 0.38f),
+        });
+        // Across the shoulders, under the sleeves' tops: a raised arm turns inside its end, never beside the body.
+        SceneKit.Mesh(world, "Yoke", torso, new()
+        {
+            Kind = PrimitiveKind.Capsule, Material = body, Position = new(0f, ShoulderY - TorsoY, 0f),
+            Scale = new(0.2f, YokeHalfWidth, 0.3f), Rotation = new(0f, 0f, 90f),
         });
         SceneKit.Mesh(world, "Belt", torso, new()
         {
@@ -47,7 +74,8 @@ public static class DiggerMeshes
             Scale = new(0.47f, 0.06f, 0.39f),
         });
 
-        SceneNode head = SceneKit.Obj(world, DiggerParts.HeadPath, m, new Vector3(0f, 1.26f, 0f)).Node;
+        // On the torso, like the arms: a leaning chest carries its head instead of leaving it in the air.
+        SceneNode head = SceneKit.Obj(world, "Head", torso, new Vector3(0f, HeadY - TorsoY, 0f)).Node;
         SceneKit.Mesh(world, "Face", head, new() { Kind = PrimitiveKind.Sphere, Material = skin, Scale = new(0.42f) });
         SceneKit.Mesh(world, "EyeL", head, new()
         {
@@ -59,8 +87,8 @@ public static class DiggerMeshes
         });
         SceneNode hatPivot = SceneKit.Obj(world, "HatPivot", head, new Vector3(0f, 0.17f, 0f)).Node;
 
-        SceneNode armL = Arm(world, m, DiggerParts.ArmLPath, -0.3f, body, skin);
-        SceneNode armR = Arm(world, m, DiggerParts.ArmRPath, 0.3f, body, skin);
+        SceneNode armL = Arm(world, torso, "ArmL", ShoulderL, body, skin);
+        SceneNode armR = Arm(world, torso, "ArmR", ShoulderR, body, skin);
         var hand = new Vector3(0f, -ArmLength, 0.04f);
 
         // Pitched forward so the coil sweeps just above the ground ahead of the digger.
@@ -147,9 +175,9 @@ public static class DiggerMeshes
         return hip;
     }
 
-    private static SceneNode Arm(World world, SceneNode model, string name, float x, Material sleeve, Material skin)
+    private static SceneNode Arm(World world, SceneNode torso, string name, Vector3 at, Material sleeve, Material skin)
     {
-        SceneNode shoulder = SceneKit.Obj(world, name, model, new Vector3(x, ShoulderY, 0f)).Node;
+        SceneNode shoulder = SceneKit.Obj(world, name, torso, at).Node;
         SceneKit.Mesh(world, "Sleeve", shoulder, new()
         {
             Kind = PrimitiveKind.Capsule, Material = sleeve, Position = new(0f, -0.19f, 0f),

@@ -10,9 +10,9 @@ namespace DigBeat.Game.Scene.Authoring;
 public sealed class DiggerParts
 {
     public const string TorsoPath = "Torso";
-    public const string HeadPath = "Head";
-    public const string ArmLPath = "ArmL";
-    public const string ArmRPath = "ArmR";
+    public const string HeadPath = TorsoPath + "/Head";
+    public const string ArmLPath = TorsoPath + "/ArmL";
+    public const string ArmRPath = TorsoPath + "/ArmR";
     public const string LegLPath = "LegL";
     public const string LegRPath = "LegR";
 

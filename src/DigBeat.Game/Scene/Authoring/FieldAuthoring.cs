@@ -40,10 +40,16 @@ public static class FieldAuthoring
 
     private const float GroundMargin = 40f;
 
-    private static readonly Material Grass = new("Grass", Color4.FromHex("#7ED957"));
+    /// <summary>The ground of every level; mounds must read against it.</summary>
+    public static readonly Color4 GroundColor = Color4.FromHex("#7ED957");
+
+    /// <summary>The boulders' stone; mounds must read apart from it.</summary>
+    public static readonly Color4 RockColor = Color4.FromHex("#9096A0");
+
+    private static readonly Material Grass = new("Grass", GroundColor);
     private static readonly Material FenceWood = new("FenceWood", Color4.FromHex("#C8925A"));
     private static readonly Material PostWood = new("PostWood", Color4.FromHex("#9A6A3C"));
-    private static readonly Material Stone = new("Stone", Color4.FromHex("#9096A0"));
+    private static readonly Material Stone = new("Stone", RockColor);
     private static readonly Material LightStone = new("LightStone", Color4.FromHex("#B4B9C2"));
     private static readonly Material Bark = new("Bark", Color4.FromHex("#7A4E2A"));
     private static readonly Material Leaves = new("Leaves", Color4.FromHex("#2E9E4F"));

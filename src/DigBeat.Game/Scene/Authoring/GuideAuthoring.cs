@@ -33,6 +33,13 @@ public static class GuideAuthoring
             Stretch = true, Text = FirstStepsGuide.HintText, FontSize = 24f, Color = Palette.White,
         });
 
+        // The countdown's digits make room under the card.
+        var digits = flow.Game.m_CounterTxt.SceneObject.GetComponent<DigBeat.Game.Effects.CountdownAbovePlayer>();
+        if (digits is not null)
+        {
+            digits.keepBelow = card.SceneObject.GetComponent<UiRect>();
+        }
+
         FirstStepsGuide guide = flow.Hud.AddComponent<FirstStepsGuide>();
         guide.goalCard = card.SceneObject;
         guide.hint = hint.SceneObject;

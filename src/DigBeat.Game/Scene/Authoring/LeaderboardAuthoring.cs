@@ -20,6 +20,9 @@ public static class LeaderboardAuthoring
 
     public const float SideMargin = 20f;
 
+    /// <summary>Plates on the board: the top three and the player, so even a small window keeps its field.</summary>
+    public const int VisibleRows = 4;
+
     /// <summary>
     /// Builds the leaderboard for the player (competitor 0) and <paramref name="bots"/> bots.
     /// </summary>
@@ -37,9 +40,13 @@ public static class LeaderboardAuthoring
         board.Scores = new UiText[competitors];
         board.SCPlate = new SceneObject[competitors];
         board.Pos = new Vector3[competitors];
+        board.VisibleRows = VisibleRows;
+        // Out past the window's edge: a plate changing rank leaves its row before another one comes in.
+        float exit = PlateSize.X + SideMargin + 60f;
+        board.PlateExit = new Vector3(rightColumn ? exit : -exit, 0f, 0f);
 
         float ax = rightColumn ? 1f : 0f;
-        float columnHeight = competitors * (PlateSize.Y + PlateGap);
+        float columnHeight = Math.Min(competitors, VisibleRows) * (PlateSize.Y + PlateGap);
         UiRect column = SceneKit.Rect(world, "Leaderboard", hud, new()
         {
             Anchor = new(ax, 0f), Position = new(rightColumn ? -SideMargin : SideMargin, TopMargin),

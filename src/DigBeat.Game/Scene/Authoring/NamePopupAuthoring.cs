@@ -22,7 +22,8 @@ public static class NamePopupAuthoring
 
     private const float TextSize = 36f;
 
-    public static void Build(World world, FlowScene flow)
+    /// <summary>Builds the popup; returns its name field.</summary>
+    public static UiInputField Build(World world, FlowScene flow)
     {
         GameManager game = flow.Game;
         Canvas popup = SceneKit.Canvas(world, "NamePopup", FlowAuthoring.PopupSortOrder, flow.UiRoot);
@@ -51,6 +52,22 @@ public static class NamePopupAuthoring
         {
             Anchor = UiAnchor.BottomRight, Position = new(-40f, -34f), Size = new(250f, 90f),
             Caption = "OK", Color = Palette.Green, OnClick = () => game.SetSpecificName(field), FontSize = 44f,
+        });
+        return field;
+    }
+
+    /// <summary>
+    /// The same popup again, later (from Settings): the stored name as the placeholder, an empty
+    /// field ready to type in. OK stores the new name and updates the board as on the first run.
+    /// </summary>
+    public static void WireRename(UiButton rename, GameManager game, UiInputField field)
+    {
+        rename.OnClick.Add(() =>
+        {
+            game.m_PlaceHolder.Text = game.StoredPlayerName;
+            field.Text = "";
+            game.m_PopUp.SetActive(true);
+            field.Focus();
         });
     }
 
@@ -94,6 +111,8 @@ public static class NamePopupAuthoring
         caret.Caret = caretBar.GetComponent<UiRect>()!;
         caret.StartX = TextPadding;
         caret.CharWidth = TextSize * 0.5f;
+        caret.FontSize = TextSize;
+        caret.LineWidth = lineSize.X;
         return field;
     }
 }

@@ -279,7 +279,7 @@ public static class ProgressionAuthoring
         Canvas screen = SceneKit.Canvas(world, "SkinUnlockScreen", UnlockSortOrder, uiRoot);
         screen.SceneObject.SetActive(false);
         SkinUnlockCanvas unlock = screen.SceneObject.AddComponent<SkinUnlockCanvas>();
-        Shade(world, screen.Node);
+        Shade(world, screen.Node, FullScreenShade);
         UiImage card = SceneKit.Panel(world, "Card", screen.Node, new()
         {
             Anchor = UiAnchor.Centre, Size = new(560f, 560f), Color = Palette.PanelLight, Roundness = 0.2f,

@@ -15,10 +15,10 @@ namespace DigBeat.Game.Scene.Authoring;
 public static class ResultStageAuthoring
 {
     /// <summary>Metres in front of the camera: about a quarter of the screen's height for a digger.</summary>
-    public const float Distance = 7f;
+    public const float Distance = 8f;
 
     /// <summary>Metres below the view's centre line where the feet stand, just above the result buttons.</summary>
-    public const float FeetDrop = 0.95f;
+    public const float FeetDrop = 1.09f;
 
     /// <summary>Side-by-side spacing of the two game-over characters.</summary>
     public const float PairSpacing = 1.1f;
@@ -36,7 +36,7 @@ public static class ResultStageAuthoring
     {
         SceneNode cam = camera.willMoveThis.Node;
 
-        SceneObject win = Display(world, cam, WinDisplayName, Vector3.Zero);
+        SceneObject win = Display(world, cam, WinDisplayName, Vector3.Zero, WinTop, WinBottom);
         DiggerParts winner = DiggerMeshes.Build(world, win.Node, PlayerAuthoring.BodyColor, PlayerAuthoring.AccentColor);
         ScreensAuthoring.Pose(winner.Model, DiggerAnimations.Win);
         EmptyHanded(winner);
@@ -46,8 +46,10 @@ public static class ResultStageAuthoring
         ParticleEffect confetti = screens.Celebration;
         confetti.Node.SetParent(cam, keepWorld: false);
         confetti.Node.LocalPosition = new Vector3(0f, 1.2f - FeetDrop, Distance + 0.5f);
+        // Over the winner's backdrop, like the winner.
+        Stage(confetti.SceneObject, WinTop, WinBottom);
 
-        SceneObject lose = Display(world, cam, LoseDisplayName, Vector3.Zero);
+        SceneObject lose = Display(world, cam, LoseDisplayName, Vector3.Zero, LoseTop, LoseBottom);
         SceneObject player = SceneKit.Obj(world, "Player", lose.Node, new Vector3(-PairSpacing * 0.5f, 0f, 0f));
         DiggerParts loser = DiggerMeshes.Build(world, player.Node, PlayerAuthoring.BodyColor, PlayerAuthoring.AccentColor);
         CharacterAnimationPlay slump = ScreensAuthoring.Pose(loser.Model, DiggerAnimations.Lose);
@@ -94,12 +96,37 @@ public static class ResultStageAuthoring
         parts.Shovel.SetActive(false);
     }
 
-    // Facing the camera (the model faces +z, the camera looks along +z), feet on the drop line.
-    private static SceneObject Display(World world, SceneNode cam, string name, Vector3 shift)
+    // Facing the camera (the model faces +z, the camera looks along +z), feet on the drop line,
+    // on a round podium, drawn in a pass of their own over the screen's backdrop.
+    private static SceneObject Display(World world, SceneNode cam, string name, Vector3 shift, Color4 top, Color4 bottom)
     {
         SceneObject display = SceneKit.Obj(world, name, cam, new Vector3(shift.X, -FeetDrop + shift.Y, Distance + shift.Z));
         display.Node.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        Stage(display, top, bottom);
+        SceneKit.Mesh(world, "Podium", display.Node, new MeshOptions
+        {
+            Kind = PrimitiveKind.Cylinder,
+            Material = new Material("podium", Color4.Lerp(top, Palette.White, 0.55f)),
+            Position = new Vector3(0f, -PodiumHeight * 0.5f, 0f),
+            Scale = new Vector3(PodiumWidth, PodiumHeight, PodiumWidth * 0.55f),
+        });
         display.SetActive(false);
         return display;
     }
+
+    private static void Stage(SceneObject obj, Color4 top, Color4 bottom)
+    {
+        StagePass stage = obj.AddComponent<StagePass>();
+        stage.BackdropTop = top;
+        stage.BackdropBottom = bottom;
+    }
+
+    private const float PodiumWidth = 2.6f;
+    private const float PodiumHeight = 0.12f;
+
+    // A bright sky for a win; a dusk grey-blue for a loss.
+    private static readonly Color4 WinTop = Color4.FromHex("#6EC6FF");
+    private static readonly Color4 WinBottom = Color4.FromHex("#2B4C9B");
+    private static readonly Color4 LoseTop = Color4.FromHex("#7D8BA3");
+    private static readonly Color4 LoseBottom = Color4.FromHex("#2E3442");
 }

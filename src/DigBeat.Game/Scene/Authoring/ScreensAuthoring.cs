@@ -91,7 +91,7 @@ public static class ScreensAuthoring
         PersistentCanvas coinBar = BuildCoinBar(world, uiRoot, audio);
         all.persistent = coinBar;
 
-        SettingScreen settings = BuildSettings(world, uiRoot, audio, out UiButton sound, out UiButton vibrate);
+        SettingScreen settings = BuildSettings(world, uiRoot, audio, out UiButton sound, out UiButton vibrate, out UiButton rename);
         settingsButton.OnClick.Add(() => settings.SceneObject.SetActive(true));
         // Starting a level closes a forgotten settings panel.
         ui.play.Add(() => settings.SceneObject.SetActive(false));
@@ -113,6 +113,7 @@ public static class ScreensAuthoring
             Settings = settings,
             SoundButton = sound,
             VibrateButton = vibrate,
+            RenameButton = rename,
             Success = success,
             NextButton = next,
             Celebration = confetti,
@@ -180,7 +181,7 @@ public static class ScreensAuthoring
     }
 
     private static SettingScreen BuildSettings(World world, SceneNode uiRoot, AudioManager audio,
-        out UiButton sound, out UiButton vibrate)
+        out UiButton sound, out UiButton vibrate, out UiButton rename)
     {
         Canvas screen = SceneKit.Canvas(world, "SettingsScreen", SettingsSortOrder, uiRoot);
         screen.SceneObject.SetActive(false);
@@ -189,12 +190,12 @@ public static class ScreensAuthoring
 
         UiImage card = SceneKit.Panel(world, "Card", screen.Node, new()
         {
-            Anchor = UiAnchor.Centre, Size = new(600f, 440f), Color = Palette.PanelLight, Roundness = 0.2f,
+            Anchor = UiAnchor.Centre, Size = new(600f, 560f), Color = Palette.PanelLight, Roundness = 0.2f,
         });
         SceneKit.Label(world, "Title", card.Node, new()
         {
             Anchor = UiAnchor.Top, Position = new(0f, 24f), Size = new(500f, 80f),
-            Text = "SETTINGS", FontSize = 60f, Color = Palette.Ink,
+            Text = "SETTINGS", FontSize = 60f, Color = Palette.Ink, Outline = false,
         });
         IconButton(world, "CloseButton", card.Node, new()
         {
@@ -202,12 +203,23 @@ public static class ScreensAuthoring
             Color = Palette.Red, OnClick = () => screen.SceneObject.SetActive(false),
         }, CloseSprite, audio);
 
-        sound = SwitchRow(world, card.Node, settings, audio, name: "Sound", y: -45f, caption: "SOUND",
+        sound = SwitchRow(world, card.Node, settings, audio, name: "Sound", y: -90f, caption: "SOUND",
             toggle: settings.OnMusicButtonPressed, on: settings.soundOn, off: settings.soundOff,
             onSprite: SoundOnSprite, offSprite: SoundOffSprite);
-        vibrate = SwitchRow(world, card.Node, settings, audio, name: "Vibration", y: 85f, caption: "VIBRATION",
+        vibrate = SwitchRow(world, card.Node, settings, audio, name: "Vibration", y: 30f, caption: "VIBRATION",
             toggle: settings.OnVibrateButtonPressed, on: settings.hapticOn, off: settings.hapticOff,
             onSprite: VibrateOnSprite, offSprite: VibrateOffSprite);
+        // The name popup's authoring wires this to open the popup again.
+        SceneKit.Label(world, "NameLabel", card.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(40f, 150f), Size = new(300f, 70f),
+            Text = "YOUR NAME", FontSize = 44f, Color = Palette.Ink, Align = TextAlign.Left, Outline = false,
+        });
+        rename = ClickButton(world, "RenameButton", card.Node, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-30f, 150f), Size = new(200f, 76f),
+            Caption = "CHANGE", Color = Palette.Blue, FontSize = 38f,
+        }, audio);
         return settings;
     }
 

@@ -29,6 +29,9 @@ public sealed class ScreensScene
 
     public required UiButton VibrateButton { get; init; }
 
+    /// <summary>Settings' button that opens the name popup again; its click list is left for the popup's authoring.</summary>
+    public required UiButton RenameButton { get; init; }
+
     public required SuccessCanvas Success { get; init; }
 
     /// <summary>

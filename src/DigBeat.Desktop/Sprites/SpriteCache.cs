@@ -1,0 +1,227 @@
+using System.Security.Cryptography;
+using System.Text;
+using DigBeat.Platform.Diagnostics;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Sprites;
+
+/// <summary>
+/// Painted sprites kept on disk between runs, so a start draws nothing and reads nothing back
+/// from the GPU: each picture is its RGBA mip chain in one file, in a folder named by a hash of
+/// everything that paints it (the game's and the renderer's builds, the fonts, the sprite size
+/// and what the caller adds, such as the skins' looks). Anything that changes them picks a new
+/// folder, so a stale picture is never shown; a file that does not read back whole is painted
+/// again. Failing to write only costs the next start its head start.
+/// </summary>
+public sealed class SpriteCache
+{
+    private const uint Magic = 0x53504231; // "SPB1"
+    private const int HeaderBytes = 16;
+
+    private const long MaxFileBytes = 64L << 20;
+
+    private readonly string? _folder;
+    private byte[] _buffer = [];
+    private int _length;
+    private readonly Log _log;
+    private bool _warned;
+
+    private SpriteCache(string? folder, Log log)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    /// <summary>A cache that keeps nothing (no cache folder could be named).</summary>
+    public static SpriteCache None(Log log) => new(null, log);
+
+    /// <summary>The cache for pictures painted by the code and data named in <paramref name="inputs"/>.</summary>
+    public static SpriteCache Open(string root, IEnumerable<string> inputs, Log log)
+    {
+        var text = new StringBuilder();
+        text.Append(typeof(SpriteCache).Assembly.ManifestModule.ModuleVersionId).Append('|');
+        text.Append(typeof(DigBeat.Game.Scene.GameSceneFactory).Assembly.ManifestModule.ModuleVersionId).Append('|');
+        foreach (string input in inputs)
+        {
+            text.Append(input).Append('|');
+        }
+        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
+        DropOthers(root, hash);
+        return new SpriteCache(Path.Combine(root, hash), log);
+    }
+
+    /// <summary>Pictures of other builds or fonts will not be shown again: their folders go.</summary>
+    private static void DropOthers(string root, string keep)
+    {
+        try
+        {
+            if (!Directory.Exists(root))
+            {
+                return;
+            }
+            foreach (string folder in Directory.GetDirectories(root))
+            {
+                if (Path.GetFileName(folder) != keep)
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Another start may be using it; it goes next time.
+        }
+    }
+
+    /// <summary>Where the cache lives: $XDG_CACHE_HOME/digbeat, ~/.cache/digbeat, or the local app data folder's DigBeat/Cache.</summary>
+    public static string? DefaultRoot()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "digbeat", "sprites");
+        }
+        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "digbeat", "sprites");
+        }
+        string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "DigBeat", "Cache", "sprites");
+    }
+
+    /// <summary>An identity for a file that paints (a font): its path, size and last change.</summary>
+    public static string FileStamp(string? path)
+    {
+        if (path is null)
+        {
+            return "none";
+        }
+        var info = new FileInfo(path);
+        return info.Exists ? $"{path}:{info.Length}:{info.LastWriteTimeUtc.Ticks}" : path;
+    }
+
+    /// <summary>The texture kept for <paramref name="name"/>, uploaded with its mip chain; null when there is none.</summary>
+    public unsafe Texture2D? TryLoad(string name)
+    {
+        byte[]? bytes = Read(name, out int width, out int height, out int levels);
+        if (bytes is null)
+        {
+            return null;
+        }
+        fixed (byte* data = &bytes[HeaderBytes])
+        {
+            return MipChain.Upload(data, width, height, levels);
+        }
+    }
+
+    /// <summary>A kept file that reads back whole, header and all; null otherwise.</summary>
+    private byte[]? Read(string name, out int width, out int height, out int levels)
+    {
+        (width, height, levels) = (0, 0, 0);
+        string? path = PathOf(name);
+        if (path is null || !File.Exists(path))
+        {
+            return null;
+        }
+        byte[] bytes;
+        try
+        {
+            // One buffer for every file: fifty pictures read into fresh arrays would leave
+            // 17 MB of large-object garbage for the first full collection.
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            long length = file.Length;
+            if (length > MaxFileBytes)
+            {
+                return null;
+            }
+            if (_buffer.Length < length)
+            {
+                _buffer = new byte[length];
+            }
+            file.ReadExactly(_buffer, 0, (int)length);
+            bytes = _buffer;
+            _length = (int)length;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (_length < HeaderBytes || BitConverter.ToUInt32(bytes, 0) != Magic)
+        {
+            return null;
+        }
+        (width, height, levels) = (BitConverter.ToInt32(bytes, 4), BitConverter.ToInt32(bytes, 8), BitConverter.ToInt32(bytes, 12));
+        bool sane = width is >= 1 and <= 4096 && height is >= 1 and <= 4096 && levels == MipChain.Levels(width, height);
+        return sane && _length == HeaderBytes + MipChain.Bytes(width, height, levels) ? bytes : null;
+    }
+
+    /// <summary>The kept picture made grey (as the eye weighs colours), or null when there is none.</summary>
+    public unsafe Texture2D? TryLoadGray(string name)
+    {
+        byte[]? bytes = Read(name, out int width, out int height, out int levels);
+        if (bytes is null)
+        {
+            return null;
+        }
+        for (int i = HeaderBytes; i + 3 < _length; i += 4)
+        {
+            byte l = (byte)((bytes[i] * 77 + bytes[i + 1] * 150 + bytes[i + 2] * 29) >> 8);
+            (bytes[i], bytes[i + 1], bytes[i + 2]) = (l, l, l);
+        }
+        fixed (byte* data = &bytes[HeaderBytes])
+        {
+            return MipChain.Upload(data, width, height, levels);
+        }
+    }
+
+    /// <summary>Keeps a picture's mip chain for the next start.</summary>
+    public unsafe void Save(string name, byte* chain, int width, int height, int levels)
+    {
+        string? path = PathOf(name);
+        if (path is null)
+        {
+            return;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Written aside and moved into place, so a start never reads half a file.
+            string temp = path + "." + Environment.ProcessId + ".tmp";
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                BitConverter.TryWriteBytes(header, Magic);
+                BitConverter.TryWriteBytes(header[4..], width);
+                BitConverter.TryWriteBytes(header[8..], height);
+                BitConverter.TryWriteBytes(header[12..], levels);
+                file.Write(header);
+                file.Write(new ReadOnlySpan<byte>(chain, MipChain.Bytes(width, height, levels)));
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                _log.Warning($"sprites: cannot keep painted sprites in {_folder} ({ex.Message}); they are painted again next start");
+            }
+        }
+    }
+
+    private string? PathOf(string name)
+    {
+        if (_folder is null)
+        {
+            return null;
+        }
+        // Names are ours ("coin", "skin_3_bg"), but keep them to one plain file name all the same.
+        var safe = new StringBuilder(name.Length);
+        foreach (char c in name)
+        {
+            safe.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
+        }
+        return Path.Combine(_folder, safe + ".rgba");
+    }
+}

@@ -1,0 +1,65 @@
+using DigBeat.Desktop.Sprites;
+using DigBeat.Platform.Diagnostics;
+
+namespace DigBeat.Desktop.Tests.Sprites;
+
+public sealed class SpriteCacheTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "digbeat-sprite-cache-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Other_fonts_or_looks_get_their_own_folder_and_the_old_one_goes()
+    {
+        SpriteCache.Open(_root, ["font-a", "look-1"], new Log());
+        string[] first = Directory.Exists(_root) ? Directory.GetDirectories(_root) : [];
+        Save(SpriteCache.Open(_root, ["font-a", "look-1"], new Log()), "coin");
+        string kept = Assert.Single(Directory.GetDirectories(_root));
+
+        Save(SpriteCache.Open(_root, ["font-b", "look-1"], new Log()), "coin");
+
+        Assert.Empty(first);
+        string now = Assert.Single(Directory.GetDirectories(_root));
+        Assert.NotEqual(kept, now);
+    }
+
+    [Theory]
+    [InlineData(0)] // empty
+    [InlineData(10)] // cut inside the header
+    [InlineData(100)] // cut inside the pictures
+    public void A_file_that_does_not_read_back_whole_is_painted_again(int keepBytes)
+    {
+        SpriteCache cache = SpriteCache.Open(_root, ["font-a"], new Log());
+        string file = Save(cache, "coin");
+        byte[] whole = File.ReadAllBytes(file);
+        Assert.Equal(16 + MipChainBytes(8, 4), whole.Length);
+
+        File.WriteAllBytes(file, whole[..keepBytes]);
+
+        Assert.Null(cache.TryLoad("coin"));
+        Assert.Null(cache.TryLoadGray("coin"));
+    }
+
+    private string Save(SpriteCache cache, string name)
+    {
+        int levels = 4; // 8x4, 4x2, 2x1, 1x1
+        var chain = new byte[MipChainBytes(8, 4)];
+        unsafe
+        {
+            fixed (byte* p = chain)
+            {
+                cache.Save(name, p, 8, 4, levels);
+            }
+        }
+        return Directory.GetFiles(_root, name + ".rgba", SearchOption.AllDirectories).Single();
+    }
+
+    private static int MipChainBytes(int w, int h) => (w * h + 4 * 2 + 2 * 1 + 1) * 4;
+}
