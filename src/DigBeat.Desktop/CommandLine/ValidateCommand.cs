@@ -19,6 +19,15 @@ public sealed class ValidateCommand : Command
         : base("validate", "Check every data file (levels with their environments, skins, upgrades) and list each problem as 'file: field: problem'.")
     {
         _directory.AcceptLegalFilePathsOnly();
+        // A folder that is not there is a mistyped command, not data with problems.
+        _directory.Validators.Add(static result =>
+        {
+            string? folder = result.GetValueOrDefault<string?>();
+            if (folder is not null && !Directory.Exists(folder))
+            {
+                result.AddError($"validate '{folder}' is not a folder");
+            }
+        });
         Arguments.Add(_directory);
         SetAction(parsed => DataValidation.Run(parsed.GetValue(_directory), parsed.InvocationConfiguration.Output));
     }

@@ -27,6 +27,8 @@ public sealed class CommandLineCaseTests : IDisposable
     [InlineData("--seed|1e3", "--seed")]
     [InlineData("--size|0x0", "--size")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("validate|{dir}/none", "validate '{dir}/none' is not a folder")]
+    [InlineData("validate|{notes}", "is not a folder")]
     public void A_bad_value_is_one_line_and_exit_2_and_touches_nothing(string args, string message)
     {
         if (!OperatingSystem.IsLinux())
@@ -39,9 +41,12 @@ public sealed class CommandLineCaseTests : IDisposable
         string blocker = _scratch.PathOf("blocker");
         File.WriteAllText(blocker, "");
         Directory.CreateDirectory(_scratch.PathOf("dir"));
-        var argv = new List<string> { "--headless", "--frames", "1" };
-        argv.AddRange(args.Split('|').Select(a => a.Replace("{dir}", _scratch.PathOf("dir")).Replace("{notes}", notes).Replace("{blocker}", blocker)));
-        if (!args.StartsWith("--prefs", StringComparison.Ordinal))
+        string Fill(string text) => text.Replace("{dir}", _scratch.PathOf("dir")).Replace("{notes}", notes).Replace("{blocker}", blocker);
+        bool command = args.StartsWith("validate", StringComparison.Ordinal);
+        var argv = command ? new List<string>() : new List<string> { "--headless", "--frames", "1" };
+        argv.AddRange(args.Split('|').Select(Fill));
+        message = Fill(message);
+        if (!command && !args.StartsWith("--prefs", StringComparison.Ordinal))
         {
             argv.AddRange(["--prefs", _scratch.PathOf("data", "prefs.json")]);
         }
