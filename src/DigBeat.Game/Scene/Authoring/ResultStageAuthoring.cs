@@ -15,10 +15,10 @@ namespace DigBeat.Game.Scene.Authoring;
 public static class ResultStageAuthoring
 {
     /// <summary>Metres in front of the camera: about a quarter of the screen's height for a digger.</summary>
-    public const float Distance = 8f;
+    public const float Distance = 9f;
 
     /// <summary>Metres below the view's centre line where the feet stand, just above the result buttons.</summary>
-    public const float FeetDrop = 1.09f;
+    public const float FeetDrop = 1.05f;
 
     /// <summary>Side-by-side spacing of the two game-over characters.</summary>
     public const float PairSpacing = 1.1f;
