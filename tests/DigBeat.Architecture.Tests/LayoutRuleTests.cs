@@ -60,6 +60,24 @@ public sealed partial class LayoutRuleTests
         Assert.Empty(clashes);
     }
 
+    [GeneratedRegex(@"\[(?:Fact|Theory)\b[^\]]*\](?:\s*\[[^\]]*\])*\s*public (?:async )?[\w<>]+ (\w+)\(")]
+    private static partial Regex TestMethod();
+
+    // One style for every test name, the one most were written in: a sentence of words joined by underscores.
+    [Fact]
+    public void Test_methods_are_named_as_sentences_with_underscores()
+    {
+        string root = Layers.Root();
+        IEnumerable<string> others = Directory.EnumerateFiles(Path.Combine(root, "tests"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Split(Path.DirectorySeparatorChar).Any(part => part is "bin" or "obj"))
+            .SelectMany(f => TestMethod().Matches(File.ReadAllText(f))
+                .Select(m => m.Groups[1].Value)
+                .Where(name => !name.Contains('_'))
+                .Select(name => Path.GetFileName(f) + ": " + name));
+
+        Assert.Empty(others);
+    }
+
     private static string Pascal(string folder) =>
         string.Concat(folder.Split('_').Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 }
