@@ -17,9 +17,9 @@ internal static class Program
             Game.AttemptWarmupProfile.Run(Console.Out);
             return;
         }
-        if (args is [Window.StartupProfile.Command])
+        if (args is [Window.StartupProfile.Command, ..] && args.Length <= 2)
         {
-            Environment.Exit(Window.StartupProfile.Run(Console.Out));
+            Environment.Exit(Window.StartupProfile.Run(Console.Out, args.Length == 2 ? args[1] : null));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

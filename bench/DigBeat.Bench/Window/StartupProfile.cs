@@ -11,7 +11,8 @@ namespace DigBeat.Bench.Window;
 /// process over a run of <see cref="PlayFrames"/> frames, the game playing level 6. Needs a
 /// display (run under xvfb-run) and the Release builds:
 /// <c>dotnet build -c Release DigBeat.slnx</c>, then
-/// <c>dotnet run -c Release --project bench/DigBeat.Bench -- startup</c>.
+/// <c>dotnet run -c Release --project bench/DigBeat.Bench -- startup</c>; after <c>startup</c> the
+/// path of another game executable (the packaged one) measures that instead.
 /// </summary>
 internal static class StartupProfile
 {
@@ -20,10 +21,11 @@ internal static class StartupProfile
     private const int Rounds = 5;
     private const int PlayFrames = 300;
 
-    public static int Run(TextWriter output)
+    /// <param name="gameExe">Another build of the game to measure (the packaged one); null for the Release build.</param>
+    public static int Run(TextWriter output, string? gameExe = null)
     {
         string root = RepositoryRoot();
-        string game = Path.Combine(root, "src/DigBeat.Desktop/bin/Release/net10.0/DigBeat");
+        string game = gameExe is null ? Path.Combine(root, "src/DigBeat.Desktop/bin/Release/net10.0/DigBeat") : Path.GetFullPath(gameExe);
         string anchor = Path.Combine(root, "bench/DigBeat.Anchor/bin/Release/net10.0/DigBeat.Anchor");
         foreach (string exe in (ReadOnlySpan<string>)[game, anchor])
         {
