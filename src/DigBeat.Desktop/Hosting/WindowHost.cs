@@ -118,7 +118,8 @@ public sealed class WindowHost : IGameHost
                 SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
                 return 0;
             }
-            var loop = new FrameLoop(world, window, renderer, device, new InputAdapter(world, pointer: session?.Pilot is null), screen, session, _output);
+            using var input = new InputAdapter(world, pointer: session?.Pilot is null, hearRawButtons: true);
+            var loop = new FrameLoop(world, window, renderer, device, input, screen, session, _output);
             loop.FirstFramePresented = () =>
             {
                 NativeHeap.Trim();

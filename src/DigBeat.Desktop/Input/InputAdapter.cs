@@ -12,26 +12,31 @@ namespace DigBeat.Desktop.Input;
 /// for the focused field, WASD and the arrow keys and gamepad 0's left stick as movement axes.
 /// <see cref="InputAxes"/> clamps the sum. Characters and key presses are read from Raylib's
 /// queues, so a quick tap (down and up between two frames) still counts, every one of them;
-/// a held Backspace repeats on the game's own clock.
+/// a held Backspace repeats on the game's own clock. Mouse buttons have no such queue in Raylib; on X11 a listener of
+/// our own hears them, so a click quicker than a frame still counts (<see cref="PointerFeed"/>).
 /// </summary>
-public sealed class InputAdapter
+public sealed class InputAdapter : IDisposable
 {
     private const int Gamepad = 0;
 
     private readonly World _world;
     private readonly KeyRepeat _backspace = new();
     private readonly bool _pointer;
-    private bool _wasDown;
-    private Vector2 _lastPosition = new(float.NaN);
+    private readonly PointerFeed _feed = new();
+    private readonly X11RawButtons? _raw;
 
     /// <param name="world">The world the input goes to.</param>
     /// <param name="pointer">False leaves the UI pointer alone (the autopilot drives it: a mouse moved over the
     /// window would otherwise drag its held joystick away or cancel its presses).</param>
-    public InputAdapter(World world, bool pointer = true)
+    /// <param name="hearRawButtons">Open the X11 listener for clicks quicker than a frame (needs the window open).</param>
+    public InputAdapter(World world, bool pointer = true, bool hearRawButtons = false)
     {
         _world = world;
         _pointer = pointer;
+        _raw = pointer && hearRawButtons ? X11RawButtons.TryOpen() : null;
     }
+
+    public void Dispose() => _raw?.Dispose();
 
     public void Update(float realSeconds = 1f / 60f)
     {
@@ -54,27 +59,13 @@ public sealed class InputAdapter
         }
     }
 
-    // Raylib keeps no queue of mouse buttons: the state now against the state at the last frame
-    // is all it offers (its pressed and released edges are the same comparison).
     private void Pointer(UiEventSystem ui)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
         bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        if (down && !_wasDown)
-        {
-            ui.PointerDown(position);
-        }
-        else if (!down && _wasDown)
-        {
-            ui.PointerUp(position);
-        }
-        else if (position != _lastPosition)
-        {
-            ui.PointerMove(position);
-        }
-        _wasDown = down;
-        _lastPosition = position;
+        RawButtons raw = _raw?.Take() ?? default;
+        _feed.Feed(ui, new PointerSample(down, position, Raylib.IsCursorOnScreen(), raw));
     }
 
     private void Typing(UiEventSystem ui, float realSeconds)
