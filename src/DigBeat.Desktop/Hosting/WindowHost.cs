@@ -82,6 +82,7 @@ public sealed class WindowHost : IGameHost
         IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
         IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
         Task? sceneLoad = null;
+        int frames = 0;
         try
         {
             world.Services.Set(audio);
@@ -132,7 +133,7 @@ public sealed class WindowHost : IGameHost
                 FrameBenchmark.Run(loop, window, options.BenchFrames!.Value, _output);
                 return 0;
             }
-            int frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
+            frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
             // With --attempts stdout holds only the attempt lines.
             (options.Attempts is null ? _output : _error).WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
             return 0;
@@ -151,6 +152,11 @@ public sealed class WindowHost : IGameHost
             memory.Remember(window);
             world.Prefs.Flush();
             (audio as IDisposable)?.Dispose();
+            if (ShutdownSignals.Received is string signal)
+            {
+                // As headless: whoever sent it sees the run ended on it, after the save.
+                _error.WriteLine($"{signal}: saved and stopped after {frames} frames");
+            }
         }
     }
 

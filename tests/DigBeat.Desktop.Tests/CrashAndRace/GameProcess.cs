@@ -55,14 +55,30 @@ internal sealed partial class GameProcess : IDisposable
     /// <summary>The executable beside the tests (the test project references the game, which copies it and its data here).</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "DigBeat.exe" : "DigBeat");
 
-    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts the game with the signal dispositions a desktop or a terminal gives it: the four below at their
+    /// defaults, except the ones in <paramref name="ignored"/>. A child inherits ignored signals, and a test
+    /// runner started as a background job of a script has SIGINT and SIGQUIT ignored (nohup adds SIGHUP),
+    /// which the game rightly keeps; GNU env resets them and then execs the game under the same process id.
+    /// </summary>
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? ignored = null)
     {
-        var start = new ProcessStartInfo(Executable)
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "/usr/bin/env" : Executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            start.ArgumentList.Add("--default-signal=HUP,INT,QUIT,TERM");
+            if (ignored is not null)
+            {
+                start.ArgumentList.Add("--ignore-signal=" + ignored);
+            }
+            start.ArgumentList.Add("--");
+            start.ArgumentList.Add(Executable);
+        }
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);

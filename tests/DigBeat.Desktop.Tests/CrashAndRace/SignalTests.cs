@@ -32,6 +32,9 @@ public sealed class SignalTests : IDisposable
         game.Signal(signal);
 
         Assert.Equal(0, game.WaitForExit());
+        // The run ended on the signal, not by playing out its attempts.
+        string name = signal switch { GameProcess.SigHup => "SIGHUP", GameProcess.SigInt => "SIGINT", _ => "SIGTERM" };
+        Assert.Contains(game.Err, l => l.StartsWith(name + ": saved and stopped after ", StringComparison.Ordinal));
         string summary = window ? "window: " : "headless: ";
         Assert.Contains(game.Err, l => l.StartsWith(summary, StringComparison.Ordinal) && l.Contains(" frames, ", StringComparison.Ordinal));
         Assert.DoesNotContain(game.Err, l => l.StartsWith("error", StringComparison.Ordinal) || l.Contains("   at ", StringComparison.Ordinal));
@@ -39,5 +42,26 @@ public sealed class SignalTests : IDisposable
         Assert.True(stored.Coins >= line.Paid);
         Assert.True(stored.LvlDisplay >= Math.Max(1, line.Level));
         Assert.Equal(1, stored.Times);
+    }
+
+    [Fact]
+    public void A_signal_ignored_at_start_stays_ignored_as_under_nohup()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        string prefs = _scratch.PathOf("prefs.json");
+        using GameProcess game = GameProcess.Start(["--headless", "--autoplay", "--attempts", "1000", "--seed", "5", "--prefs", prefs], ignored: "HUP");
+        AttemptLine.Parse(game.NextLine());
+
+        game.Signal(GameProcess.SigHup);
+        // Play goes on through the next whole attempt; SIGTERM, not ignored, still ends the run.
+        AttemptLine.Parse(game.NextLine());
+        game.Signal(GameProcess.SigTerm);
+
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains(game.Err, l => l.StartsWith("SIGTERM: saved and stopped after ", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Err, l => l.StartsWith("SIGHUP", StringComparison.Ordinal));
     }
 }
