@@ -13,6 +13,9 @@ namespace DigBeat.Desktop.Rendering;
 /// A character first met in a text (a typed name) is baked then: from the game's font when it
 /// has it, else from a system font fontconfig finds for it (CJK and other scripts), else it is
 /// drawn as a visible box, never as Raylib's "?".
+/// Each size of the game's font is baked the first time a text asks for it (most screens use
+/// two or three of the sizes; the largest bakes are the biggest atlases), so drawing and
+/// measuring belong on the window's thread.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -20,20 +23,30 @@ public sealed class FontLibrary : IDisposable
     public static readonly int[] BakedSizes = [18, 28, 40, 64, 112];
 
     private readonly Font[][] _fonts;
+    private readonly bool[][] _baked;
     private readonly bool[] _loaded;
-    private readonly GlyphSources? _sources;
+    private readonly string?[] _paths;
+    private int[] _codepoints;
+    private readonly Task<GlyphSources>? _sourcesLoad;
+    private GlyphSources? _sourcesLoaded;
     private readonly List<Font[]> _fallbacks = new();
     private byte[] _utf8 = new byte[256];
     private bool _disposed;
 
-    private FontLibrary(Font[][] fonts, bool[] loaded, string? regularPath, string? boldPath, GlyphSources? sources)
+    private FontLibrary(Font[][] fonts, bool[][] baked, bool[] loaded, string?[] paths, int[] codepoints, Task<GlyphSources>? sources)
     {
         _fonts = fonts;
+        _baked = baked;
         _loaded = loaded;
-        RegularPath = regularPath;
-        BoldPath = boldPath;
-        _sources = sources;
+        _paths = paths;
+        _codepoints = codepoints;
+        RegularPath = loaded[0] ? paths[0] : null;
+        BoldPath = loaded[1] ? paths[1] : null;
+        _sourcesLoad = sources;
     }
+
+    /// <summary>Which face draws which character; null when the game's font is Raylib's own.</summary>
+    private GlyphSources? Sources => _sourcesLoad is null ? null : _sourcesLoaded ??= _sourcesLoad.GetAwaiter().GetResult();
 
     /// <summary>File the regular face came from, or null when Raylib's own font is used.</summary>
     public string? RegularPath { get; }
@@ -42,31 +55,49 @@ public sealed class FontLibrary : IDisposable
 
     public bool UsesSystemFont => RegularPath is not null;
 
-    /// <summary>Finds the TTFs and bakes them; needs an open window.</summary>
+    /// <summary>Finds the TTFs and bakes the smallest size of each (the rest on first use); needs an open window.</summary>
     public static FontLibrary Load()
     {
         int[] codepoints = Codepoints();
         string? regular = FontFinder.Find(FontWeight.Regular);
         // No bold face: the regular one stands in, which still reads well.
         string? bold = FontFinder.Find(FontWeight.Bold) ?? regular;
+        string?[] paths = [regular, bold];
+        // fontconfig answers from processes of its own; they run while the bakes go on.
+        Task<GlyphSources>? sources = regular is null || bold is null ? null : Task.Run(() => FindSources(regular, bold, codepoints));
         var fonts = new Font[2][];
+        var baked = new bool[2][];
         var loaded = new bool[2];
-        fonts[0] = Bake(regular, codepoints, out loaded[0]);
-        fonts[1] = Bake(bold, codepoints, out loaded[1]);
-        GlyphSources? sources = null;
-        if (loaded[0] && loaded[1])
+        for (int w = 0; w < fonts.Length; w++)
         {
-            HashSet<int>? covered = FontConfig.Coverage(regular!);
-            if (covered is not null && bold != regular && FontConfig.Coverage(bold!) is HashSet<int> boldCovered)
+            // Baking one size tells whether the file loads at all; without it every size is Raylib's own font.
+            fonts[w] = new Font[BakedSizes.Length];
+            baked[w] = new bool[BakedSizes.Length];
+            loaded[w] = TryBake(paths[w], BakedSizes[0], codepoints, out fonts[w][0]);
+            baked[w][0] = loaded[w];
+            if (!loaded[w])
             {
-                // Both faces draw every text: a character counts as the game font's only when both have it.
-                covered.IntersectWith(boldCovered);
+                Array.Fill(fonts[w], Raylib.GetFontDefault());
             }
-            sources = new GlyphSources(covered, FontConfig.FontFor, FontConfig.Coverage);
-            sources.Baked(codepoints);
-            sources.Changed = false;
         }
-        return new FontLibrary(fonts, loaded, loaded[0] ? regular : null, loaded[1] ? bold : null, sources);
+        return new FontLibrary(fonts, baked, loaded, paths, codepoints, loaded[0] && loaded[1] ? sources : null);
+    }
+
+    private static GlyphSources FindSources(string regular, string bold, int[] codepoints)
+    {
+        Task<HashSet<int>?> boldCoverage = bold != regular
+            ? Task.Run(() => FontConfig.Coverage(bold))
+            : Task.FromResult<HashSet<int>?>(null);
+        HashSet<int>? covered = FontConfig.Coverage(regular);
+        if (covered is not null && boldCoverage.GetAwaiter().GetResult() is HashSet<int> boldCovered)
+        {
+            // Both faces draw every text: a character counts as the game font's only when both have it.
+            covered.IntersectWith(boldCovered);
+        }
+        var sources = new GlyphSources(covered, FontConfig.FontFor, FontConfig.Coverage);
+        sources.Baked(codepoints);
+        sources.Changed = false;
+        return sources;
     }
 
     /// <summary>Gap between glyphs for a size, in pixels.</summary>
@@ -167,14 +198,13 @@ public sealed class FontLibrary : IDisposable
         _disposed = true;
         for (int w = 0; w < _fonts.Length; w++)
         {
-            if (!_loaded[w])
-            {
-                continue;
-            }
             // Bold may be the same file as regular, but each bake is its own atlas.
-            foreach (Font font in _fonts[w])
+            for (int i = 0; i < _fonts[w].Length; i++)
             {
-                Raylib.UnloadFont(font);
+                if (_baked[w][i])
+                {
+                    Raylib.UnloadFont(_fonts[w][i]);
+                }
             }
         }
         foreach (Font[] set in _fallbacks)
@@ -192,19 +222,20 @@ public sealed class FontLibrary : IDisposable
     /// </summary>
     private bool OneFace(ReadOnlySpan<char> text)
     {
-        if (_sources is null)
+        GlyphSources? sources = Sources;
+        if (sources is null)
         {
             return true;
         }
         bool one = true;
         foreach (Rune rune in text.EnumerateRunes())
         {
-            if (rune.Value >= ' ' && _sources.SourceOf(rune.Value) != GlyphSources.Primary)
+            if (rune.Value >= ' ' && sources.SourceOf(rune.Value) != GlyphSources.Primary)
             {
                 one = false;
             }
         }
-        if (_sources.Changed)
+        if (sources.Changed)
         {
             BakeNewGlyphs();
         }
@@ -213,25 +244,23 @@ public sealed class FontLibrary : IDisposable
 
     private void BakeNewGlyphs()
     {
-        _sources!.Changed = false;
-        int[] primary = _sources.Wanted[GlyphSources.Primary].ToArray();
-        string?[] paths = [RegularPath, BoldPath];
+        Sources!.Changed = false;
+        _codepoints = Sources.Wanted[GlyphSources.Primary].ToArray();
         for (int w = 0; w < _fonts.Length; w++)
         {
-            Font[] fresh = Bake(paths[w], primary, out bool loaded);
-            if (!loaded)
+            // Only the sizes baked so far; the others take the new characters when first used.
+            for (int i = 0; i < _fonts[w].Length; i++)
             {
-                continue;
+                if (_baked[w][i] && TryBake(_paths[w], BakedSizes[i], _codepoints, out Font fresh))
+                {
+                    Raylib.UnloadFont(_fonts[w][i]);
+                    _fonts[w][i] = fresh;
+                }
             }
-            foreach (Font old in _fonts[w])
-            {
-                Raylib.UnloadFont(old);
-            }
-            _fonts[w] = fresh;
         }
-        for (int k = 0; k < _sources.FallbackFiles.Count; k++)
+        for (int k = 0; k < Sources.FallbackFiles.Count; k++)
         {
-            Font[] fresh = Bake(_sources.FallbackFiles[k], _sources.Wanted[k + 1].ToArray(), out bool loaded);
+            Font[] fresh = Bake(Sources.FallbackFiles[k], Sources.Wanted[k + 1].ToArray(), out bool loaded);
             if (!loaded)
             {
                 continue;
@@ -264,12 +293,12 @@ public sealed class FontLibrary : IDisposable
         while (start < text.Length)
         {
             Rune.DecodeFromUtf16(text[start..], out Rune first, out int firstLength);
-            int source = _sources!.SourceOf(first.Value);
+            int source = Sources!.SourceOf(first.Value);
             int end = start + firstLength;
             while (end < text.Length)
             {
                 Rune.DecodeFromUtf16(text[end..], out Rune next, out int length);
-                if (_sources.SourceOf(next.Value) != source || source == GlyphSources.None)
+                if (Sources.SourceOf(next.Value) != source || source == GlyphSources.None)
                 {
                     break;
                 }
@@ -355,15 +384,27 @@ public sealed class FontLibrary : IDisposable
 
     private Font Pick(float size, FontWeight weight)
     {
-        Font[] set = _fonts[(int)weight];
-        for (int i = 0; i < set.Length; i++)
+        int w = (int)weight;
+        int i = 0;
+        while (i < BakedSizes.Length - 1 && BakedSizes[i] < size)
         {
-            if (set[i].BaseSize >= size)
+            i++;
+        }
+        if (_loaded[w] && !_baked[w][i])
+        {
+            _baked[w][i] = true;
+            if (TryBake(_paths[w], BakedSizes[i], _codepoints, out Font font))
             {
-                return set[i];
+                _fonts[w][i] = font;
+            }
+            else
+            {
+                // The file baked before; should it fail now, Raylib's own font still draws.
+                _baked[w][i] = false;
+                _fonts[w][i] = Raylib.GetFontDefault();
             }
         }
-        return set[^1];
+        return _fonts[w][i];
     }
 
     /// <summary>UTF-8 with a terminating zero in the reused buffer.</summary>
@@ -379,33 +420,45 @@ public sealed class FontLibrary : IDisposable
         return _utf8;
     }
 
-    private static unsafe Font[] Bake(string? path, int[] codepoints, out bool loaded)
+    /// <summary>One size of a face, ready to draw; false (and nothing to unload) when the file does not load.</summary>
+    private static bool TryBake(string? path, int size, int[] codepoints, out Font font)
+    {
+        font = default;
+        if (path is null)
+        {
+            return false;
+        }
+        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+            return false;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        DropGlyphPictures(font);
+        return true;
+    }
+
+    /// <summary>Every size of a fallback face (met only in typed names, so baked whole); Raylib's own font when it does not load.</summary>
+    private static Font[] Bake(string? path, int[] codepoints, out bool loaded)
     {
         var fonts = new Font[BakedSizes.Length];
-        loaded = false;
-        if (path is not null)
+        loaded = true;
+        for (int i = 0; i < BakedSizes.Length && loaded; i++)
         {
-            loaded = true;
-            for (int i = 0; i < BakedSizes.Length; i++)
+            loaded = TryBake(path, BakedSizes[i], codepoints, out fonts[i]);
+            if (!loaded)
             {
-                fonts[i] = Raylib.LoadFontEx(path, BakedSizes[i], codepoints, codepoints.Length);
-                if (fonts[i].GlyphCount == 0 || fonts[i].Texture.Id == 0)
+                for (int j = 0; j < i; j++)
                 {
-                    for (int j = 0; j < i; j++)
-                    {
-                        Raylib.UnloadFont(fonts[j]);
-                    }
-                    loaded = false;
-                    break;
+                    Raylib.UnloadFont(fonts[j]);
                 }
-                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-                DropGlyphPictures(fonts[i]);
             }
         }
         if (!loaded)
         {
-            Font fallback = Raylib.GetFontDefault();
-            Array.Fill(fonts, fallback);
+            Array.Fill(fonts, Raylib.GetFontDefault());
         }
         return fonts;
     }
