@@ -133,6 +133,10 @@ public sealed class SimulateCommand : Command
     {
         // An absent option reads as an empty list.
         int[]? pinned = levels is { Length: > 0 } ? levels : null;
+        if (pinned is not null && LevelOutOfRange(pinned, error))
+        {
+            return ToolCommandLine.UsageError;
+        }
         var reports = new List<SimulationReport>();
         foreach (PlayerModel player in players)
         {
@@ -140,12 +144,7 @@ public sealed class SimulateCommand : Command
             int?[] levelsToRun = pinned is null ? new int?[] { null } : pinned.Select(k => (int?)k).ToArray();
             foreach (int? level in levelsToRun)
             {
-                int code = RunOne(baseOptions with { Player = player, Level = level }, output, error, out SimulationReport? run);
-                if (run is null)
-                {
-                    return code;
-                }
-                runs.Add(run);
+                runs.Add(RunOne(baseOptions with { Player = player, Level = level }, output, error));
             }
             reports.Add(runs.Count == 1 ? runs[0] : Together(runs));
         }
@@ -168,6 +167,21 @@ public sealed class SimulateCommand : Command
         return 0;
     }
 
+    // Only a pinned level needs the game's data here: a sharded run starts its workers without waiting on a load of its own.
+    private static bool LevelOutOfRange(int[] pinned, TextWriter error)
+    {
+        int levels = GameDataLoader.Load().Levels.Count;
+        foreach (int k in pinned)
+        {
+            if (k > levels)
+            {
+                error.WriteLine(ToolCommandLine.Prefix + $"Option '--level' needs a level from 1 to {levels}, not '{k}'. (see --help)");
+                return true;
+            }
+        }
+        return false;
+    }
+
     // Runs of several pinned levels by one player, as one report with a row per level.
     private static SimulationReport Together(List<SimulationReport> runs)
     {
@@ -179,15 +193,8 @@ public sealed class SimulateCommand : Command
             runs.SelectMany(r => r.Attempts).ToList(), title);
     }
 
-    private static int RunOne(SimulationOptions options, TextWriter output, TextWriter error, out SimulationReport? result)
+    private static SimulationReport RunOne(SimulationOptions options, TextWriter output, TextWriter error)
     {
-        result = null;
-        int levels = GameDataLoader.Load().Levels.Count;
-        if (options.Level is int k && k > levels)
-        {
-            error.WriteLine(ToolCommandLine.Prefix + $"Option '--level' needs a level from 1 to {levels}, not '{k}'. (see --help)");
-            return ToolCommandLine.UsageError;
-        }
         // Warnings and errors only: the game's info lines would bury the table.
         var log = new Log { SinkLevel = LogLevel.Warning };
         log.AddSink(new StandardErrorSink());
@@ -200,8 +207,7 @@ public sealed class SimulateCommand : Command
         }
 
         Print(report, output);
-        result = report;
-        return 0;
+        return report;
     }
 
     /// <summary>The report's title and its table, as the command prints them.</summary>
