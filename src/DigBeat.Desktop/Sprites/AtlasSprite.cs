@@ -2,15 +2,18 @@ using Raylib_cs;
 
 namespace DigBeat.Desktop.Sprites;
 
-/// <summary>One sprite's textures: the picture, and its grey copy made the first time a locked item asks.</summary>
+/// <summary>
+/// One sprite's textures: the picture (none yet while it waits in the cache for its first
+/// use), and its grey copy made the first time a locked item asks.
+/// </summary>
 internal sealed class AtlasSprite
 {
-    public AtlasSprite(Texture2D color)
+    public AtlasSprite(Texture2D? color)
     {
         Color = color;
     }
 
-    public Texture2D Color { get; }
+    public Texture2D? Color { get; set; }
 
     public Texture2D? Gray { get; set; }
 }

@@ -97,29 +97,23 @@ public static class SkinPortraits
         return ms;
     }
 
-    /// <summary>All pictures from the cache, or none (then all are rendered afresh).</summary>
+    /// <summary>All pictures from the cache (each read when first shown), or none (then all are rendered afresh).</summary>
     private static bool FromCache(SpriteAtlas atlas, int count, SpriteCache cache)
     {
-        var kept = new List<(string Name, Texture2D Texture)>(count * 2);
+        var names = new List<string>(count * 2);
         for (int i = 0; i < count; i++)
         {
             string name = ProgressionAuthoring.SkinSprite(i);
-            foreach (string picture in (ReadOnlySpan<string>)[name, name + BackgroundSuffix])
-            {
-                if (cache.TryLoad(picture) is not Texture2D texture)
-                {
-                    foreach ((string _, Texture2D t) in kept)
-                    {
-                        Raylib.UnloadTexture(t);
-                    }
-                    return false;
-                }
-                kept.Add((picture, texture));
-            }
+            names.Add(name);
+            names.Add(name + BackgroundSuffix);
         }
-        foreach ((string name, Texture2D texture) in kept)
+        if (!names.TrueForAll(cache.Has))
         {
-            atlas.Register(name, texture);
+            return false;
+        }
+        foreach (string name in names)
+        {
+            atlas.RegisterKept(name);
         }
         return true;
     }

@@ -8,7 +8,9 @@ namespace DigBeat.Desktop.Sprites;
 /// <summary>
 /// The named sprites UI images show. Each is painted in code (see <see cref="SpriteCatalog"/>)
 /// at twice its size and scaled down, which smooths the edges, then mipmapped so small icons
-/// stay crisp; a <see cref="SpriteCache"/> keeps the result, so later starts paint nothing. Unknown names get a neutral rounded square and
+/// stay crisp; a <see cref="SpriteCache"/> keeps the result, so later starts paint nothing, and a
+/// kept picture is read from it only when first shown (most screens show a handful of the
+/// sprites, and the shop's portraits wait for the shop). Unknown names get a neutral rounded square and
 /// one warning each. Pictures made elsewhere (a skin rendered from the character) come in
 /// through <see cref="Register"/>. Needs an open window.
 /// </summary>
@@ -55,7 +57,7 @@ public sealed class SpriteAtlas : IDisposable
             var atlas = new SpriteAtlas(log, cache, new AtlasSprite(Load(cache, canvases, pen, new SpriteRecipe(FallbackName, SpritePictures.Unknown))));
             foreach (SpriteRecipe recipe in SpriteCatalog.Entries)
             {
-                atlas._sprites[recipe.Name] = new AtlasSprite(Load(cache, canvases, pen, recipe));
+                atlas._sprites[recipe.Name] = new AtlasSprite(cache.Has(recipe.Name) ? null : Paint(cache, canvases, pen, recipe));
             }
             return atlas;
         }
@@ -69,7 +71,7 @@ public sealed class SpriteAtlas : IDisposable
     }
 
     /// <summary>The picture unknown names get.</summary>
-    public Texture2D Fallback => _fallback.Color;
+    public Texture2D Fallback => _fallback.Color!.Value;
 
     public bool Contains(string name) => _sprites.ContainsKey(name);
 
@@ -77,7 +79,12 @@ public sealed class SpriteAtlas : IDisposable
     /// Adds or replaces a sprite; the atlas owns the texture from then on. For pictures made
     /// at run time, such as "skin_&lt;n&gt;" rendered from the character.
     /// </summary>
-    public void Register(string name, Texture2D texture)
+    public void Register(string name, Texture2D texture) => Put(name, texture);
+
+    /// <summary>Adds a sprite the cache holds (see <see cref="SpriteCache.Has"/>); it is read from there when first shown.</summary>
+    public void RegisterKept(string name) => Put(name, null);
+
+    private void Put(string name, Texture2D? texture)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (_sprites.TryGetValue(name, out AtlasSprite? old))
@@ -99,12 +106,33 @@ public sealed class SpriteAtlas : IDisposable
             }
             sprite = _fallback;
         }
+        if (sprite.Color is null && !LoadKept(name, sprite))
+        {
+            sprite = _fallback;
+        }
         if (!grayscale)
         {
-            return sprite.Color;
+            return sprite.Color!.Value;
         }
-        sprite.Gray ??= MakeGray(sprite == _fallback ? FallbackName : name, sprite.Color);
+        sprite.Gray ??= MakeGray(sprite == _fallback ? FallbackName : name, sprite.Color!.Value);
         return sprite.Gray.Value;
+    }
+
+    /// <summary>
+    /// Reads a sprite from the cache on its first showing. Should its file have gone since the
+    /// start (the cache cleared under a running game), the plain square stands in, said once.
+    /// </summary>
+    private bool LoadKept(string name, AtlasSprite sprite)
+    {
+        sprite.Color = _cache.TryLoad(name);
+        if (sprite.Color is not null)
+        {
+            return true;
+        }
+        _sprites.Remove(name);
+        _warned.Add(name);
+        _log.Warning($"sprites: the kept picture of '{name}' can no longer be read; drawing a plain square");
+        return false;
     }
 
     public void Dispose()
@@ -197,7 +225,10 @@ public sealed class SpriteAtlas : IDisposable
 
     private static void Unload(AtlasSprite sprite)
     {
-        Raylib.UnloadTexture(sprite.Color);
+        if (sprite.Color is Texture2D color)
+        {
+            Raylib.UnloadTexture(color);
+        }
         if (sprite.Gray is Texture2D gray)
         {
             Raylib.UnloadTexture(gray);

@@ -115,6 +115,43 @@ public sealed class SpriteCache
         }
     }
 
+    /// <summary>
+    /// True when a whole picture is kept for <paramref name="name"/> (its header and its length
+    /// agree), read no further than the header, so it can be loaded when first shown.
+    /// </summary>
+    public bool Has(string name)
+    {
+        string? path = PathOf(name);
+        if (path is null)
+        {
+            return false;
+        }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            return file.Length >= HeaderBytes && file.Length <= MaxFileBytes && file.Read(header) == HeaderBytes
+                && Whole(header, file.Length, out _, out _, out _);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>A header this cache wrote, for a file of <paramref name="length"/> bytes holding all its pictures.</summary>
+    private static bool Whole(ReadOnlySpan<byte> header, long length, out int width, out int height, out int levels)
+    {
+        (width, height, levels) = (0, 0, 0);
+        if (length < HeaderBytes || BitConverter.ToUInt32(header) != Magic)
+        {
+            return false;
+        }
+        (width, height, levels) = (BitConverter.ToInt32(header[4..]), BitConverter.ToInt32(header[8..]), BitConverter.ToInt32(header[12..]));
+        bool sane = width is >= 1 and <= 4096 && height is >= 1 and <= 4096 && levels == MipChain.Levels(width, height);
+        return sane && length == HeaderBytes + MipChain.Bytes(width, height, levels);
+    }
+
     /// <summary>A kept file that reads back whole, header and all; null otherwise.</summary>
     private byte[]? Read(string name, out int width, out int height, out int levels)
     {
@@ -147,13 +184,7 @@ public sealed class SpriteCache
         {
             return null;
         }
-        if (_length < HeaderBytes || BitConverter.ToUInt32(bytes, 0) != Magic)
-        {
-            return null;
-        }
-        (width, height, levels) = (BitConverter.ToInt32(bytes, 4), BitConverter.ToInt32(bytes, 8), BitConverter.ToInt32(bytes, 12));
-        bool sane = width is >= 1 and <= 4096 && height is >= 1 and <= 4096 && levels == MipChain.Levels(width, height);
-        return sane && _length == HeaderBytes + MipChain.Bytes(width, height, levels) ? bytes : null;
+        return Whole(bytes.AsSpan(0, Math.Min(_length, HeaderBytes)), _length, out width, out height, out levels) ? bytes : null;
     }
 
     /// <summary>The kept picture made grey (as the eye weighs colours), or null when there is none.</summary>

@@ -43,8 +43,20 @@ public sealed class SpriteCacheTests : IDisposable
 
         File.WriteAllBytes(file, whole[..keepBytes]);
 
+        Assert.False(cache.Has("coin"));
         Assert.Null(cache.TryLoad("coin"));
         Assert.Null(cache.TryLoadGray("coin"));
+    }
+
+    [Fact]
+    public void A_whole_file_is_known_without_reading_it_and_a_missing_one_is_not()
+    {
+        SpriteCache cache = SpriteCache.Open(_root, ["font-a"], new Log());
+        Save(cache, "coin");
+
+        Assert.True(cache.Has("coin"));
+        Assert.False(cache.Has("crown"));
+        Assert.False(SpriteCache.None(new Log()).Has("coin"));
     }
 
     private string Save(SpriteCache cache, string name)
