@@ -53,26 +53,23 @@ public sealed class KillWhileWritingTests : IDisposable
         using Process b = StoreKillerProcess.Start(prefs, "B");
         try
         {
-            StoreKillerProcess.ReadLine(a);
-            StoreKillerProcess.ReadLine(b);
-            int reads = 0;
+            // Both have loaded and saved once: from here the file must be there, whole, at every read.
+            foreach (Process writer in new[] { a, b })
+            {
+                StoreKillerProcess.ReadLine(writer);
+                StoreKillerProcess.ReadLine(writer);
+            }
+            // Their version lines drained, so neither stalls on a full pipe while the reads run.
+            Task drainA = a.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+            Task drainB = b.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
             for (int i = 0; i < 3000; i++)
             {
-                byte[] bytes;
-                try
-                {
-                    bytes = File.ReadAllBytes(prefs);
-                }
-                catch (FileNotFoundException)
-                {
-                    continue;
-                }
+                byte[] bytes = File.ReadAllBytes(prefs);
                 Assert.NotEmpty(bytes);
                 using var document = System.Text.Json.JsonDocument.Parse(bytes);
                 Assert.True(document.RootElement.TryGetProperty("ints", out _));
-                reads++;
             }
-            Assert.True(reads > 0);
+            Assert.False(drainA.IsFaulted || drainB.IsFaulted);
         }
         finally
         {
