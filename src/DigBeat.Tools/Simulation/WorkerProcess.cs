@@ -22,9 +22,11 @@ internal static class WorkerProcess
             CreateNoWindow = true,
         };
         // A worker lives a few seconds: its hot code should be counted for the optimising compiler at
-        // once, not after start-up settles. Profile-guided tiering stays on: its code plays an attempt
-        // about a fifth faster than statically optimised code, which pays for its profiling many times.
+        // once, not after start-up settles, and profiled from its first compile, so a hot method is
+        // compiled twice rather than three times. Profile-guided tiering stays on: its code plays an
+        // attempt about a fifth faster than statically optimised code, which pays for the profiling.
         start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
+        start.Environment["DOTNET_TieredPGO_InstrumentOnlyHotCode"] = "0";
         if (File.Exists(apphost))
         {
             start.FileName = apphost;
