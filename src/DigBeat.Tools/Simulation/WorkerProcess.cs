@@ -27,6 +27,9 @@ internal static class WorkerProcess
         // attempt about a fifth faster than statically optimised code, which pays for the profiling.
         start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         start.Environment["DOTNET_TieredPGO_InstrumentOnlyHotCode"] = "0";
+        // The workers fill the cores between them, so a background collector has no spare core to run on
+        // and only adds a thread to each (a lone run keeps it: there it runs beside the game on a free core).
+        start.Environment["DOTNET_gcConcurrent"] = "0";
         if (File.Exists(apphost))
         {
             start.FileName = apphost;
