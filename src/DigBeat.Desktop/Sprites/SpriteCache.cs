@@ -35,8 +35,14 @@ public sealed class SpriteCache
     /// <summary>A cache that keeps nothing (no cache folder could be named).</summary>
     public static SpriteCache None(Log log) => new(null, log);
 
+    /// <summary>
+    /// How long another build's pictures are kept after their last start: a game of another
+    /// version may still be running and reads its pictures when it first shows them.
+    /// </summary>
+    public static readonly TimeSpan KeepOthersFor = TimeSpan.FromDays(1);
+
     /// <summary>The cache for pictures painted by the code and data named in <paramref name="inputs"/>.</summary>
-    public static SpriteCache Open(string root, IEnumerable<string> inputs, Log log)
+    public static SpriteCache Open(string root, IEnumerable<string> inputs, Log log, DateTime? nowUtc = null)
     {
         var text = new StringBuilder();
         text.Append(typeof(SpriteCache).Assembly.ManifestModule.ModuleVersionId).Append('|');
@@ -46,12 +52,31 @@ public sealed class SpriteCache
             text.Append(input).Append('|');
         }
         string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
-        DropOthers(root, hash);
-        return new SpriteCache(Path.Combine(root, hash), log);
+        DateTime now = nowUtc ?? DateTime.UtcNow;
+        string folder = Path.Combine(root, hash);
+        MarkUsed(folder, now);
+        DropOthers(root, hash, now - KeepOthersFor);
+        return new SpriteCache(folder, log);
     }
 
-    /// <summary>Pictures of other builds or fonts will not be shown again: their folders go.</summary>
-    private static void DropOthers(string root, string keep)
+    /// <summary>A start stamps its folder, so other builds' starts can tell it is still in use.</summary>
+    private static void MarkUsed(string folder, DateTime now)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.SetLastWriteTimeUtc(folder, now);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Only costs this folder an early clean-up by another build.
+        }
+    }
+
+    /// <summary>Pictures of builds or fonts not started since <paramref name="unusedBefore"/> go.</summary>
+    private static void DropOthers(string root, string keep, DateTime unusedBefore)
     {
         try
         {
@@ -61,7 +86,7 @@ public sealed class SpriteCache
             }
             foreach (string folder in Directory.GetDirectories(root))
             {
-                if (Path.GetFileName(folder) != keep)
+                if (Path.GetFileName(folder) != keep && Directory.GetLastWriteTimeUtc(folder) < unusedBefore)
                 {
                     Directory.Delete(folder, recursive: true);
                 }

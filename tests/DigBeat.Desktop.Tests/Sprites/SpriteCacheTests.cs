@@ -16,14 +16,21 @@ public sealed class SpriteCacheTests : IDisposable
     }
 
     [Fact]
-    public void Other_fonts_or_looks_get_their_own_folder_and_the_old_one_goes()
+    public void Other_fonts_or_looks_get_their_own_folder_and_the_old_one_goes_once_unused_for_a_day()
     {
-        SpriteCache.Open(_root, ["font-a", "look-1"], new Log());
+        var start = new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc);
+        SpriteCache.Open(_root, ["font-a", "look-1"], new Log(), start);
         string[] first = Directory.Exists(_root) ? Directory.GetDirectories(_root) : [];
-        Save(SpriteCache.Open(_root, ["font-a", "look-1"], new Log()), "coin");
+        Save(SpriteCache.Open(_root, ["font-a", "look-1"], new Log(), start), "coin");
         string kept = Assert.Single(Directory.GetDirectories(_root));
+        Directory.SetLastWriteTimeUtc(kept, start);
 
-        Save(SpriteCache.Open(_root, ["font-b", "look-1"], new Log()), "coin");
+        // Another build started an hour later: the first may still be running and reading its pictures.
+        Keep(SpriteCache.Open(_root, ["font-b", "look-1"], new Log(), start.AddHours(1)), "coin");
+        Assert.Equal(2, Directory.GetDirectories(_root).Length);
+
+        // A start more than a day after the first build's last one clears it.
+        SpriteCache.Open(_root, ["font-b", "look-1"], new Log(), start + SpriteCache.KeepOthersFor + TimeSpan.FromHours(2));
 
         Assert.Empty(first);
         string now = Assert.Single(Directory.GetDirectories(_root));
@@ -61,6 +68,12 @@ public sealed class SpriteCacheTests : IDisposable
 
     private string Save(SpriteCache cache, string name)
     {
+        Keep(cache, name);
+        return Directory.GetFiles(_root, name + ".rgba", SearchOption.AllDirectories).Single();
+    }
+
+    private static void Keep(SpriteCache cache, string name)
+    {
         int levels = 4; // 8x4, 4x2, 2x1, 1x1
         var chain = new byte[MipChainBytes(8, 4)];
         unsafe
@@ -70,7 +83,6 @@ public sealed class SpriteCacheTests : IDisposable
                 cache.Save(name, p, 8, 4, levels);
             }
         }
-        return Directory.GetFiles(_root, name + ".rgba", SearchOption.AllDirectories).Single();
     }
 
     private static int MipChainBytes(int w, int h) => (w * h + 4 * 2 + 2 * 1 + 1) * 4;
