@@ -4,14 +4,13 @@ using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Randomness;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
+using static DigBeat.Game.Tests.Support.GameLaunch;
 
 namespace DigBeat.Game.Tests.Flow;
 
 /// <summary>The authored name popup, driven the way a player drives it: pointer and keyboard.</summary>
 public sealed class NamePopupTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void A_new_installation_shows_the_popup_over_home_with_Player_as_placeholder()
     {
@@ -101,26 +100,6 @@ public sealed class NamePopupTests
         Assert.Empty(errors);
     }
 
-    private static World Launch(IPreferenceStore store, long seed, out List<Exception> errors)
-    {
-        World world = GameRuntime.CreateWorld(store, seed, null, new GameSceneFactory());
-        var seen = new List<Exception>();
-        world.ExceptionReported += seen.Add;
-        world.MakeCurrent();
-        world.LoadSceneNow(0);
-        Step(world, 10);
-        errors = seen;
-        return world;
-    }
-
-    private static void Step(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-        }
-    }
-
     /// <summary>A press and release at the middle of the object, hitting whatever is on top there.</summary>
     private static void Tap(World world, string path)
     {
@@ -136,13 +115,6 @@ public sealed class NamePopupTests
 
     private static UiInputField Field(World world) =>
         Find(world, "NamePopup/Card/NameField").GetComponent<UiInputField>()!;
-
-    private static SceneObject Find(World world, string path)
-    {
-        int slash = path.IndexOf('/');
-        SceneObject root = world.Find(slash < 0 ? path : path[..slash]) ?? throw new Xunit.Sdk.XunitException("no " + path);
-        return slash < 0 ? root : root.Node.Find(path[(slash + 1)..])?.SceneObject ?? throw new Xunit.Sdk.XunitException("no " + path);
-    }
 
     private static HashSet<string> BotTableNames()
     {

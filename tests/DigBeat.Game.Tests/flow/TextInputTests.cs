@@ -5,6 +5,7 @@ using DigBeat.Platform.Input;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
+using static DigBeat.Game.Tests.Support.GameLaunch;
 
 namespace DigBeat.Game.Tests.Flow;
 
@@ -14,8 +15,6 @@ namespace DigBeat.Game.Tests.Flow;
 /// </summary>
 public sealed class TextInputTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void Every_quick_backspace_counts_and_a_held_one_repeats_until_let_go()
     {
@@ -44,7 +43,7 @@ public sealed class TextInputTests
     [Fact]
     public void Quick_taps_and_a_held_backspace_empty_the_field_in_the_game()
     {
-        World world = Launch(new InMemoryPreferenceStore(), out List<Exception> errors);
+        World world = Launch(new InMemoryPreferenceStore(), 3, out List<Exception> errors);
         UiInputField field = Field(world);
         field.Press();
         foreach (char c in "ABCDEFGHIJKLMNOP")
@@ -78,7 +77,7 @@ public sealed class TextInputTests
     [InlineData("é漢字😀שלום", "é漢字😀שלום")]
     public void Control_characters_are_dropped_when_typed_and_any_script_is_kept(string typed, string kept)
     {
-        World world = Launch(new InMemoryPreferenceStore(), out List<Exception> errors);
+        World world = Launch(new InMemoryPreferenceStore(), 3, out List<Exception> errors);
         UiInputField field = Field(world);
         field.Press();
 
@@ -105,7 +104,7 @@ public sealed class TextInputTests
         store.SetInt("SetDef", 1);
         store.SetInt("NameSet", 1);
         store.SetString(GameManager.PlayerNameKey, stored);
-        World world = Launch(store, out List<Exception> errors);
+        World world = Launch(store, 3, out List<Exception> errors);
 
         Assert.Equal(shown, LevelManager.instance.thisLevel.m_MainPlayer.m_MyIdentity.m_Name);
         Assert.Equal(shown + ": ", DataManager.instance.Names[0].Text);
@@ -116,7 +115,7 @@ public sealed class TextInputTests
     [Fact]
     public void The_one_caret_stands_after_the_text_as_drawn_and_stops_at_the_line_end()
     {
-        World world = Launch(new InMemoryPreferenceStore(), out List<Exception> errors);
+        World world = Launch(new InMemoryPreferenceStore(), 3, out List<Exception> errors);
         // Wide letters and narrow ones: a measure that knows them.
         world.Services.Set<ITextMeasure>(new WideW());
         UiInputField field = Field(world);
@@ -142,7 +141,7 @@ public sealed class TextInputTests
         store.SetInt("SetDef", 1);
         store.SetInt("NameSet", 1);
         store.SetString(GameManager.PlayerNameKey, "Ann");
-        World world = Launch(store, out List<Exception> errors);
+        World world = Launch(store, 3, out List<Exception> errors);
         Assert.False(GameManager.instance.m_PopUp.ActiveSelf);
 
         Find(world, "HomeScreen/SettingsButton").GetComponent<UiButton>()!.Press();
@@ -179,35 +178,9 @@ public sealed class TextInputTests
         }
     }
 
-    private static World Launch(IPreferenceStore store, out List<Exception> errors)
-    {
-        World world = GameRuntime.CreateWorld(store, 3, null, new GameSceneFactory());
-        var seen = new List<Exception>();
-        world.ExceptionReported += seen.Add;
-        world.MakeCurrent();
-        world.LoadSceneNow(0);
-        Step(world, 10);
-        errors = seen;
-        return world;
-    }
-
-    private static void Step(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-        }
-    }
-
     private static UiEventSystem Ui(World world) => world.GetSystem<UiEventSystem>()!;
 
     private static UiInputField Field(World world) =>
         Find(world, "NamePopup/Card/NameField").GetComponent<UiInputField>()!;
 
-    private static SceneObject Find(World world, string path)
-    {
-        int slash = path.IndexOf('/');
-        SceneObject root = world.Find(slash < 0 ? path : path[..slash]) ?? throw new Xunit.Sdk.XunitException("no " + path);
-        return slash < 0 ? root : root.Node.Find(path[(slash + 1)..])?.SceneObject ?? throw new Xunit.Sdk.XunitException("no " + path);
-    }
 }

@@ -1,0 +1,40 @@
+using DigBeat.Game.Scene;
+using DigBeat.Platform.Persistence;
+using DigBeat.Platform.Scene;
+
+namespace DigBeat.Game.Tests.Support;
+
+/// <summary>The whole authored game on a store, started the way the hosts start it and stepped at 60 fps.</summary>
+internal static class GameLaunch
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>A seeded world with the game scene loaded and ten frames run; <paramref name="errors"/> collects what it reports.</summary>
+    public static World Launch(IPreferenceStore store, long seed, out List<Exception> errors)
+    {
+        World world = GameRuntime.CreateWorld(store, seed, null, new GameSceneFactory());
+        var seen = new List<Exception>();
+        world.ExceptionReported += seen.Add;
+        world.MakeCurrent();
+        world.LoadSceneNow(0);
+        Step(world, 10);
+        errors = seen;
+        return world;
+    }
+
+    public static void Step(World world, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Step(Frame);
+        }
+    }
+
+    /// <summary>The object at a path of names from a root object, such as "NamePopup/Card/NameField".</summary>
+    public static SceneObject Find(World world, string path)
+    {
+        int slash = path.IndexOf('/');
+        SceneObject root = world.Find(slash < 0 ? path : path[..slash]) ?? throw new Xunit.Sdk.XunitException("no " + path);
+        return slash < 0 ? root : root.Node.Find(path[(slash + 1)..])?.SceneObject ?? throw new Xunit.Sdk.XunitException("no " + path);
+    }
+}
