@@ -57,12 +57,17 @@ public sealed class SceneRenderer : IDisposable
 
     public int CulledMeshes { get; private set; }
 
+    /// <summary>When set, each frame's steps are timed into it.</summary>
+    public RenderProfile? Profile { get; set; }
+
     /// <summary>Draws one frame through <paramref name="device"/>, between the window's begin and end of frame.</summary>
     public void Draw(IDrawDevice device, World world, float realSeconds)
     {
         _device = device;
         ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? s_defaultScreen;
+        Profile?.BeginFrame();
         _gather.Collect(world);
+        Profile?.Mark(RenderStep.Gather);
         _device.ResetDrawCalls();
         DrawnMeshes = 0;
         CulledMeshes = 0;
@@ -81,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
         {
             FeedbackCueIcon.Draw(_device, cues, screen, realSeconds);
         }
+        Profile?.Mark(RenderStep.Ui);
         DrawCalls = _device.DrawCalls;
     }
 
@@ -110,14 +116,18 @@ public sealed class SceneRenderer : IDisposable
         {
             _sky.Draw(_device, env, rl, screen.Width, screen.Height);
         }
+        Profile?.Mark(RenderStep.Sky);
 
         _device.Begin3D(rl, near, far);
         _device.SetLight(LitShader.FrameFor(env, eye));
         DrawOpaque(view, _gather.Meshes, _gather.BlendShapes);
         AddShadows(view);
+        Profile?.Mark(RenderStep.Shadows);
         ParticleDrawing.Draw(_device, _gather.Particles, view);
+        Profile?.Mark(RenderStep.Particles);
         DrawTransparent(view);
         _device.End3D();
+        Profile?.Mark(RenderStep.SeeThrough);
     }
 
     /// <summary>
@@ -140,10 +150,15 @@ public sealed class SceneRenderer : IDisposable
     {
         _field.BeginFrame();
         DrawMeshes(view, meshes);
+        Profile?.Mark(RenderStep.Meshes);
         DrawBlendShapes(view, shapes);
+        Profile?.Mark(RenderStep.BlendShapes);
         if (Batched)
         {
-            _field.Draw(_device, view);
+            _field.DrawCells(_device, view);
+            Profile?.Mark(RenderStep.Cells);
+            _field.DrawMoving(_device, view);
+            Profile?.Mark(RenderStep.Moving);
         }
     }
 
