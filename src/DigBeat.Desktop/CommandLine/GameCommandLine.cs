@@ -77,6 +77,11 @@ public sealed class GameCommandLine
         HelpName = "WxH",
     };
 
+    private readonly Option<bool> _fixedStep = new("--fixed-step")
+    {
+        Description = "Window only: every frame steps the game 1/60 s however long it took, so a seeded run shows the same frames (pictures to compare).",
+    };
+
     private readonly Option<bool> _verbose = new("--verbose")
     {
         Description = "Also print the game's debug lines (a default run prints warnings, errors and a summary line).",
@@ -100,7 +105,7 @@ public sealed class GameCommandLine
         _audioOut.AcceptWritableFilesOnly();
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _verbose, _audioOut,
+            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _fixedStep, _verbose, _audioOut,
         };
         Root.Subcommands.Add(new ValidateCommand());
         Root.Subcommands.Add(new CheckScreensCommand());
@@ -141,6 +146,7 @@ public sealed class GameCommandLine
         Autoplay = parsed.GetValue(_autoplay),
         Attempts = parsed.GetValue(_attempts),
         Verbose = parsed.GetValue(_verbose),
+        FixedStep = parsed.GetValue(_fixedStep),
         WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
         WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
         SizeGiven = parsed.GetValue(_size) is not null,

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>End the run after this many level attempts, printing one line per attempt; null for no limit.</summary>
     public int? Attempts { get; init; }
 
+    /// <summary>Window frames step the game 1/60 s each whatever time passed (<c>--fixed-step</c>), so a seeded run repeats frame for frame.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>The game's debug lines go to standard error too (<c>--verbose</c>).</summary>
     public bool Verbose { get; init; }
 

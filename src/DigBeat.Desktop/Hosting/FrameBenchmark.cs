@@ -37,10 +37,12 @@ internal static class FrameBenchmark
         var draw = new double[frames];
         var calls = new double[frames];
         long allocated = 0;
+        var profile = new RenderProfile(frames);
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
             bool timed = i >= WarmUpFrames;
             int at = timed ? i - WarmUpFrames : 0;
+            loop.Renderer.Profile = timed ? profile : null;
 
             long start = Stopwatch.GetTimestamp();
             window.BeginFrame();
@@ -60,6 +62,7 @@ internal static class FrameBenchmark
             draw[at] = loop.LastDrawMs;
             calls[at] = loop.Renderer.DrawCalls;
         }
+        loop.Renderer.Profile = null;
         // The game's own frame code may allocate; the window's part should not.
         double bytesPerFrame = allocated / (double)frames;
         double game = Median(total);
@@ -70,6 +73,7 @@ internal static class FrameBenchmark
             $"bench: draw calls per frame: {Median(calls):0} (naive replay {naive.DrawCalls}); game/naive {game / Median(naiveMs):0.00}; game/plain {game / Median(plain):0.00}"));
         output.WriteLine(FormattableString.Invariant(
             $"bench: naive list {naive.MeshDraws} meshes, {naive.UiShapes} UI shapes, {naive.TextDraws} text runs; game list {replay.MeshDraws} meshes, {replay.UiShapes} UI shapes, {replay.TextDraws} text runs; {bytesPerFrame:0} bytes allocated per game frame"));
+        output.WriteLine($"bench: renderer steps, median ms: {profile.Summary()}");
     }
 
     /// <summary>Plays one frame with a recorder in front of the window, drawing batched or one draw per object.</summary>

@@ -44,6 +44,9 @@ internal sealed class FrameLoop
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>Every frame is 1/60 s of game and screen time, however long it took: a seeded run repeats frame for frame.</summary>
+    public bool FixedStep { get; init; }
+
     /// <summary>Called once, right after the first frame is presented.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -76,7 +79,8 @@ internal sealed class FrameLoop
 
     public void Frame(string? screenshot = null)
     {
-        float dt = WindowHost.ClampFrameSeconds(_window.FrameSeconds);
+        float dt = FixedStep ? HeadlessHost.FrameSeconds : WindowHost.ClampFrameSeconds(_window.FrameSeconds);
+        float screenSeconds = FixedStep ? _frame * HeadlessHost.FrameSeconds : (float)_clock.Elapsed.TotalSeconds;
         WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update(dt);
         _menuKeys.Update();
@@ -93,7 +97,7 @@ internal sealed class FrameLoop
         LastStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _window.BeginFrame();
         long drawStart = Stopwatch.GetTimestamp();
-        _renderer.Draw(Device, _world, (float)_clock.Elapsed.TotalSeconds);
+        _renderer.Draw(Device, _world, screenSeconds);
         LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
         if (screenshot is not null)
         {

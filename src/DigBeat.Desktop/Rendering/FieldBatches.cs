@@ -48,7 +48,7 @@ internal sealed class FieldBatches : IDisposable
         Moving = 0;
     }
 
-    /// <summary>Takes one opaque surface of this frame; it is drawn by <see cref="Draw"/>.</summary>
+    /// <summary>Takes one opaque surface of this frame; it is drawn by <see cref="DrawCells"/> or <see cref="DrawMoving"/>.</summary>
     public void Add(in BatchItem item, in ViewFrustum view)
     {
         (object, int) key = (item.Owner, item.Part);
@@ -84,8 +84,8 @@ internal sealed class FieldBatches : IDisposable
         }
     }
 
-    /// <summary>Drops what was not seen this frame, rebuilds changed cells and draws the visible ones and the moving batch.</summary>
-    public void Draw(IDrawDevice device, in ViewFrustum view)
+    /// <summary>Drops what was not seen this frame, rebuilds changed cells and draws the visible ones.</summary>
+    public void DrawCells(IDrawDevice device, in ViewFrustum view)
     {
         foreach (Cell cell in _cells.Values)
         {
@@ -96,6 +96,11 @@ internal sealed class FieldBatches : IDisposable
             }
             cell.Batch.Draw(device, view);
         }
+    }
+
+    /// <summary>Sends and draws this frame's moving surfaces.</summary>
+    public void DrawMoving(IDrawDevice device, in ViewFrustum view)
+    {
         _moving.Upload();
         _moving.Draw(device, view);
         if (_frame % ForgetAfterFrames == 0)

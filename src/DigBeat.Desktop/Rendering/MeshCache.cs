@@ -74,10 +74,10 @@ public sealed class MeshCache : IDisposable
                 AddFitted(builder, Raylib.GenMeshSphere(0.5f, lowPoly ? 6 : 14, lowPoly ? 10 : 22), -half, half);
                 break;
             case PrimitiveKind.Cylinder:
-                AddFitted(builder, Raylib.GenMeshCylinder(0.5f, 1f, lowPoly ? 10 : 24), -half, half);
+                AddFitted(builder, Raylib.GenMeshCylinder(0.5f, 1f, lowPoly ? 10 : 24), -half, half, oneBand: true);
                 break;
             case PrimitiveKind.Cone:
-                AddFitted(builder, Raylib.GenMeshCone(0.5f, 1f, lowPoly ? 10 : 24), -half, half);
+                AddFitted(builder, Raylib.GenMeshCone(0.5f, 1f, lowPoly ? 10 : 24), -half, half, oneBand: true);
                 break;
             case PrimitiveKind.Plane:
                 AddFitted(builder, Raylib.GenMeshPlane(1f, 1f, 1, 1), new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f));
@@ -114,9 +114,16 @@ public sealed class MeshCache : IDisposable
         Raylib.UnloadMesh(raw);
     }
 
-    private void AddFitted(MeshBuilder builder, Mesh raw, Vector3 targetMin, Vector3 targetMax)
+    private void AddFitted(MeshBuilder builder, Mesh raw, Vector3 targetMin, Vector3 targetMax, bool oneBand = false)
     {
-        builder.Append(raw, Fit(raw, targetMin, targetMax), _forMirroredWorld);
+        if (oneBand)
+        {
+            StraightSides.Append(builder, raw, Fit(raw, targetMin, targetMax), _forMirroredWorld);
+        }
+        else
+        {
+            builder.Append(raw, Fit(raw, targetMin, targetMax), _forMirroredWorld);
+        }
         Raylib.UnloadMesh(raw);
     }
 

@@ -33,21 +33,28 @@ public sealed class SceneRenderer : IDisposable
     private readonly FieldBatches _field;
     private readonly MeshBatch _seeThrough;
     private readonly UiRenderer _ui;
+    private readonly FontLibrary _fonts;
+    private bool _batched = true;
     private bool _disposed;
 
     /// <summary>Needs an open window; the fonts and sprites stay the caller's.</summary>
     public SceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
     {
+        _fonts = fonts;
         _ui = new UiRenderer(fonts, sprites);
         _field = new FieldBatches(_meshes);
         _seeThrough = new MeshBatch(_meshes, dynamic: true);
     }
 
     /// <summary>
-    /// False draws every object on its own, as the game did before it batched: the frame
-    /// benchmark's naive scene.
+    /// False draws every object on its own, and every outlined text as nine runs, as the game did
+    /// before it batched: the frame benchmark's naive scene.
     /// </summary>
-    public bool Batched { get; set; } = true;
+    public bool Batched
+    {
+        get => _batched;
+        set => (_batched, _fonts.OnePassOutlines) = (value, value);
+    }
 
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
@@ -57,12 +64,17 @@ public sealed class SceneRenderer : IDisposable
 
     public int CulledMeshes { get; private set; }
 
+    /// <summary>When set, each frame's steps are timed into it.</summary>
+    public RenderProfile? Profile { get; set; }
+
     /// <summary>Draws one frame through <paramref name="device"/>, between the window's begin and end of frame.</summary>
     public void Draw(IDrawDevice device, World world, float realSeconds)
     {
         _device = device;
         ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? s_defaultScreen;
+        Profile?.BeginFrame();
         _gather.Collect(world);
+        Profile?.Mark(RenderStep.Gather);
         _device.ResetDrawCalls();
         DrawnMeshes = 0;
         CulledMeshes = 0;
@@ -81,6 +93,7 @@ public sealed class SceneRenderer : IDisposable
         {
             FeedbackCueIcon.Draw(_device, cues, screen, realSeconds);
         }
+        Profile?.Mark(RenderStep.Ui);
         DrawCalls = _device.DrawCalls;
     }
 
@@ -110,14 +123,18 @@ public sealed class SceneRenderer : IDisposable
         {
             _sky.Draw(_device, env, rl, screen.Width, screen.Height);
         }
+        Profile?.Mark(RenderStep.Sky);
 
         _device.Begin3D(rl, near, far);
         _device.SetLight(LitShader.FrameFor(env, eye));
         DrawOpaque(view, _gather.Meshes, _gather.BlendShapes);
         AddShadows(view);
+        Profile?.Mark(RenderStep.Shadows);
         ParticleDrawing.Draw(_device, _gather.Particles, view);
+        Profile?.Mark(RenderStep.Particles);
         DrawTransparent(view);
         _device.End3D();
+        Profile?.Mark(RenderStep.SeeThrough);
     }
 
     /// <summary>
@@ -140,10 +157,15 @@ public sealed class SceneRenderer : IDisposable
     {
         _field.BeginFrame();
         DrawMeshes(view, meshes);
+        Profile?.Mark(RenderStep.Meshes);
         DrawBlendShapes(view, shapes);
+        Profile?.Mark(RenderStep.BlendShapes);
         if (Batched)
         {
-            _field.Draw(_device, view);
+            _field.DrawCells(_device, view);
+            Profile?.Mark(RenderStep.Cells);
+            _field.DrawMoving(_device, view);
+            Profile?.Mark(RenderStep.Moving);
         }
     }
 
