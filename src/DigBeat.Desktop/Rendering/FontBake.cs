@@ -79,18 +79,16 @@ internal sealed unsafe class FontBake
             glyphs[i].Image.Data = null;
         }
         GlyphAtlas atlas = GlyphAtlas.Build(coverage, widths, heights, RimRadius(size));
-        Texture2D texture;
-        fixed (byte* pixels = atlas.Pixels)
+
+        Texture2D texture = textures.Upload(new Image
         {
-            texture = textures.Upload(new Image
-            {
-                Data = pixels,
-                Width = atlas.Width,
-                Height = atlas.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            });
-        }
+            Data = atlas.Pixels,
+            Width = atlas.Width,
+            Height = atlas.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayAlpha,
+        });
+        atlas.Free();
         if (texture.Id == 0)
         {
             Raylib.UnloadFontData(glyphs, count);

@@ -14,13 +14,14 @@ public sealed class OutlinedTextTests
     /// <summary>Keeps every atlas the fonts upload, under a made-up texture id.</summary>
     private sealed class KeptTextures : GlyphTextures
     {
-        public Dictionary<uint, (int Width, int Height, byte[] Rgba)> Atlases { get; } = new();
+        public Dictionary<uint, (int Width, int Height, byte[] GreyAlpha)> Atlases { get; } = new();
 
-        public override unsafe Texture2D Upload(Image rgba)
+        public override unsafe Texture2D Upload(Image atlas)
         {
+            Assert.Equal(PixelFormat.UncompressedGrayAlpha, atlas.Format);
             uint id = (uint)Atlases.Count + 100;
-            Atlases[id] = (rgba.Width, rgba.Height, new ReadOnlySpan<byte>(rgba.Data, rgba.Width * rgba.Height * 4).ToArray());
-            return new Texture2D { Id = id, Width = rgba.Width, Height = rgba.Height, Mipmaps = 1, Format = rgba.Format };
+            Atlases[id] = (atlas.Width, atlas.Height, new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2).ToArray());
+            return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = atlas.Format };
         }
 
         public override void Unload(Texture2D texture) => Atlases.Remove(texture.Id);
@@ -139,7 +140,7 @@ public sealed class OutlinedTextTests
     }
 
     /// <summary>Alpha (and colour) of one glyph drawn at scale 1 with its pen at (pad, pad) on a canvas of the bake's size.</summary>
-    private static unsafe float[,] Drawn(Font font, int index, (int Width, int Height, byte[] Rgba) atlas, out Color[,] colour)
+    private static unsafe float[,] Drawn(Font font, int index, (int Width, int Height, byte[] GreyAlpha) atlas, out Color[,] colour)
     {
         int side = font.BaseSize * 3;
         int pen = font.BaseSize;
@@ -151,11 +152,12 @@ public sealed class OutlinedTextTests
         {
             for (int x = 0; x < (int)rec.Width; x++)
             {
-                int at = (((int)rec.Y + y) * atlas.Width + (int)rec.X + x) * 4;
+                int at = (((int)rec.Y + y) * atlas.Width + (int)rec.X + x) * 2;
                 int cx = pen + info.OffsetX + x, cy = pen + info.OffsetY + y;
-                byte[] p = atlas.Rgba;
-                colour[cy, cx] = new Color(p[at], p[at + 1], p[at + 2], p[at + 3]);
-                alpha[cy, cx] = p[at + 3] / 255f;
+                byte[] p = atlas.GreyAlpha;
+                // As the GPU samples grey-and-alpha: the grey in all three channels.
+                colour[cy, cx] = new Color(p[at], p[at], p[at], p[at + 1]);
+                alpha[cy, cx] = p[at + 1] / 255f;
             }
         }
         return alpha;
