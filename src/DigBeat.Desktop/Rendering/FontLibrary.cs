@@ -15,25 +15,28 @@ namespace DigBeat.Desktop.Rendering;
 /// drawn as a visible box, never as Raylib's "?".
 /// Each size of the game's font is baked the first time a text asks for it (most screens use
 /// two or three of the sizes; the largest bakes are the biggest atlases), so drawing and
-/// measuring belong on the window's thread.
+/// measuring belong on the window's thread. Every bake holds its glyphs plain and with their
+/// dark rim in one texture (<see cref="FontBake"/>): an outlined label is one glyph run.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
     /// <summary>Pixel sizes baked per weight; the largest keeps titles and countdown numbers sharp.</summary>
     public static readonly int[] BakedSizes = [18, 28, 40, 64, 112];
 
-    private readonly Font[][] _fonts;
+    private readonly FontBake?[][] _fonts;
     private readonly bool[][] _baked;
     private readonly bool[] _loaded;
     private readonly string?[] _paths;
     private int[] _codepoints;
     private readonly Task<GlyphSources>? _sourcesLoad;
     private GlyphSources? _sourcesLoaded;
-    private readonly List<Font[]> _fallbacks = new();
+    private readonly List<FontBake[]> _fallbacks = new();
+    private readonly GlyphTextures _textures;
     private byte[] _utf8 = new byte[256];
     private bool _disposed;
 
-    private FontLibrary(Font[][] fonts, bool[][] baked, bool[] loaded, string?[] paths, int[] codepoints, Task<GlyphSources>? sources)
+    private FontLibrary(FontBake?[][] fonts, bool[][] baked, bool[] loaded, string?[] paths, int[] codepoints, Task<GlyphSources>? sources,
+        GlyphTextures textures)
     {
         _fonts = fonts;
         _baked = baked;
@@ -43,7 +46,14 @@ public sealed class FontLibrary : IDisposable
         RegularPath = loaded[0] ? paths[0] : null;
         BoldPath = loaded[1] ? paths[1] : null;
         _sourcesLoad = sources;
+        _textures = textures;
     }
+
+    /// <summary>
+    /// False draws every rim as eight offset copies of the text under it, as the game did before
+    /// rims were baked: the frame benchmark's naive scene.
+    /// </summary>
+    public bool OnePassOutlines { get; set; } = true;
 
     /// <summary>Which face draws which character; null when the game's font is Raylib's own.</summary>
     private GlyphSources? Sources => _sourcesLoad is null ? null : _sourcesLoaded ??= _sourcesLoad.GetAwaiter().GetResult();
@@ -56,7 +66,10 @@ public sealed class FontLibrary : IDisposable
     public bool UsesSystemFont => RegularPath is not null;
 
     /// <summary>Finds the TTFs and bakes the smallest size of each (the rest on first use); needs an open window.</summary>
-    public static FontLibrary Load()
+    public static FontLibrary Load() => Load(GlyphTextures.Gpu);
+
+    /// <summary>As <see cref="Load()"/>, with the atlases going to <paramref name="textures"/>.</summary>
+    internal static FontLibrary Load(GlyphTextures textures)
     {
         int[] codepoints = Codepoints();
         string? regular = FontFinder.Find(FontWeight.Regular);
@@ -65,22 +78,23 @@ public sealed class FontLibrary : IDisposable
         string?[] paths = [regular, bold];
         // fontconfig answers from processes of its own; they run while the bakes go on.
         Task<GlyphSources>? sources = regular is null || bold is null ? null : Task.Run(() => FindSources(regular, bold, codepoints));
-        var fonts = new Font[2][];
+        var fonts = new FontBake?[2][];
         var baked = new bool[2][];
         var loaded = new bool[2];
         for (int w = 0; w < fonts.Length; w++)
         {
             // Baking one size tells whether the file loads at all; without it every size is Raylib's own font.
-            fonts[w] = new Font[BakedSizes.Length];
+            fonts[w] = new FontBake[BakedSizes.Length];
             baked[w] = new bool[BakedSizes.Length];
-            loaded[w] = TryBake(paths[w], BakedSizes[0], codepoints, out fonts[w][0]);
+            loaded[w] = TryBake(paths[w], BakedSizes[0], codepoints, textures, out FontBake first);
+            fonts[w][0] = first;
             baked[w][0] = loaded[w];
             if (!loaded[w])
             {
-                Array.Fill(fonts[w], Raylib.GetFontDefault());
+                Array.Fill(fonts[w], FontBake.Builtin());
             }
         }
-        return new FontLibrary(fonts, baked, loaded, paths, codepoints, loaded[0] && loaded[1] ? sources : null);
+        return new FontLibrary(fonts, baked, loaded, paths, codepoints, loaded[0] && loaded[1] ? sources : null, textures);
     }
 
     private static GlyphSources FindSources(string regular, string bold, int[] codepoints)
@@ -110,7 +124,7 @@ public sealed class FontLibrary : IDisposable
         {
             return new Vector2(Runs(null, text, Vector2.Zero, size, default, weight, default, 0f), size);
         }
-        Font font = Pick(size, weight);
+        Font font = Pick(size, weight).Plain;
         fixed (byte* p = Encode(text))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, Spacing(size));
@@ -127,35 +141,49 @@ public sealed class FontLibrary : IDisposable
             Runs(device, text, position, size, color, weight, default, 0f);
             return;
         }
-        Font font = Pick(size, weight);
+        Font font = Pick(size, weight).Plain;
         device.Text(font, Encode(text), position, size, Spacing(size), color);
     }
 
-    /// <summary>Draws a text over a dark rim so it reads over the 3D scene; eight offset copies make the rim.</summary>
-    public void DrawOutlined(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color, Color outline,
-        float thickness, FontWeight weight = FontWeight.Regular)
+    /// <summary>
+    /// Draws a text over a dark rim (<see cref="OutlinedGlyph.Rim"/>, faded with the text) so it
+    /// reads over the 3D scene: one run of the outlined glyphs, placed as the plain text would be.
+    /// </summary>
+    public void DrawOutlined(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color,
+        FontWeight weight = FontWeight.Regular)
     {
-        Font font = Pick(size, weight);
-        float spacing = Spacing(size);
+        FontBake bake = Pick(size, weight);
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        float t = MathF.Max(1f, MathF.Round(thickness));
+        var rim = new Color(OutlinedGlyph.Rim.R, OutlinedGlyph.Rim.G, OutlinedGlyph.Rim.B, color.A);
+        float t = MathF.Max(1f, MathF.Round(size / 18f));
         if (!OneFace(text))
         {
-            Runs(device, text, position, size, color, weight, outline, t);
+            Runs(device, text, position, size, color, weight, rim, t);
             return;
         }
         byte[] utf8 = Encode(text);
+        if (OnePassOutlines && bake.HasOutline)
+        {
+            device.Text(bake.Outlined, utf8, position, size, Spacing(size), color);
+            return;
+        }
+        RimCopies(device, bake.Plain, utf8, position, size, rim, t);
+        device.Text(bake.Plain, utf8, position, size, Spacing(size), color);
+    }
+
+    /// <summary>The rim as eight copies of the text around where it goes, for a font without baked rims.</summary>
+    private static void RimCopies(IDrawDevice device, Font font, byte[] utf8, Vector2 at, float size, Color rim, float thickness)
+    {
         for (int dy = -1; dy <= 1; dy++)
         {
             for (int dx = -1; dx <= 1; dx++)
             {
                 if (dx != 0 || dy != 0)
                 {
-                    device.Text(font, utf8, position + new Vector2(dx * t, dy * t), size, spacing, outline);
+                    device.Text(font, utf8, at + new Vector2(dx * thickness, dy * thickness), size, Spacing(size), rim);
                 }
             }
         }
-        device.Text(font, utf8, position, size, spacing, color);
     }
 
     /// <summary>
@@ -181,7 +209,7 @@ public sealed class FontLibrary : IDisposable
         var position = new Vector2(x, rect.Y + (rect.Height - extent.Y) * 0.5f);
         if (outline)
         {
-            DrawOutlined(device, text, position, size, color, new Color(20, 24, 40, (int)color.A), MathF.Max(1f, size / 18f), weight);
+            DrawOutlined(device, text, position, size, color, weight);
         }
         else
         {
@@ -201,17 +229,14 @@ public sealed class FontLibrary : IDisposable
             // Bold may be the same file as regular, but each bake is its own atlas.
             for (int i = 0; i < _fonts[w].Length; i++)
             {
-                if (_baked[w][i])
-                {
-                    Raylib.UnloadFont(_fonts[w][i]);
-                }
+                _fonts[w][i]?.Unload();
             }
         }
-        foreach (Font[] set in _fallbacks)
+        foreach (FontBake[] set in _fallbacks)
         {
-            foreach (Font font in set)
+            foreach (FontBake font in set)
             {
-                Raylib.UnloadFont(font);
+                font.Unload();
             }
         }
     }
@@ -251,25 +276,25 @@ public sealed class FontLibrary : IDisposable
             // Only the sizes baked so far; the others take the new characters when first used.
             for (int i = 0; i < _fonts[w].Length; i++)
             {
-                if (_baked[w][i] && TryBake(_paths[w], BakedSizes[i], _codepoints, out Font fresh))
+                if (_baked[w][i] && TryBake(_paths[w], BakedSizes[i], _codepoints, _textures, out FontBake fresh))
                 {
-                    Raylib.UnloadFont(_fonts[w][i]);
+                    _fonts[w][i]!.Unload();
                     _fonts[w][i] = fresh;
                 }
             }
         }
         for (int k = 0; k < Sources.FallbackFiles.Count; k++)
         {
-            Font[] fresh = Bake(Sources.FallbackFiles[k], Sources.Wanted[k + 1].ToArray(), out bool loaded);
+            FontBake[] fresh = Bake(Sources.FallbackFiles[k], Sources.Wanted[k + 1].ToArray(), _textures, out bool loaded);
             if (!loaded)
             {
                 continue;
             }
             if (k < _fallbacks.Count)
             {
-                foreach (Font old in _fallbacks[k])
+                foreach (FontBake old in _fallbacks[k])
                 {
-                    Raylib.UnloadFont(old);
+                    old.Unload();
                 }
                 _fallbacks[k] = fresh;
             }
@@ -314,25 +339,24 @@ public sealed class FontLibrary : IDisposable
             }
             else
             {
-                Font font = source == GlyphSources.Primary ? Pick(size, weight) : PickFrom(_fallbacks[source - 1], size);
+                FontBake bake = source == GlyphSources.Primary ? Pick(size, weight) : PickFrom(_fallbacks[source - 1], size);
+                Font font = bake.Plain;
                 byte[] utf8 = Encode(text[start..end]);
                 if (device is not null)
                 {
                     var at = new Vector2(x, position.Y);
-                    if (thickness > 0f)
+                    if (thickness > 0f && OnePassOutlines && bake.HasOutline)
                     {
-                        for (int dy = -1; dy <= 1; dy++)
-                        {
-                            for (int dx = -1; dx <= 1; dx++)
-                            {
-                                if (dx != 0 || dy != 0)
-                                {
-                                    device.Text(font, utf8, at + new Vector2(dx * thickness, dy * thickness), size, spacing, outline);
-                                }
-                            }
-                        }
+                        device.Text(bake.Outlined, utf8, at, size, spacing, color);
                     }
-                    device.Text(font, utf8, at, size, spacing, color);
+                    else
+                    {
+                        if (thickness > 0f)
+                        {
+                            RimCopies(device, font, utf8, at, size, outline, thickness);
+                        }
+                        device.Text(font, utf8, at, size, spacing, color);
+                    }
                 }
                 fixed (byte* p = utf8)
                 {
@@ -370,11 +394,11 @@ public sealed class FontLibrary : IDisposable
         device.Rect(new Rectangle(r.X + r.Width - line, r.Y, line, r.Height), color);
     }
 
-    private static Font PickFrom(Font[] set, float size)
+    private static FontBake PickFrom(FontBake[] set, float size)
     {
         for (int i = 0; i < set.Length; i++)
         {
-            if (set[i].BaseSize >= size)
+            if (set[i].Plain.BaseSize >= size)
             {
                 return set[i];
             }
@@ -382,7 +406,7 @@ public sealed class FontLibrary : IDisposable
         return set[^1];
     }
 
-    private Font Pick(float size, FontWeight weight)
+    private FontBake Pick(float size, FontWeight weight)
     {
         int w = (int)weight;
         int i = 0;
@@ -393,7 +417,7 @@ public sealed class FontLibrary : IDisposable
         if (_loaded[w] && !_baked[w][i])
         {
             _baked[w][i] = true;
-            if (TryBake(_paths[w], BakedSizes[i], _codepoints, out Font font))
+            if (TryBake(_paths[w], BakedSizes[i], _codepoints, _textures, out FontBake font))
             {
                 _fonts[w][i] = font;
             }
@@ -401,10 +425,10 @@ public sealed class FontLibrary : IDisposable
             {
                 // The file baked before; should it fail now, Raylib's own font still draws.
                 _baked[w][i] = false;
-                _fonts[w][i] = Raylib.GetFontDefault();
+                _fonts[w][i] = FontBake.Builtin();
             }
         }
-        return _fonts[w][i];
+        return _fonts[w][i]!;
     }
 
     /// <summary>UTF-8 with a terminating zero in the reused buffer.</summary>
@@ -421,60 +445,34 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>One size of a face, ready to draw; false (and nothing to unload) when the file does not load.</summary>
-    private static bool TryBake(string? path, int size, int[] codepoints, out Font font)
+    private static bool TryBake(string? path, int size, int[] codepoints, GlyphTextures textures, out FontBake font)
     {
-        font = default;
-        if (path is null)
-        {
-            return false;
-        }
-        font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
-        {
-            Raylib.UnloadFont(font);
-            font = default;
-            return false;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        DropGlyphPictures(font);
-        return true;
+        FontBake? baked = path is null ? null : FontBake.Load(path, size, codepoints, textures);
+        font = baked ?? FontBake.Builtin();
+        return baked is not null;
     }
 
     /// <summary>Every size of a fallback face (met only in typed names, so baked whole); Raylib's own font when it does not load.</summary>
-    private static Font[] Bake(string? path, int[] codepoints, out bool loaded)
+    private static FontBake[] Bake(string? path, int[] codepoints, GlyphTextures textures, out bool loaded)
     {
-        var fonts = new Font[BakedSizes.Length];
+        var fonts = new FontBake[BakedSizes.Length];
         loaded = true;
         for (int i = 0; i < BakedSizes.Length && loaded; i++)
         {
-            loaded = TryBake(path, BakedSizes[i], codepoints, out fonts[i]);
+            loaded = TryBake(path, BakedSizes[i], codepoints, textures, out fonts[i]);
             if (!loaded)
             {
                 for (int j = 0; j < i; j++)
                 {
-                    Raylib.UnloadFont(fonts[j]);
+                    fonts[j].Unload();
                 }
             }
         }
         if (!loaded)
         {
-            Array.Fill(fonts, Raylib.GetFontDefault());
+            Array.Fill(fonts, FontBake.Builtin());
         }
         return fonts;
-    }
-
-    /// <summary>
-    /// Raylib keeps every glyph's picture in memory beside the atlas, for drawing text into
-    /// images, which the game never does: about 10 MB over all bakes. Sizes stay, since
-    /// measuring reads them.
-    /// </summary>
-    private static unsafe void DropGlyphPictures(Font font)
-    {
-        for (int g = 0; g < font.GlyphCount; g++)
-        {
-            Raylib.MemFree(font.Glyphs[g].Image.Data);
-            font.Glyphs[g].Image.Data = null;
-        }
     }
 
     /// <summary>ASCII, Latin-1 and the few symbols the game's texts use.</summary>

@@ -33,21 +33,28 @@ public sealed class SceneRenderer : IDisposable
     private readonly FieldBatches _field;
     private readonly MeshBatch _seeThrough;
     private readonly UiRenderer _ui;
+    private readonly FontLibrary _fonts;
+    private bool _batched = true;
     private bool _disposed;
 
     /// <summary>Needs an open window; the fonts and sprites stay the caller's.</summary>
     public SceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
     {
+        _fonts = fonts;
         _ui = new UiRenderer(fonts, sprites);
         _field = new FieldBatches(_meshes);
         _seeThrough = new MeshBatch(_meshes, dynamic: true);
     }
 
     /// <summary>
-    /// False draws every object on its own, as the game did before it batched: the frame
-    /// benchmark's naive scene.
+    /// False draws every object on its own, and every outlined text as nine runs, as the game did
+    /// before it batched: the frame benchmark's naive scene.
     /// </summary>
-    public bool Batched { get; set; } = true;
+    public bool Batched
+    {
+        get => _batched;
+        set => (_batched, _fonts.OnePassOutlines) = (value, value);
+    }
 
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
