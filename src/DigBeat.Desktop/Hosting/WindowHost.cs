@@ -116,7 +116,7 @@ public sealed class WindowHost : IGameHost
     /// <summary>From the open window to the end of the run: fonts and sprites (which need the GL context), then the frames.</summary>
     private int Play(GameOptions options, World world, GameWindow window, WorldStart start, StartupMarks marks, Func<int> exceptions)
     {
-        using FontLibrary fonts = FontLibrary.Load();
+        using FontLibrary fonts = FontLibrary.Load(FontBakeCache.Open(FontBakeCache.DefaultRoot(), world.Log));
         marks.Mark("fonts baked");
         IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
         SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);

@@ -31,6 +31,9 @@ public sealed class SpriteCache
         _log = log;
     }
 
+    /// <summary>The folder this build's pictures are kept in; null when nothing is kept.</summary>
+    internal string? Folder => _folder;
+
     /// <summary>A cache that keeps nothing (no cache folder could be named).</summary>
     public static SpriteCache None(Log log) => new(null, log);
 
@@ -50,7 +53,7 @@ public sealed class SpriteCache
         {
             text.Append(input).Append('|');
         }
-        string hash = FolderName(Encoding.UTF8.GetBytes(text.ToString()));
+        string hash = StableHash(Encoding.UTF8.GetBytes(text.ToString()));
         DateTime now = nowUtc ?? DateTime.UtcNow;
         string folder = Path.Combine(root, hash);
         MarkUsed(folder, now);
@@ -59,11 +62,11 @@ public sealed class SpriteCache
     }
 
     /// <summary>
-    /// 64-bit FNV-1a of the inputs as 16 hex digits. A cache folder needs a stable name, not a
+    /// 64-bit FNV-1a of the inputs as 16 hex digits. A cache file needs a stable name, not a
     /// secret one: a cryptographic hash would load the system's TLS library (several MB and a few
     /// milliseconds) into every start for this alone.
     /// </summary>
-    private static string FolderName(ReadOnlySpan<byte> inputs)
+    internal static string StableHash(ReadOnlySpan<byte> inputs)
     {
         ulong hash = 14695981039346656037UL;
         foreach (byte b in inputs)
