@@ -17,9 +17,9 @@ internal static class Program
             Game.AttemptWarmupProfile.Run(Console.Out);
             return;
         }
-        if (args is [Window.StartupProfile.Command, ..] && args.Length <= 2)
+        if (args is [Window.StartupProfile.Command, .. var games])
         {
-            Environment.Exit(Window.StartupProfile.Run(Console.Out, args.Length == 2 ? args[1] : null));
+            Environment.Exit(Window.StartupProfile.Run(Console.Out, games));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -12,7 +12,8 @@ namespace DigBeat.Bench.Window;
 /// display (run under xvfb-run) and the Release builds:
 /// <c>dotnet build -c Release DigBeat.slnx</c>, then
 /// <c>dotnet run -c Release --project bench/DigBeat.Bench -- startup</c>; after <c>startup</c> the
-/// path of another game executable (the packaged one) measures that instead.
+/// paths of other game executables (the packaged one, an older build) measure those instead, in
+/// turn within every round.
 /// </summary>
 internal static class StartupProfile
 {
@@ -21,13 +22,19 @@ internal static class StartupProfile
     private const int Rounds = 5;
     private const int PlayFrames = 300;
 
-    /// <param name="gameExe">Another build of the game to measure (the packaged one); null for the Release build.</param>
-    public static int Run(TextWriter output, string? gameExe = null)
+    /// <param name="gameExes">
+    /// Builds of the game to measure (the packaged one, a copy of an older build); none for the
+    /// Release build. Several are measured in turn in every round against the same anchor runs,
+    /// so a change can be compared with the build before it under the same load.
+    /// </param>
+    public static int Run(TextWriter output, IReadOnlyList<string> gameExes)
     {
         string root = RepositoryRoot();
-        string game = gameExe is null ? Path.Combine(root, "src/DigBeat.Desktop/bin/Release/net10.0/DigBeat") : Path.GetFullPath(gameExe);
+        string[] games = gameExes.Count == 0
+            ? [Path.Combine(root, "src/DigBeat.Desktop/bin/Release/net10.0/DigBeat")]
+            : gameExes.Select(Path.GetFullPath).ToArray();
         string anchor = Path.Combine(root, "bench/DigBeat.Anchor/bin/Release/net10.0/DigBeat.Anchor");
-        foreach (string exe in (ReadOnlySpan<string>)[game, anchor])
+        foreach (string exe in games.Append(anchor))
         {
             if (!File.Exists(exe))
             {
@@ -39,34 +46,59 @@ internal static class StartupProfile
         Directory.CreateDirectory(scratch);
         try
         {
-            var cold = new List<double>();
-            var warm = new List<double>();
+            var results = games.Select(_ => new GameRuns()).ToArray();
             var bare = new List<double>();
-            var gameRss = new List<double>();
             var anchorRss = new List<double>();
-            string warmCache = Path.Combine(scratch, "warm-cache");
-            Measure(game, GameArgs(scratch, 1, level: 1), warmCache, "window:");
+            for (int g = 0; g < games.Length; g++)
+            {
+                // Each build keeps its own pictures: another build's are not its own.
+                Measure(games[g], GameArgs(scratch, 1, level: 1), WarmCache(scratch, g), "window:");
+            }
             for (int round = 0; round < Rounds; round++)
             {
                 // In turn, so the machine's drifting load falls on all alike.
-                string coldCache = Path.Combine(scratch, "cold-cache-" + round);
-                cold.Add(Measure(game, GameArgs(scratch, 1, level: 1), coldCache, "window:").FirstFrameMs);
-                warm.Add(Measure(game, GameArgs(scratch, 1, level: 1), warmCache, "window:").FirstFrameMs);
-                bare.Add(Measure(anchor, ["1"], warmCache, "anchor:").FirstFrameMs);
-                gameRss.Add(Measure(game, GameArgs(scratch, PlayFrames, level: 6), warmCache, "window:").PeakRssMb);
-                anchorRss.Add(Measure(anchor, [PlayFrames.ToString(CultureInfo.InvariantCulture)], warmCache, "anchor:").PeakRssMb);
+                for (int g = 0; g < games.Length; g++)
+                {
+                    string coldCache = Path.Combine(scratch, $"cold-cache-{g}-{round}");
+                    results[g].Cold.Add(Measure(games[g], GameArgs(scratch, 1, level: 1), coldCache, "window:").FirstFrameMs);
+                    results[g].Warm.Add(Measure(games[g], GameArgs(scratch, 1, level: 1), WarmCache(scratch, g), "window:").FirstFrameMs);
+                }
+                bare.Add(Measure(anchor, ["1"], WarmCache(scratch, 0), "anchor:").FirstFrameMs);
+                for (int g = 0; g < games.Length; g++)
+                {
+                    results[g].Rss.Add(Measure(games[g], GameArgs(scratch, PlayFrames, level: 6), WarmCache(scratch, g), "window:").PeakRssMb);
+                }
+                anchorRss.Add(Measure(anchor, [PlayFrames.ToString(CultureInfo.InvariantCulture)], WarmCache(scratch, 0), "anchor:").PeakRssMb);
             }
             double a = Median(bare);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"startup: process start to first frame, median of {Rounds}: game {Median(warm):0} ms with its sprite cache, {Median(cold):0} ms without (first start); anchor {a:0} ms; game/anchor {Median(warm) / a:0.00} (first start {Median(cold) / a:0.00})"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"memory: peak RSS over {PlayFrames} frames, median of {Rounds}: game (level 6) {Median(gameRss):0} MB, anchor {Median(anchorRss):0} MB; game/anchor {Median(gameRss) / Median(anchorRss):0.00}"));
+            double ar = Median(anchorRss);
+            for (int g = 0; g < games.Length; g++)
+            {
+                GameRuns r = results[g];
+                if (games.Length > 1)
+                {
+                    output.WriteLine($"{games[g]}:");
+                }
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"startup: process start to first frame, median of {Rounds}: game {Median(r.Warm):0} ms with its sprite cache, {Median(r.Cold):0} ms without (first start); anchor {a:0} ms; game/anchor {Median(r.Warm) / a:0.00} (first start {Median(r.Cold) / a:0.00})"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"memory: peak RSS over {PlayFrames} frames, median of {Rounds}: game (level 6) {Median(r.Rss):0} MB, anchor {ar:0} MB; game/anchor {Median(r.Rss) / ar:0.00}"));
+            }
             return 0;
         }
         finally
         {
             Directory.Delete(scratch, recursive: true);
         }
+    }
+
+    private static string WarmCache(string scratch, int game) => Path.Combine(scratch, "warm-cache-" + game);
+
+    private sealed class GameRuns
+    {
+        public List<double> Cold { get; } = new();
+        public List<double> Warm { get; } = new();
+        public List<double> Rss { get; } = new();
     }
 
     private static string[] GameArgs(string scratch, int frames, int level)

@@ -1,6 +1,4 @@
 using DigBeat.Platform.Audio;
-using DigBeat.Platform.Diagnostics;
-using DigBeat.Platform.Timing;
 using Raylib_cs;
 
 namespace DigBeat.Desktop.Audio;
@@ -11,10 +9,11 @@ public static class DesktopAudio
     public const string NoDeviceMessage = "audio: no sound device; running silent";
 
     /// <summary>
-    /// Opens the sound device when this machine may have one; otherwise (or when it fails) logs
-    /// one warning and returns a <see cref="SilentAudioBackend"/> on <paramref name="clock"/>.
+    /// Opens the sound device when this machine may have one; null when there is none or it
+    /// fails to open. The caller runs silent then and says so (<see cref="NoDeviceMessage"/>)
+    /// once the window is up, so a window that cannot open stays the only line.
     /// </summary>
-    public static IAudioBackend Create(GameTime clock, Log log)
+    public static IAudioBackend? TryOpen()
     {
         if (AudioDeviceProbe.MayHaveDevice())
         {
@@ -25,7 +24,6 @@ public static class DesktopAudio
             }
             Raylib.CloseAudioDevice();
         }
-        log.Warning(NoDeviceMessage);
-        return new SilentAudioBackend(clock);
+        return null;
     }
 }

@@ -7,7 +7,7 @@ namespace DigBeat.Desktop.Audio;
 /// <summary>
 /// Sound through Raylib's device. Each clip is one Raylib sound plus aliases that share its
 /// samples, so a clip can overlap itself (up to <see cref="MaxVoicesPerClip"/>, then the oldest
-/// voice is cut). Only made by <see cref="DesktopAudio.Create"/> once a device really opened.
+/// voice is cut). Only made by <see cref="DesktopAudio.TryOpen"/> once a device really opened.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {

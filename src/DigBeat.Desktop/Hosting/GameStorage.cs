@@ -84,9 +84,22 @@ public sealed class GameStorage : IDisposable
         return new GameStorage(store, folder, held);
     }
 
+    /// <summary>
+    /// Keeps this run from writing the file: a start that never got its window leaves the
+    /// player's file as it was (the scene's first-run values and any repairs are made again by
+    /// the next start).
+    /// </summary>
+    public void LeaveFileAsItWas() => LeavesFileAsItWas = true;
+
+    public bool LeavesFileAsItWas { get; private set; }
+
     /// <summary>The last save of the run, waiting for no retry delay; a failure is said once more, plainly.</summary>
     public void SaveNow(Log log)
     {
+        if (LeavesFileAsItWas)
+        {
+            return;
+        }
         if (!Store.FlushNow())
         {
             log.Warning($"The latest changes could not be saved to '{Store.FilePath}' and are lost when the game ends.");

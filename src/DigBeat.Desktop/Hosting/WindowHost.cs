@@ -41,6 +41,7 @@ public sealed class WindowHost : IGameHost
     private readonly GameStorage _storage;
     private readonly TextWriter _output;
     private readonly TextWriter _error;
+    private int _frames;
 
     public WindowHost(ISceneFactory scenes, Log log, GameStorage storage, TextWriter output, TextWriter error)
     {
@@ -68,126 +69,122 @@ public sealed class WindowHost : IGameHost
         World world = WorldSetup.Create(options, _scenes, _log, _storage.Store);
         int exceptions = 0;
         world.ExceptionReported += _ => exceptions++;
-        bool bench = options.BenchFrames is not null;
         WindowMemory memory = WindowMemory.For(options, _storage.Folder, world.Log);
-        GameWindow? opened = TryOpenWindow(memory.OpenSize(options));
-        if (opened is null)
-        {
-            return 1;
-        }
-        using GameWindow window = opened;
-        memory.Restore(window);
+        (int Width, int Height) size = memory.OpenSize(options);
+        var windowOptions = new GameWindowOptions { Width = size.Width, Height = size.Height };
         var marks = new StartupMarks(world.Log);
-        marks.Mark("window open");
-        IAudioBackend soundDevice = DesktopAudio.Create(world.Time, world.Log);
-        IAudioBackend audio = AudioOut.Record(soundDevice, options.AudioOutPath) ?? soundDevice;
-        Task? sceneLoad = null;
-        int frames = 0;
+        // Raylib's own log is as quiet for the sound device, which opens beside the window, as for the window.
+        Raylib.SetTraceLogLevel(windowOptions.RaylibLogLevel);
+        using WorldStart start = WorldStart.Begin(world, options, _storage.Folder, size, loadScene: options.SpriteSheetPath is null);
+        _frames = 0;
         try
         {
-            world.Services.Set(audio);
-            world.Services.Set<IAnalyticsClient>(new AnalyticsLog(Path.Combine(_storage.Folder, AnalyticsFileName), world.Log, () => world.Time.Time));
-            ScreenInfo screen = world.Services.Get<ScreenInfo>() ?? new ScreenInfo();
-            world.Services.Set(screen);
-            UpdateScreen(screen);
-            using AutoplaySession? session = options.Autoplay || options.Attempts is not null
-                ? new AutoplaySession(world, options.Autoplay, options.Attempts)
-                : null;
-            // The scene is CPU work of the world alone: it loads on a worker while this thread
-            // bakes fonts and sprites, which need the GL context. Nothing else touches the
-            // world until the load is waited for.
-            sceneLoad = options.SpriteSheetPath is null ? Task.Run(() => world.LoadSceneNow(0)) : null;
-            using FontLibrary fonts = FontLibrary.Load();
-            world.Services.Set<ITextMeasure>(new FontTextMeasure(fonts));
-            marks.Mark("fonts baked");
-            IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
-            SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
-            using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log, cache);
-            Finish(ref sceneLoad);
-            marks.Mark("scene loaded, sprites ready");
-            // Portraits pose a world of their own, so they wait for the game's scene.
-            if (skins is not null)
+            GameWindow? opened = TryOpenWindow(windowOptions);
+            if (opened is null)
             {
-                SkinPortraits.RegisterAll(sprites, skins, world.Log, cache);
+                _storage.LeaveFileAsItWas();
+                return 1;
             }
-            NativeHeap.Trim();
-            marks.Mark("portraits ready");
-            using var renderer = new SceneRenderer(fonts, sprites);
-            using var device = new RaylibDrawDevice();
-            if (options.SpriteSheetPath is not null)
+            using GameWindow window = opened;
+            try
             {
-                SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
-                return 0;
+                memory.Restore(window);
+                marks.Mark("window open");
+                return Play(options, world, window, start, marks, exceptions: () => exceptions);
             }
-            using var input = new InputAdapter(world, pointer: session?.Pilot is null, hearRawButtons: true);
-            var loop = new FrameLoop(world, window, renderer, device, input, screen, session, _output) { FixedStep = options.FixedStep };
-            loop.FirstFramePresented = () =>
+            finally
             {
-                NativeHeap.Trim();
-                marks.Mark("first frame presented");
-            };
-            if (bench)
-            {
-                // --frames first plays that many ordinary frames, so a state reached by playing can be timed.
-                loop.RunUntilClosed(options.Frames ?? 0, null);
-                FrameBenchmark.Run(loop, window, options.BenchFrames!.Value, _output);
-                return 0;
+                memory.Remember(window);
             }
-            frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
-            // With --attempts stdout holds only the attempt lines.
-            (options.Attempts is null ? _output : _error).WriteLine($"window: {frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions} exceptions{WorldSetup.SeedNote(world)}");
-            return 0;
         }
         finally
         {
-            // A failure on this thread while the scene loads: let the load end before the store is flushed.
-            try
+            // A failure on this thread while the world starts: let the start end before the store is flushed.
+            start.WaitQuietly();
+            if (!_storage.LeavesFileAsItWas)
             {
-                sceneLoad?.Wait();
+                world.Prefs.Flush();
             }
-            catch (AggregateException)
-            {
-                // The failure that got here is the one to report.
-            }
-            memory.Remember(window);
-            world.Prefs.Flush();
-            (audio as IDisposable)?.Dispose();
             if (ShutdownSignals.Received is string signal)
             {
                 // As headless: whoever sent it sees the run ended on it, after the save.
-                _error.WriteLine($"{signal}: saved and stopped after {frames} frames");
+                _error.WriteLine($"{signal}: saved and stopped after {_frames} frames");
             }
         }
     }
 
-    /// <summary>Inside InitWindow, just before this Raylib would crash: save, say so in one line, end the process.</summary>
+    /// <summary>From the open window to the end of the run: fonts and sprites (which need the GL context), then the frames.</summary>
+    private int Play(GameOptions options, World world, GameWindow window, WorldStart start, StartupMarks marks, Func<int> exceptions)
+    {
+        using FontLibrary fonts = FontLibrary.Load(FontBakeCache.Open(FontBakeCache.DefaultRoot(), world.Log));
+        marks.Mark("fonts baked");
+        IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
+        SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
+        using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log, cache);
+        start.Finish();
+        if (start.Silent)
+        {
+            world.Log.Warning(DesktopAudio.NoDeviceMessage);
+        }
+        world.Services.Set<ITextMeasure>(new FontTextMeasure(fonts));
+        ScreenInfo screen = start.Screen;
+        UpdateScreen(screen);
+        marks.Mark("scene loaded, sprites ready");
+        // Portraits pose a world of their own, so they wait for the game's scene.
+        if (skins is not null)
+        {
+            SkinPortraits.RegisterAll(sprites, skins, world.Log, cache);
+        }
+        NativeHeap.Trim();
+        marks.Mark("portraits ready");
+        using var renderer = new SceneRenderer(fonts, sprites);
+        using var device = new RaylibDrawDevice();
+        if (options.SpriteSheetPath is not null)
+        {
+            SpriteSheet.Save(window, sprites, fonts, options.SpriteSheetPath);
+            return 0;
+        }
+        AutoplaySession? session = start.Session;
+        using var input = new InputAdapter(world, pointer: session?.Pilot is null, hearRawButtons: true);
+        var loop = new FrameLoop(world, window, renderer, device, input, screen, session, _output) { FixedStep = options.FixedStep };
+        loop.FirstFramePresented = () =>
+        {
+            NativeHeap.Trim();
+            marks.Mark("first frame presented");
+        };
+        if (options.BenchFrames is int benchFrames)
+        {
+            // --frames first plays that many ordinary frames, so a state reached by playing can be timed.
+            loop.RunUntilClosed(options.Frames ?? 0, null);
+            FrameBenchmark.Run(loop, window, benchFrames, _output);
+            return 0;
+        }
+        _frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
+        // With --attempts stdout holds only the attempt lines.
+        (options.Attempts is null ? _output : _error).WriteLine($"window: {_frames} frames, {world.Time.UnscaledTime:0.000} s, {world.Objects.Count} objects, {exceptions()} exceptions{WorldSetup.SeedNote(world)}");
+        return 0;
+    }
+
+    /// <summary>Inside InitWindow, just before this Raylib would crash: say so in one line, end the process, the player's file as it was.</summary>
     private void ExitOnStartFailure(string reason)
     {
-        _storage.SaveNow(_log);
+        _storage.LeaveFileAsItWas();
         _error.WriteLine($"digbeat: the window could not open ({reason}); check DISPLAY, or use --headless");
         _error.Flush();
         Environment.Exit(1);
     }
 
-    private GameWindow? TryOpenWindow((int Width, int Height) size)
+    private GameWindow? TryOpenWindow(GameWindowOptions options)
     {
         try
         {
-            return GameWindow.Open(new GameWindowOptions { Width = size.Width, Height = size.Height }, ExitOnStartFailure);
+            return GameWindow.Open(options, ExitOnStartFailure);
         }
         catch (WindowOpenException e)
         {
             _error.WriteLine($"digbeat: {e.Message} (check DISPLAY, or use --headless)");
             return null;
         }
-    }
-
-    /// <summary>Waits for the scene load; its failure is thrown here as it would have been on this thread.</summary>
-    private static void Finish(ref Task? load)
-    {
-        Task? task = load;
-        load = null;
-        task?.GetAwaiter().GetResult();
     }
 
     /// <summary>The sprite cache for these fonts and skins; none when no cache folder can be named.</summary>

@@ -39,9 +39,17 @@ internal sealed unsafe class FontBake
     /// <summary>The rim radius in texels for a bake of <paramref name="size"/> pixels.</summary>
     public static float RimRadius(int size) => size * RimPerSize;
 
-    /// <summary>Bakes a TTF's <paramref name="codepoints"/> at <paramref name="size"/>; null when the file does not read.</summary>
-    public static FontBake? Load(string path, int size, int[] codepoints, GlyphTextures textures)
+    /// <summary>
+    /// Bakes a TTF's <paramref name="codepoints"/> at <paramref name="size"/>, or reads the bake
+    /// <paramref name="cache"/> kept of it; null when the file does not read.
+    /// </summary>
+    public static FontBake? Load(string path, int size, int[] codepoints, GlyphTextures textures, FontBakeCache? cache = null)
     {
+        string? kept = cache?.FileFor(path, size, codepoints);
+        if (kept is not null && cache!.TryLoad(kept, size, codepoints, textures) is FontBake read)
+        {
+            return read;
+        }
         byte[] file;
         try
         {
@@ -79,16 +87,37 @@ internal sealed unsafe class FontBake
             glyphs[i].Image.Data = null;
         }
         GlyphAtlas atlas = GlyphAtlas.Build(coverage, widths, heights, RimRadius(size));
+        if (kept is not null)
+        {
+            cache!.Save(kept, size, glyphs, count, atlas);
+        }
+        try
+        {
+            return FromAtlas(size, glyphs, atlas.Plain, atlas.Outlined, atlas.Rim, atlas.Pixels, atlas.Width, atlas.Height, textures);
+        }
+        finally
+        {
+            atlas.Free();
+        }
+    }
 
+    /// <summary>
+    /// A bake from its parts: <paramref name="glyphs"/> (Raylib-allocated, taken over) and a
+    /// grey-and-alpha atlas of <paramref name="width"/> by <paramref name="height"/>, uploaded here; null (the
+    /// glyphs freed) when the upload fails.
+    /// </summary>
+    internal static FontBake? FromAtlas(int size, GlyphInfo* glyphs, Rectangle[] plainRecs, Rectangle[] outlinedRecs, int rim,
+        byte* pixels, int width, int height, GlyphTextures textures)
+    {
+        int count = plainRecs.Length;
         Texture2D texture = textures.Upload(new Image
         {
-            Data = atlas.Pixels,
-            Width = atlas.Width,
-            Height = atlas.Height,
+            Data = pixels,
+            Width = width,
+            Height = height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayAlpha,
         });
-        atlas.Free();
         if (texture.Id == 0)
         {
             Raylib.UnloadFontData(glyphs, count);
@@ -98,11 +127,11 @@ internal sealed unsafe class FontBake
         for (int i = 0; i < count; i++)
         {
             outlinedGlyphs[i] = glyphs[i];
-            outlinedGlyphs[i].OffsetX -= atlas.Rim;
-            outlinedGlyphs[i].OffsetY -= atlas.Rim;
+            outlinedGlyphs[i].OffsetX -= rim;
+            outlinedGlyphs[i].OffsetY -= rim;
         }
-        Font plain = Assemble(size, texture, glyphs, atlas.Plain);
-        Font outlined = Assemble(size, texture, outlinedGlyphs, atlas.Outlined);
+        Font plain = Assemble(size, texture, glyphs, plainRecs);
+        Font outlined = Assemble(size, texture, outlinedGlyphs, outlinedRecs);
         return new FontBake(plain, outlined, textures);
     }
 

@@ -35,6 +35,7 @@ public sealed class FontLibrary : IDisposable
     private GlyphSources? _sourcesLoaded;
     private readonly List<FontBake[]> _fallbacks = new();
     private readonly GlyphTextures _textures;
+    private FontBakeCache? _cache;
     private byte[] _utf8 = new byte[256];
     private bool _disposed;
 
@@ -68,11 +69,14 @@ public sealed class FontLibrary : IDisposable
 
     public bool UsesSystemFont => RegularPath is not null;
 
-    /// <summary>Finds the TTFs and bakes the smallest size of each (the rest on first use); needs an open window.</summary>
-    public static FontLibrary Load() => Load(GlyphTextures.Gpu);
+    /// <summary>
+    /// Finds the TTFs and bakes the smallest size of each (the rest on first use); needs an open
+    /// window. Bakes <paramref name="cache"/> kept are read instead of baked, and new ones kept.
+    /// </summary>
+    internal static FontLibrary Load(FontBakeCache? cache = null) => Load(GlyphTextures.Gpu, cache);
 
-    /// <summary>As <see cref="Load()"/>, with the atlases going to <paramref name="textures"/>.</summary>
-    internal static FontLibrary Load(GlyphTextures textures)
+    /// <summary>As <see cref="Load(FontBakeCache)"/>, with the atlases going to <paramref name="textures"/>.</summary>
+    internal static FontLibrary Load(GlyphTextures textures, FontBakeCache? cache = null)
     {
         int[] codepoints = Codepoints();
         string? regular = FontFinder.Find(FontWeight.Regular);
@@ -89,7 +93,7 @@ public sealed class FontLibrary : IDisposable
             // Baking one size tells whether the file loads at all; without it every size is Raylib's own font.
             fonts[w] = new FontBake[BakedSizes.Length];
             baked[w] = new bool[BakedSizes.Length];
-            loaded[w] = TryBake(paths[w], BakedSizes[0], codepoints, textures, out FontBake first);
+            loaded[w] = TryBake(paths[w], BakedSizes[0], codepoints, textures, cache, out FontBake first);
             fonts[w][0] = first;
             baked[w][0] = loaded[w];
             if (!loaded[w])
@@ -97,7 +101,7 @@ public sealed class FontLibrary : IDisposable
                 Array.Fill(fonts[w], FontBake.Builtin());
             }
         }
-        return new FontLibrary(fonts, baked, loaded, paths, codepoints, loaded[0] && loaded[1] ? sources : null, textures);
+        return new FontLibrary(fonts, baked, loaded, paths, codepoints, loaded[0] && loaded[1] ? sources : null, textures) { _cache = cache };
     }
 
     private static GlyphSources FindSources(string regular, string bold, int[] codepoints)
@@ -279,7 +283,7 @@ public sealed class FontLibrary : IDisposable
             // Only the sizes baked so far; the others take the new characters when first used.
             for (int i = 0; i < _fonts[w].Length; i++)
             {
-                if (_baked[w][i] && TryBake(_paths[w], BakedSizes[i], _codepoints, _textures, out FontBake fresh))
+                if (_baked[w][i] && TryBake(_paths[w], BakedSizes[i], _codepoints, _textures, _cache, out FontBake fresh))
                 {
                     _fonts[w][i]!.Unload();
                     _fonts[w][i] = fresh;
@@ -420,7 +424,7 @@ public sealed class FontLibrary : IDisposable
         if (_loaded[w] && !_baked[w][i])
         {
             _baked[w][i] = true;
-            if (TryBake(_paths[w], BakedSizes[i], _codepoints, _textures, out FontBake font))
+            if (TryBake(_paths[w], BakedSizes[i], _codepoints, _textures, _cache, out FontBake font))
             {
                 _fonts[w][i] = font;
             }
@@ -448,9 +452,9 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>One size of a face, ready to draw; false (and nothing to unload) when the file does not load.</summary>
-    private static bool TryBake(string? path, int size, int[] codepoints, GlyphTextures textures, out FontBake font)
+    private static bool TryBake(string? path, int size, int[] codepoints, GlyphTextures textures, FontBakeCache? cache, out FontBake font)
     {
-        FontBake? baked = path is null ? null : FontBake.Load(path, size, codepoints, textures);
+        FontBake? baked = path is null ? null : FontBake.Load(path, size, codepoints, textures, cache);
         font = baked ?? FontBake.Builtin();
         return baked is not null;
     }
@@ -462,7 +466,7 @@ public sealed class FontLibrary : IDisposable
         loaded = true;
         for (int i = 0; i < BakedSizes.Length && loaded; i++)
         {
-            loaded = TryBake(path, BakedSizes[i], codepoints, textures, out fonts[i]);
+            loaded = TryBake(path, BakedSizes[i], codepoints, textures, null, out fonts[i]);
             if (!loaded)
             {
                 for (int j = 0; j < i; j++)

@@ -30,7 +30,10 @@ public sealed class MeshCache : IDisposable
         _indexed = new IndexedShape?[s_kindCount * 4];
     }
 
-    /// <summary>The mesh for a kind; low-poly ones have few segments, which keeps software GL fast.</summary>
+    /// <summary>
+    /// The mesh for a kind; low-poly ones have few segments, which keeps software GL fast, and are
+    /// faceted: their corners carry face normals.
+    /// </summary>
     public Mesh Get(PrimitiveKind kind, bool lowPoly = true)
     {
         int slot = (int)kind * 2 + (lowPoly ? 0 : 1);
@@ -94,7 +97,8 @@ public sealed class MeshCache : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
-        return builder.Build();
+        // Low-poly surfaces are drawn faceted, detailed ones smooth.
+        return builder.Build(faceted: lowPoly);
     }
 
     private void AddCapsule(MeshBuilder builder, bool lowPoly) =>

@@ -162,10 +162,10 @@ public sealed class SceneRenderer : IDisposable
         Profile?.Mark(RenderStep.BlendShapes);
         if (Batched)
         {
-            _field.DrawCells(_device, view);
-            Profile?.Mark(RenderStep.Cells);
             _field.DrawMoving(_device, view);
             Profile?.Mark(RenderStep.Moving);
+            _field.DrawCells(_device, view);
+            Profile?.Mark(RenderStep.Cells);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using DigBeat.Platform.Diagnostics;
 using Raylib_cs;
@@ -32,6 +31,9 @@ public sealed class SpriteCache
         _log = log;
     }
 
+    /// <summary>The folder this build's pictures are kept in; null when nothing is kept.</summary>
+    internal string? Folder => _folder;
+
     /// <summary>A cache that keeps nothing (no cache folder could be named).</summary>
     public static SpriteCache None(Log log) => new(null, log);
 
@@ -51,12 +53,27 @@ public sealed class SpriteCache
         {
             text.Append(input).Append('|');
         }
-        string hash = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16].ToLowerInvariant();
+        string hash = StableHash(Encoding.UTF8.GetBytes(text.ToString()));
         DateTime now = nowUtc ?? DateTime.UtcNow;
         string folder = Path.Combine(root, hash);
         MarkUsed(folder, now);
         DropOthers(root, hash, now - KeepOthersFor);
         return new SpriteCache(folder, log);
+    }
+
+    /// <summary>
+    /// 64-bit FNV-1a of the inputs as 16 hex digits. A cache file needs a stable name, not a
+    /// secret one: a cryptographic hash would load the system's TLS library (several MB and a few
+    /// milliseconds) into every start for this alone.
+    /// </summary>
+    internal static string StableHash(ReadOnlySpan<byte> inputs)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (byte b in inputs)
+        {
+            hash = (hash ^ b) * 1099511628211UL;
+        }
+        return hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>A start stamps its folder, so other builds' starts can tell it is still in use.</summary>

@@ -35,19 +35,23 @@ public sealed class Log
     /// <summary>Keeps the line in memory and passes it to the sinks when its level is high enough.</summary>
     public void Write(LogLevel level, string message)
     {
-        if (_lines.Count >= Capacity)
+        // A host loads its scene on a worker while the window opens, and both write here.
+        lock (_lines)
         {
-            // Drop the older half at once so trimming stays rare.
-            _lines.RemoveRange(0, Capacity / 2);
-        }
-        _lines.Add(new LogLine(level, message));
-        if (level < SinkLevel)
-        {
-            return;
-        }
-        for (int i = 0; i < _sinks.Count; i++)
-        {
-            _sinks[i].Write(level, message);
+            if (_lines.Count >= Capacity)
+            {
+                // Drop the older half at once so trimming stays rare.
+                _lines.RemoveRange(0, Capacity / 2);
+            }
+            _lines.Add(new LogLine(level, message));
+            if (level < SinkLevel)
+            {
+                return;
+            }
+            for (int i = 0; i < _sinks.Count; i++)
+            {
+                _sinks[i].Write(level, message);
+            }
         }
     }
 
