@@ -6,15 +6,17 @@ namespace DigBeat.Desktop.Hosting;
 /// A plain Raylib scene for the frame benchmark: draws a recorded frame's draw list straight
 /// to the window through a device of its own (the same meshes with the lit shader, the same
 /// rectangles, textures and glyph runs) with no world, no scene walk and no layout.
+/// <c>naiveShader</c> draws the meshes with the lit shader of the game before it batched.
 /// </summary>
 internal sealed class DrawListReplay : IDisposable
 {
     private readonly DrawOp[] _ops;
-    private readonly RaylibDrawDevice _device = new();
+    private readonly RaylibDrawDevice _device;
 
-    public DrawListReplay(List<DrawOp> ops)
+    public DrawListReplay(List<DrawOp> ops, bool naiveShader = false)
     {
         _ops = ops.ToArray();
+        _device = new RaylibDrawDevice(naiveShader);
     }
 
     public int MeshDraws => Count(DrawOpKind.Mesh);

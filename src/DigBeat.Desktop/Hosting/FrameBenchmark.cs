@@ -7,10 +7,13 @@ namespace DigBeat.Desktop.Hosting;
 
 /// <summary>
 /// Times uncapped frames in one window, round-robin: an empty window (clear and present) for the
-/// floor the machine's GL sets; the naive replay, one game frame drawn as it would be with one
-/// draw per object and no batching; the plain replay of the game's own draw list for that frame
-/// (the same draws with no game around them); and the game as loaded (step, draw and present).
-/// Prints the medians, the draw calls the game's frame makes and its ratios to both replays.
+/// floor the machine's GL sets; the naive replay (the anchor), one game frame drawn as the game
+/// drew before it batched: one draw per object, outlined texts as nine runs, and the lit shader
+/// of then (<see cref="NaiveLitShaderSource"/>); the same naive frame with the game's shader;
+/// the plain replay of the game's own draw list for that frame (the same draws with no game
+/// around them); and the game as loaded (step, draw and present). Prints the medians, the draw
+/// calls the game's frame makes, its ratios to the replays, and how far the two shaders' pictures
+/// of the naive frame differ.
 /// </summary>
 internal static class FrameBenchmark
 {
@@ -25,12 +28,15 @@ internal static class FrameBenchmark
         }
         List<DrawOp> naiveOps = Record(loop, batched: false);
         List<DrawOp> gameOps = Record(loop, batched: true);
-        using var naive = new DrawListReplay(naiveOps);
+        using var naive = new DrawListReplay(naiveOps, naiveShader: true);
+        using var naiveToday = new DrawListReplay(naiveOps);
         using var replay = new DrawListReplay(gameOps);
+        (int maxDifference, double meanDifference) = ReplayPicture.Difference(window, naive, naiveToday);
 
         var clear = new Color(120, 180, 240, 255);
         var empty = new double[frames];
         var naiveMs = new double[frames];
+        var naiveTodayMs = new double[frames];
         var plain = new double[frames];
         var total = new double[frames];
         var step = new double[frames];
@@ -51,6 +57,7 @@ internal static class FrameBenchmark
             empty[at] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
             naiveMs[at] = Time(window, naive);
+            naiveTodayMs[at] = Time(window, naiveToday);
             plain[at] = Time(window, replay);
 
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -68,9 +75,11 @@ internal static class FrameBenchmark
         double game = Median(total);
 
         output.WriteLine(FormattableString.Invariant(
-            $"bench: {frames} frames at {window.Width}x{window.Height}, median ms per frame: empty window {Median(empty):0.00}, naive replay {Median(naiveMs):0.00}, plain replay {Median(plain):0.00}, game {game:0.00} (world step {Median(step):0.00}, renderer before present {Median(draw):0.00})"));
+            $"bench: {frames} frames at {window.Width}x{window.Height}, median ms per frame: empty window {Median(empty):0.00}, naive replay {Median(naiveMs):0.00}, naive replay with the game's shader {Median(naiveTodayMs):0.00}, plain replay {Median(plain):0.00}, game {game:0.00} (world step {Median(step):0.00}, renderer before present {Median(draw):0.00})"));
         output.WriteLine(FormattableString.Invariant(
-            $"bench: draw calls per frame: {Median(calls):0} (naive replay {naive.DrawCalls}); game/naive {game / Median(naiveMs):0.00}; game/plain {game / Median(plain):0.00}"));
+            $"bench: draw calls per frame: {Median(calls):0} (naive replay {naive.DrawCalls}); game/naive {game / Median(naiveMs):0.00}; game/naive with the game's shader {game / Median(naiveTodayMs):0.00}; game/plain {game / Median(plain):0.00}"));
+        output.WriteLine(FormattableString.Invariant(
+            $"bench: the naive frame with the game's shader against the naive replay: colour channels differ by at most {maxDifference} of 255, {meanDifference:0.000} on average"));
         output.WriteLine(FormattableString.Invariant(
             $"bench: naive list {naive.MeshDraws} meshes, {naive.UiShapes} UI shapes, {naive.TextDraws} text runs; game list {replay.MeshDraws} meshes, {replay.UiShapes} UI shapes, {replay.TextDraws} text runs; {bytesPerFrame:0} bytes allocated per game frame"));
         output.WriteLine($"bench: renderer steps, median ms: {profile.Summary()}");

@@ -11,6 +11,9 @@ namespace DigBeat.Desktop.Rendering;
 /// moves (the diggers, a mound being dug, a rising treasure) is merged afresh every frame into
 /// one mesh. A surface that has moved rejoins its cell after it has rested a while, so a
 /// digger pausing for a moment does not rebuild a cell twice.
+/// Drawn roughly front to back, so the depth test spares software GL the shading of what is
+/// hidden: the moving batch first, cells near to far with small surfaces before large ones,
+/// and surfaces larger than a cell (the ground, under everything else) last of all.
 /// </summary>
 internal sealed class FieldBatches : IDisposable
 {
@@ -24,6 +27,8 @@ internal sealed class FieldBatches : IDisposable
 
     private readonly Dictionary<(object Owner, int Part), Surface> _surfaces = new();
     private readonly Dictionary<(int X, int Z), Cell> _cells = new();
+    private readonly List<Cell> _nearToFar = new();
+    private Cell? _large;
     private readonly List<(object, int)> _forgotten = new();
     private readonly MeshCache _meshes;
     private readonly MeshBatch _moving;
@@ -55,12 +60,16 @@ internal sealed class FieldBatches : IDisposable
         if (!_surfaces.TryGetValue(key, out Surface? surface))
         {
             // New at level load (or a new treasure): counted as resting from the start.
-            surface = new Surface { Item = item, RestingSince = int.MinValue / 2 };
+            surface = new Surface
+            {
+                Item = item, Radius = PrimitiveBounds.Radius(item.Kind, item.World), RestingSince = int.MinValue / 2, Order = _surfaces.Count,
+            };
             _surfaces[key] = surface;
         }
         else if (!Same(surface.Item, item))
         {
             surface.Item = item;
+            surface.Radius = PrimitiveBounds.Radius(item.Kind, item.World);
             surface.RestingSince = _frame;
             surface.Moved = true;
             surface.Cell?.Leave(surface);
@@ -73,29 +82,43 @@ internal sealed class FieldBatches : IDisposable
         }
         if (_frame - surface.RestingSince >= (surface.Moved ? RestFrames : 0))
         {
-            CellFor(item.World.Translation).Join(surface);
+            CellFor(surface).Join(surface);
             Resting++;
             return;
         }
         Moving++;
-        if (view.SphereVisible(item.World.Translation, PrimitiveBounds.Radius(item.Kind, item.World)))
+        if (view.SphereVisible(item.World.Translation, surface.Radius))
         {
             _moving.Append(item);
         }
     }
 
-    /// <summary>Drops what was not seen this frame, rebuilds changed cells and draws the visible ones.</summary>
+    /// <summary>Drops what was not seen this frame, rebuilds changed cells and draws the visible ones, near to far, then the large surfaces.</summary>
     public void DrawCells(IDrawDevice device, in ViewFrustum view)
     {
-        foreach (Cell cell in _cells.Values)
+        foreach (Cell cell in _nearToFar)
         {
-            cell.DropUnseen(_frame);
-            if (cell.Dirty)
-            {
-                cell.Rebuild();
-            }
-            cell.Batch.Draw(device, view);
+            cell.Depth = view.Depth(cell.Centre);
         }
+        _nearToFar.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        foreach (Cell cell in _nearToFar)
+        {
+            Draw(cell, device, view);
+        }
+        if (_large is not null)
+        {
+            Draw(_large, device, view);
+        }
+    }
+
+    private void Draw(Cell cell, IDrawDevice device, in ViewFrustum view)
+    {
+        cell.DropUnseen(_frame);
+        if (cell.Dirty)
+        {
+            cell.Rebuild();
+        }
+        cell.Batch.Draw(device, view);
     }
 
     /// <summary>Sends and draws this frame's moving surfaces.</summary>
@@ -115,7 +138,10 @@ internal sealed class FieldBatches : IDisposable
         {
             cell.Batch.Dispose();
         }
+        _large?.Batch.Dispose();
+        _large = null;
         _cells.Clear();
+        _nearToFar.Clear();
         _surfaces.Clear();
         _moving.Dispose();
     }
@@ -137,13 +163,19 @@ internal sealed class FieldBatches : IDisposable
         _forgotten.Clear();
     }
 
-    private Cell CellFor(Vector3 position)
+    private Cell CellFor(Surface surface)
     {
+        if (surface.Radius > CellSize)
+        {
+            return _large ??= new Cell(new MeshBatch(_meshes, dynamic: false), Vector3.Zero);
+        }
+        Vector3 position = surface.Item.World.Translation;
         var key = ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
         if (!_cells.TryGetValue(key, out Cell? cell))
         {
-            cell = new Cell(new MeshBatch(_meshes, dynamic: false));
+            cell = new Cell(new MeshBatch(_meshes, dynamic: false), new Vector3((key.Item1 + 0.5f) * CellSize, 0f, (key.Item2 + 0.5f) * CellSize));
             _cells[key] = cell;
+            _nearToFar.Add(cell);
         }
         return cell;
     }
@@ -155,6 +187,9 @@ internal sealed class FieldBatches : IDisposable
     private sealed class Surface
     {
         public BatchItem Item;
+        public float Radius;
+        /// <summary>When it was first seen: equal sizes keep the scene's order, so coplanar ones never swap.</summary>
+        public int Order;
         public int RestingSince;
         public int SeenAt;
         public bool Moved;
@@ -165,9 +200,18 @@ internal sealed class FieldBatches : IDisposable
     {
         private readonly List<Surface> _members = new();
 
-        public Cell(MeshBatch batch) => Batch = batch;
+        public Cell(MeshBatch batch, Vector3 centre)
+        {
+            Batch = batch;
+            Centre = centre;
+        }
 
         public MeshBatch Batch { get; }
+
+        public Vector3 Centre { get; }
+
+        /// <summary>Distance of the centre along the view this frame, for drawing near to far.</summary>
+        public float Depth { get; set; }
 
         public bool Dirty { get; private set; }
 
@@ -200,6 +244,8 @@ internal sealed class FieldBatches : IDisposable
 
         public void Rebuild()
         {
+            // Small before large: what stands on something is drawn before it.
+            _members.Sort(static (a, b) => a.Radius != b.Radius ? a.Radius.CompareTo(b.Radius) : a.Order.CompareTo(b.Order));
             Batch.Clear();
             foreach (Surface s in _members)
             {

@@ -91,15 +91,19 @@ internal sealed unsafe class FontBake
         {
             cache!.Save(kept, size, glyphs, count, atlas);
         }
-        fixed (byte* pixels = atlas.Pixels)
+        try
         {
-            return FromAtlas(size, glyphs, atlas.Plain, atlas.Outlined, atlas.Rim, pixels, atlas.Width, atlas.Height, textures);
+            return FromAtlas(size, glyphs, atlas.Plain, atlas.Outlined, atlas.Rim, atlas.Pixels, atlas.Width, atlas.Height, textures);
+        }
+        finally
+        {
+            atlas.Free();
         }
     }
 
     /// <summary>
-    /// A bake from its parts: <paramref name="glyphs"/> (Raylib-allocated, taken over) and an RGBA
-    /// atlas of <paramref name="width"/> by <paramref name="height"/>, uploaded here; null (the
+    /// A bake from its parts: <paramref name="glyphs"/> (Raylib-allocated, taken over) and a
+    /// grey-and-alpha atlas of <paramref name="width"/> by <paramref name="height"/>, uploaded here; null (the
     /// glyphs freed) when the upload fails.
     /// </summary>
     internal static FontBake? FromAtlas(int size, GlyphInfo* glyphs, Rectangle[] plainRecs, Rectangle[] outlinedRecs, int rim,
@@ -112,7 +116,7 @@ internal sealed unsafe class FontBake
             Width = width,
             Height = height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
+            Format = PixelFormat.UncompressedGrayAlpha,
         });
         if (texture.Id == 0)
         {

@@ -9,15 +9,15 @@ namespace DigBeat.Desktop.Rendering;
 /// <summary>
 /// Font bakes kept on disk between runs: a bake with its baked rims is tens of milliseconds of
 /// work at the large sizes (the title, the countdown), reading it back is a few. One file per
-/// face, size and character set holds the glyph metrics, both rectangle tables and the RGBA
-/// atlas; its folder is named by the build (<see cref="SpriteCache.Open"/>), its file name by the
+/// face, size and character set holds the glyph metrics, both rectangle tables and the
+/// grey-and-alpha atlas; its folder is named by the build (<see cref="SpriteCache.Open"/>), its file name by the
 /// font file's path, length and last change, the size and the characters, so a different font,
 /// build or character set never reads a stale bake. A file that does not read back whole is
 /// baked again; failing to write only costs the next start its head start.
 /// </summary>
 internal sealed unsafe class FontBakeCache
 {
-    private const uint Magic = 0x464E4231; // "FNB1"
+    private const uint Magic = 0x464E4232; // "FNB2": grey-and-alpha atlases
     private const int HeaderBytes = 24;
     private const int GlyphBytes = 24 + 32;
     private const long MaxFileBytes = 256L << 20;
@@ -81,7 +81,7 @@ internal sealed unsafe class FontBakeCache
             (int width, int height, int rim) = (header[3], header[4], header[5]);
             bool whole = (uint)header[0] == Magic && header[1] == size && header[2] == count
                 && width is >= 1 and <= 8192 && height is >= 1 and <= 8192 && rim >= 0
-                && length == HeaderBytes + (long)count * GlyphBytes + (long)width * height * 4;
+                && length == HeaderBytes + (long)count * GlyphBytes + (long)width * height * 2;
             if (!whole)
             {
                 return null;
@@ -144,7 +144,7 @@ internal sealed unsafe class FontBakeCache
                 stream.Write(MemoryMarshal.AsBytes(metrics.AsSpan()));
                 stream.Write(MemoryMarshal.AsBytes(atlas.Plain.AsSpan()));
                 stream.Write(MemoryMarshal.AsBytes(atlas.Outlined.AsSpan()));
-                stream.Write(atlas.Pixels);
+                stream.Write(new ReadOnlySpan<byte>(atlas.Pixels, atlas.Width * atlas.Height * 2));
             }
             File.Move(temp, file, overwrite: true);
         }

@@ -23,6 +23,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Pixel sizes baked per weight; the largest keeps titles and countdown numbers sharp.</summary>
     public static readonly int[] BakedSizes = [18, 28, 40, 64, 112];
 
+    /// <summary>The rim of outlined labels; the baked rims are its grey (<see cref="OutlinedGlyph.Rim"/>).</summary>
+    public static readonly Color RimColour = new(20, 24, 40, 255);
+
     private readonly FontBake?[][] _fonts;
     private readonly bool[][] _baked;
     private readonly bool[] _loaded;
@@ -150,7 +153,7 @@ public sealed class FontLibrary : IDisposable
     }
 
     /// <summary>
-    /// Draws a text over a dark rim (<see cref="OutlinedGlyph.Rim"/>, faded with the text) so it
+    /// Draws a text over a dark rim (<see cref="RimColour"/>, faded with the text) so it
     /// reads over the 3D scene: one run of the outlined glyphs, placed as the plain text would be.
     /// </summary>
     public void DrawOutlined(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color,
@@ -158,7 +161,7 @@ public sealed class FontLibrary : IDisposable
     {
         FontBake bake = Pick(size, weight);
         position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        var rim = new Color(OutlinedGlyph.Rim.R, OutlinedGlyph.Rim.G, OutlinedGlyph.Rim.B, color.A);
+        var rim = new Color(RimColour.R, RimColour.G, RimColour.B, color.A);
         float t = MathF.Max(1f, MathF.Round(size / 18f));
         if (!OneFace(text))
         {

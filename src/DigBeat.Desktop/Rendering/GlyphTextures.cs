@@ -10,9 +10,9 @@ internal class GlyphTextures
 {
     public static readonly GlyphTextures Gpu = new();
 
-    public virtual Texture2D Upload(Image rgba)
+    public virtual Texture2D Upload(Image atlas)
     {
-        Texture2D texture = Raylib.LoadTextureFromImage(rgba);
+        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

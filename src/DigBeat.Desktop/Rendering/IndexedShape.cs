@@ -5,9 +5,9 @@ namespace DigBeat.Desktop.Rendering;
 
 /// <summary>
 /// A cached mesh with its shared corners merged, for batching: software GL shades each vertex
-/// it is given, and an unindexed low-poly sphere hands it every corner six times. Faceted and
-/// unlit surfaces never read normals (the face comes from screen-space derivatives), so their
-/// corners merge by position alone; smooth ones keep a corner per distinct normal.
+/// it is given, and an unindexed low-poly sphere hands it every corner six times. Lit surfaces
+/// keep a corner per distinct normal (a faceted one's corners carry face normals, so each flat
+/// face keeps its own); unlit surfaces never read normals, so their corners merge by position alone.
 /// </summary>
 internal sealed class IndexedShape
 {

@@ -31,16 +31,27 @@ public sealed class LitShader : IDisposable
     private readonly int _locFogDensity;
     private readonly int _locFogStart;
     private readonly int _locFogEnd;
+    private readonly int _locFogLinear;
+    private readonly int _locFogFalloff;
 
     private Vector3 _lastEmission = new(float.NaN);
     private int _lastUnlit = -1;
     private int _lastFlat = -1;
     private bool _disposed;
 
-    /// <summary>Compiles the shader; needs an open window.</summary>
-    public unsafe LitShader()
+    /// <summary>Compiles the game's shader; needs an open window.</summary>
+    public LitShader()
+        : this(LitShaderSource.Vertex, LitShaderSource.Fragment)
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+    }
+
+    /// <summary>
+    /// Compiles another lit shader that takes the same uniforms (<see cref="NaiveLitShaderSource"/>);
+    /// any it does not declare are never sent.
+    /// </summary>
+    internal unsafe LitShader(string vertex, string fragment)
+    {
+        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(_shader))
         {
             throw new InvalidOperationException("the lit shader did not compile");
@@ -61,6 +72,8 @@ public sealed class LitShader : IDisposable
         _locFogDensity = Raylib.GetShaderLocation(_shader, "fogDensity");
         _locFogStart = Raylib.GetShaderLocation(_shader, "fogStart");
         _locFogEnd = Raylib.GetShaderLocation(_shader, "fogEnd");
+        _locFogLinear = Raylib.GetShaderLocation(_shader, "fogLinear");
+        _locFogFalloff = Raylib.GetShaderLocation(_shader, "fogFalloff");
 
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
@@ -98,6 +111,32 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(_shader, _locFogDensity, light.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFogStart, light.FogStart, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _locFogEnd, light.FogEnd, ShaderUniformDataType.Float);
+        (Vector2 linear, Vector2 falloff) = FogTerms(light);
+        Raylib.SetShaderValue(_shader, _locFogLinear, linear, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _locFogFalloff, falloff, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>
+    /// The fog of <paramref name="light"/> as <see cref="LitShaderSource.Fragment"/> takes it: the part
+    /// of a surface seen through fog at distance d is min(clamp(a - b d, 0, 1), 2^-(d (c + e d)))
+    /// with (a, b) = <c>Linear</c> and (c, e) = <c>Falloff</c>; the terms of other modes are no fog.
+    /// </summary>
+    internal static (Vector2 Linear, Vector2 Falloff) FogTerms(in LightFrame light)
+    {
+        const float log2E = 1.44269504f;
+        var clear = new Vector2(1f, 0f);
+        switch (light.FogMode)
+        {
+            case 1:
+                float range = MathF.Max(light.FogEnd - light.FogStart, 0.0001f);
+                return (new Vector2(light.FogEnd / range, 1f / range), Vector2.Zero);
+            case 2:
+                return (clear, new Vector2(light.FogDensity * log2E, 0f));
+            case 3:
+                return (clear, new Vector2(0f, light.FogDensity * light.FogDensity * log2E));
+            default:
+                return (clear, Vector2.Zero);
+        }
     }
 
     /// <summary>Draws a mesh with a model matrix in Raylib's layout and space.</summary>

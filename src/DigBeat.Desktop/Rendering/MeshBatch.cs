@@ -48,8 +48,8 @@ internal sealed class MeshBatch : IDisposable
 
     public void Append(in BatchItem item)
     {
-        bool smooth = !item.FlatShading && !item.Unlit;
-        IndexedShape shape = _meshes.Indexed(item.Kind, item.LowPoly, keepNormals: smooth);
+        bool lit = !item.Unlit;
+        IndexedShape shape = _meshes.Indexed(item.Kind, item.LowPoly, keepNormals: lit);
         if (_used == 0 || !_segments[_used - 1].Fits(shape))
         {
             if (_used == _segments.Count)
@@ -58,7 +58,7 @@ internal sealed class MeshBatch : IDisposable
             }
             _used++;
         }
-        _segments[_used - 1].Append(shape, item, smooth);
+        _segments[_used - 1].Append(shape, item, lit);
         VertexCount += shape.Positions.Length;
     }
 
@@ -128,7 +128,7 @@ internal sealed class MeshBatch : IDisposable
 
         public bool Fits(IndexedShape shape) => _vertices + shape.Positions.Length <= MaxVertices;
 
-        public void Append(IndexedShape shape, in BatchItem item, bool smooth)
+        public void Append(IndexedShape shape, in BatchItem item, bool lit)
         {
             int n = shape.Positions.Length;
             Reserve(_vertices + n, _indices + shape.Indices.Length);
@@ -143,9 +143,9 @@ internal sealed class MeshBatch : IDisposable
                 max = Vector3.Max(max, p);
             }
             (_min, _max) = (min, max);
-            if (smooth && Matrix4x4.Invert(toRaylib, out Matrix4x4 inverse))
+            if (lit && Matrix4x4.Invert(toRaylib, out Matrix4x4 inverse))
             {
-                // Faceted and unlit surfaces never read their normals.
+                // Unlit surfaces never read their normals.
                 Matrix4x4 normals = Matrix4x4.Transpose(inverse);
                 var nTo = (Vector3*)_mesh.Normals + _vertices;
                 for (int i = 0; i < n; i++)
@@ -155,8 +155,7 @@ internal sealed class MeshBatch : IDisposable
             }
             Color c = ColorConvert.ToRaylib(item.Color);
             new Span<uint>((uint*)_mesh.Colors + _vertices, n).Fill((uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24));
-            var look = new Vector4(item.Emission.R, item.Emission.G, item.Emission.B,
-                (item.Unlit ? 1f : 0f) + (item.FlatShading ? 0f : 2f));
+            var look = new Vector4(item.Emission.R, item.Emission.G, item.Emission.B, item.Unlit ? 1f : 0f);
             new Span<Vector4>((Vector4*)_mesh.Tangents + _vertices, n).Fill(look);
             ushort* indices = _mesh.Indices + _indices;
             ushort first = (ushort)_vertices;

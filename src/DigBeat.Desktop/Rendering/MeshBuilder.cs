@@ -7,11 +7,14 @@ namespace DigBeat.Desktop.Rendering;
 /// Gathers triangles from Raylib's generated meshes, each moved by its own transform, into one
 /// unindexed mesh. Lets every primitive be baked to our unit sizes once instead of paying an
 /// extra matrix per draw, and lets a capsule be glued from a cylinder and two half-spheres.
+/// A faceted mesh gets each triangle's own normal in its three corners, so the lit shader
+/// lights a face once per corner instead of per pixel.
 /// </summary>
 internal sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
+    private readonly List<Vector3> _faces = new();
 
     public int VertexCount => _positions.Count;
 
@@ -48,18 +51,23 @@ internal sealed class MeshBuilder
             return;
         }
         bool outward = Vector3.Dot(face, na + nb + nc) >= 0f;
+        // The face normal on the side the corner normals point to, whichever way it is wound.
+        Vector3 faceNormal = Vector3.Normalize(outward ? face : -face);
         if (outward == reverseWinding)
         {
             (pb, pc) = (pc, pb);
             (nb, nc) = (nc, nb);
         }
-        Add(pa, na);
-        Add(pb, nb);
-        Add(pc, nc);
+        Add(pa, na, faceNormal);
+        Add(pb, nb, faceNormal);
+        Add(pc, nc, faceNormal);
     }
 
-    /// <summary>Uploads the gathered triangles as a new mesh (the caller unloads it).</summary>
-    public unsafe Mesh Build()
+    /// <summary>
+    /// Uploads the gathered triangles as a new mesh (the caller unloads it); <paramref name="faceted"/>
+    /// gives every corner its face's normal instead of its own.
+    /// </summary>
+    public unsafe Mesh Build(bool faceted)
     {
         var mesh = new Mesh
         {
@@ -76,7 +84,7 @@ internal sealed class MeshBuilder
         for (int i = 0; i < _positions.Count; i++)
         {
             vertices[i] = _positions[i];
-            normals[i] = _normals[i];
+            normals[i] = faceted ? _faces[i] : _normals[i];
             uvs[i] = Vector2.Zero;
         }
         Raylib.UploadMesh(ref mesh, false);
@@ -108,9 +116,10 @@ internal sealed class MeshBuilder
         return (Vector3.Transform(vertices[i], transform), length > 1e-6f ? n / length : Vector3.UnitY);
     }
 
-    private void Add(Vector3 position, Vector3 normal)
+    private void Add(Vector3 position, Vector3 normal, Vector3 face)
     {
         _positions.Add(position);
         _normals.Add(normal);
+        _faces.Add(face);
     }
 }

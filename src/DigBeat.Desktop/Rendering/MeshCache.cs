@@ -17,20 +17,26 @@ public sealed class MeshCache : IDisposable
     private readonly bool[] _built;
     private readonly IndexedShape?[] _indexed;
     private readonly bool _forMirroredWorld;
+    private readonly bool _raylibBands;
 
     /// <param name="forMirroredWorld">
     /// Wind triangles for drawing through <see cref="WorldSpace.ToRaylibModel"/> (our left-handed
     /// world). False for meshes drawn with plain Raylib right-handed matrices.
     /// </param>
-    public MeshCache(bool forMirroredWorld = true)
+    /// <param name="raylibBands">Cylinder and cone sides in Raylib's eight stacked bands, as the game drew them before it merged them into one.</param>
+    public MeshCache(bool forMirroredWorld = true, bool raylibBands = false)
     {
         _forMirroredWorld = forMirroredWorld;
+        _raylibBands = raylibBands;
         _meshes = new Mesh[s_kindCount * 2];
         _built = new bool[s_kindCount * 2];
         _indexed = new IndexedShape?[s_kindCount * 4];
     }
 
-    /// <summary>The mesh for a kind; low-poly ones have few segments, which keeps software GL fast.</summary>
+    /// <summary>
+    /// The mesh for a kind; low-poly ones have few segments, which keeps software GL fast, and are
+    /// faceted: their corners carry face normals.
+    /// </summary>
     public Mesh Get(PrimitiveKind kind, bool lowPoly = true)
     {
         int slot = (int)kind * 2 + (lowPoly ? 0 : 1);
@@ -94,7 +100,8 @@ public sealed class MeshCache : IDisposable
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
-        return builder.Build();
+        // Low-poly surfaces are drawn faceted, detailed ones smooth.
+        return builder.Build(faceted: lowPoly);
     }
 
     private void AddCapsule(MeshBuilder builder, bool lowPoly) =>
@@ -116,7 +123,7 @@ public sealed class MeshCache : IDisposable
 
     private void AddFitted(MeshBuilder builder, Mesh raw, Vector3 targetMin, Vector3 targetMax, bool oneBand = false)
     {
-        if (oneBand)
+        if (oneBand && !_raylibBands)
         {
             StraightSides.Append(builder, raw, Fit(raw, targetMin, targetMax), _forMirroredWorld);
         }

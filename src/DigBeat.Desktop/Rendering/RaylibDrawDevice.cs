@@ -13,8 +13,19 @@ namespace DigBeat.Desktop.Rendering;
 public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
 {
     private readonly DrawCallCounter _calls = new();
+    private readonly bool _naiveShader;
     private LitShader? _lit;
     private bool _disposed;
+
+    public RaylibDrawDevice()
+    {
+    }
+
+    /// <param name="naiveShader">Meshes drawn with <see cref="NaiveLitShaderSource"/>: the frame benchmark's anchor.</param>
+    internal RaylibDrawDevice(bool naiveShader)
+    {
+        _naiveShader = naiveShader;
+    }
 
     public int DrawCalls => _calls.Count;
 
@@ -23,7 +34,9 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
 
     public void ResetDrawCalls() => _calls.Reset();
 
-    private LitShader Lit => _lit ??= new LitShader();
+    private LitShader Lit => _lit ??= _naiveShader
+        ? new LitShader(NaiveLitShaderSource.Vertex, NaiveLitShaderSource.Fragment)
+        : new LitShader();
 
     public void Clear(Color color) => Raylib.ClearBackground(color);
 

@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private const float ShadowRadius = 0.5f;
 
     private readonly MeshCache _meshes = new();
+    private MeshCache? _meshesAsBefore;
     private IDrawDevice _device = null!;
     private readonly SkyRenderer _sky = new();
     private readonly SceneGather _gather = new();
@@ -55,6 +56,9 @@ public sealed class SceneRenderer : IDisposable
         get => _batched;
         set => (_batched, _fonts.OnePassOutlines) = (value, value);
     }
+
+    /// <summary>Unbatched, the meshes are Raylib's as they come too (cylinder sides in stacked bands).</summary>
+    private MeshCache Meshes => _batched ? _meshes : _meshesAsBefore ??= new MeshCache(raylibBands: true);
 
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
@@ -162,10 +166,10 @@ public sealed class SceneRenderer : IDisposable
         Profile?.Mark(RenderStep.BlendShapes);
         if (Batched)
         {
-            _field.DrawCells(_device, view);
-            Profile?.Mark(RenderStep.Cells);
             _field.DrawMoving(_device, view);
             Profile?.Mark(RenderStep.Moving);
+            _field.DrawCells(_device, view);
+            Profile?.Mark(RenderStep.Cells);
         }
     }
 
@@ -188,7 +192,7 @@ public sealed class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            Opaque(new BatchItem(r, 0, r.Kind, r.LowPoly, _meshes.Get(r.Kind, r.LowPoly), world, material.Color, material.Emission, material.Unlit, r.LowPoly),
+            Opaque(new BatchItem(r, 0, r.Kind, r.LowPoly, Meshes.Get(r.Kind, r.LowPoly), world, material.Color, material.Emission, material.Unlit, r.LowPoly),
                 r.Kind, view);
         }
     }
@@ -247,7 +251,7 @@ public sealed class SceneRenderer : IDisposable
     private void Shape(BlendShapeRenderer r, int part, PrimitiveKind kind, in Matrix4x4 world, Color4 color, Color4 emission, bool unlit,
         in ViewFrustum view)
     {
-        var item = new BatchItem(r, part, kind, r.LowPoly, _meshes.Get(kind, r.LowPoly), world, color, emission, unlit, r.LowPoly);
+        var item = new BatchItem(r, part, kind, r.LowPoly, Meshes.Get(kind, r.LowPoly), world, color, emission, unlit, r.LowPoly);
         if (Batched)
         {
             _field.Add(item, view);
@@ -300,7 +304,7 @@ public sealed class SceneRenderer : IDisposable
         {
             TransparentDraw d = _transparent[i];
             Material m = d.Material;
-            Draw(new BatchItem(m, 0, d.Kind, d.LowPoly, _meshes.Get(d.Kind, d.LowPoly), d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
+            Draw(new BatchItem(m, 0, d.Kind, d.LowPoly, Meshes.Get(d.Kind, d.LowPoly), d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
         }
         _device.EndTransparent();
         _transparent.Clear();
@@ -327,5 +331,6 @@ public sealed class SceneRenderer : IDisposable
         _field.Dispose();
         _seeThrough.Dispose();
         _meshes.Dispose();
+        _meshesAsBefore?.Dispose();
     }
 }

@@ -86,7 +86,7 @@ public sealed class FontBakeCacheTests : IDisposable
     {
         var textures = new KeptTextures();
         FontBake bake = FontBake.Load(_font, Size, _codepoints, textures, cache)!;
-        return (bake, Assert.Single(textures.Atlases).Value.Rgba);
+        return (bake, Assert.Single(textures.Atlases).Value.GreyAlpha);
     }
 
     private byte[] OtherSize(FontBakeCache cache)

@@ -7,8 +7,8 @@ namespace DigBeat.Desktop.Tests.Rendering;
 public class IndexedShapeTests
 {
     [Theory]
-    [InlineData(false, 4)] // faceted: corners merge by position, normals are never read
-    [InlineData(true, 6)] // smooth: the fold keeps a corner per normal
+    [InlineData(false, 4)] // unlit: corners merge by position, normals are never read
+    [InlineData(true, 6)] // lit: the fold keeps a corner per normal, each face its own
     public unsafe void Shared_corners_merge_and_the_triangles_stay(bool keepNormals, int corners)
     {
         // Two triangles folded along the edge (0,0,0)-(1,0,0), each with its own face normal.

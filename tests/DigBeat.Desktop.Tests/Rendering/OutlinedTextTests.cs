@@ -124,7 +124,7 @@ public sealed class OutlinedTextTests
     }
 
     /// <summary>Alpha (and colour) of one glyph drawn at scale 1 with its pen at (pad, pad) on a canvas of the bake's size.</summary>
-    private static unsafe float[,] Drawn(Font font, int index, (int Width, int Height, byte[] Rgba) atlas, out Color[,] colour)
+    private static unsafe float[,] Drawn(Font font, int index, (int Width, int Height, byte[] GreyAlpha) atlas, out Color[,] colour)
     {
         int side = font.BaseSize * 3;
         int pen = font.BaseSize;
@@ -136,11 +136,12 @@ public sealed class OutlinedTextTests
         {
             for (int x = 0; x < (int)rec.Width; x++)
             {
-                int at = (((int)rec.Y + y) * atlas.Width + (int)rec.X + x) * 4;
+                int at = (((int)rec.Y + y) * atlas.Width + (int)rec.X + x) * 2;
                 int cx = pen + info.OffsetX + x, cy = pen + info.OffsetY + y;
-                byte[] p = atlas.Rgba;
-                colour[cy, cx] = new Color(p[at], p[at + 1], p[at + 2], p[at + 3]);
-                alpha[cy, cx] = p[at + 3] / 255f;
+                byte[] p = atlas.GreyAlpha;
+                // As the GPU samples grey-and-alpha: the grey in all three channels.
+                colour[cy, cx] = new Color(p[at], p[at], p[at], p[at + 1]);
+                alpha[cy, cx] = p[at + 1] / 255f;
             }
         }
         return alpha;
