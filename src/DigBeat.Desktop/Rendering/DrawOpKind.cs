@@ -25,4 +25,5 @@ public enum DrawOpKind
     RadialPlain,
     RadialTextured,
     Text,
+    ShapesFrom,
 }

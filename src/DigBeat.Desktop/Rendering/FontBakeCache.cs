@@ -17,7 +17,7 @@ namespace DigBeat.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontBakeCache
 {
-    private const uint Magic = 0x464E4232; // "FNB2": grey-and-alpha atlases
+    private const uint Magic = 0x464E4233; // "FNB3": grey-and-alpha atlases with a white block
     private const int HeaderBytes = 24;
     private const int GlyphBytes = 24 + 32;
     private const long MaxFileBytes = 256L << 20;

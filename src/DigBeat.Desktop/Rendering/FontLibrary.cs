@@ -148,8 +148,18 @@ public sealed class FontLibrary : IDisposable
             Runs(device, text, position, size, color, weight, default, 0f);
             return;
         }
-        Font font = Pick(size, weight).Plain;
-        device.Text(font, Encode(text), position, size, Spacing(size), color);
+        FontBake bake = Pick(size, weight);
+        device.Text(bake.Plain, Encode(text), position, size, Spacing(size), color);
+        ShapesJoin(device, bake);
+    }
+
+    /// <summary>Panels and boxes drawn next take their white from this bake's atlas, so they share the glyphs' draw call.</summary>
+    private void ShapesJoin(IDrawDevice device, FontBake bake)
+    {
+        if (OnePassOutlines && bake.HasOutline)
+        {
+            device.ShapesFrom(bake.Plain.Texture, GlyphAtlas.White);
+        }
     }
 
     /// <summary>
@@ -172,6 +182,7 @@ public sealed class FontLibrary : IDisposable
         if (OnePassOutlines && bake.HasOutline)
         {
             device.Text(bake.Outlined, utf8, position, size, Spacing(size), color);
+            ShapesJoin(device, bake);
             return;
         }
         RimCopies(device, bake.Plain, utf8, position, size, rim, t);
@@ -355,6 +366,7 @@ public sealed class FontLibrary : IDisposable
                     if (thickness > 0f && OnePassOutlines && bake.HasOutline)
                     {
                         device.Text(bake.Outlined, utf8, at, size, spacing, color);
+                        ShapesJoin(device, bake);
                     }
                     else
                     {
@@ -363,6 +375,7 @@ public sealed class FontLibrary : IDisposable
                             RimCopies(device, font, utf8, at, size, outline, thickness);
                         }
                         device.Text(font, utf8, at, size, spacing, color);
+                        ShapesJoin(device, bake);
                     }
                 }
                 fixed (byte* p = utf8)

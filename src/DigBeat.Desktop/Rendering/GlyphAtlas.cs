@@ -19,6 +19,14 @@ internal sealed unsafe class GlyphAtlas
     /// </summary>
     public const int Padding = 2;
 
+    /// <summary>
+    /// Opaque white texels in the atlas's corner (a block of four, this its middle, so filtering
+    /// stays inside): shapes drawn with them join the glyphs' draw call.
+    /// </summary>
+    public static readonly Rectangle White = new(Padding + 1, Padding + 1, 2, 2);
+
+    private const int WhiteCell = 4 + 2 * Padding;
+
     /// <summary>Texels below which a bake paints on the calling thread (the smallest size is about 0.1 M).</summary>
     private const long SerialArea = 300_000;
 
@@ -92,7 +100,8 @@ internal sealed unsafe class GlyphAtlas
         Array.Sort(tallestFirst, order);
         var cellX = new int[2 * count];
         var cellY = new int[2 * count];
-        int x = 0, y = 0, shelf = 0;
+        // The first shelf starts after the white block.
+        int x = WhiteCell, y = 0, shelf = WhiteCell;
         foreach (int c in order)
         {
             if (x + cellW[c] > width)
@@ -114,6 +123,13 @@ internal sealed unsafe class GlyphAtlas
             (image[2 * i], image[2 * i + 1]) = (255, 0);
         }
         int stride = width * 2;
+        for (int row = Padding; row < Padding + 4; row++)
+        {
+            for (int col = Padding; col < Padding + 4; col++)
+            {
+                image[row * stride + 2 * col + 1] = 255;
+            }
+        }
         var plain = new Rectangle[count];
         var outlined = new Rectangle[count];
         for (int i = 0; i < count; i++)

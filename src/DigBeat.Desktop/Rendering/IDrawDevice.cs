@@ -70,6 +70,12 @@ public interface IDrawDevice
 
     void RadialTextured(Texture2D texture, UiBox box, float fill, Color tint);
 
+    /// <summary>
+    /// Until the UI ends, shapes draw with <paramref name="white"/> texels of <paramref name="texture"/>
+    /// (a glyph atlas), so they join a run of its glyphs instead of switching textures.
+    /// </summary>
+    void ShapesFrom(Texture2D texture, Rectangle white);
+
     /// <summary>A text run; <paramref name="utf8"/> is encoded text, ending at its first zero or its end.</summary>
     void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Color color);
 }

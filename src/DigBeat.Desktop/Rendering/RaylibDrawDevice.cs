@@ -15,6 +15,7 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     private readonly DrawCallCounter _calls = new();
     private readonly bool _naiveShader;
     private LitShader? _lit;
+    private bool _inUi;
     private bool _disposed;
 
     public RaylibDrawDevice()
@@ -85,12 +86,34 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void BeginUi() => Rlgl.DisableBackfaceCulling();
+    public void BeginUi()
+    {
+        _inUi = true;
+        Rlgl.DisableBackfaceCulling();
+    }
 
     public void EndUi()
     {
         Flush();
         Rlgl.EnableBackfaceCulling();
+        if (_calls.ShapesTexture != DrawCallCounter.DefaultTexture)
+        {
+            // Back to Raylib's own white texel: the atlas may be baked again before the next frame.
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                new Rectangle(0, 0, 1, 1));
+            _calls.ShapesTexture = DrawCallCounter.DefaultTexture;
+        }
+        _inUi = false;
+    }
+
+    public void ShapesFrom(Texture2D texture, Rectangle white)
+    {
+        // Outside a UI pass (sprite painting) shapes keep Raylib's own texel.
+        if (_inUi && _calls.ShapesTexture != texture.Id)
+        {
+            Raylib.SetShapesTexture(texture, white);
+            _calls.ShapesTexture = texture.Id;
+        }
     }
 
     public void Rect(Rectangle rect, Color color)

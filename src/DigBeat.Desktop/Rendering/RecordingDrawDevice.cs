@@ -13,6 +13,7 @@ namespace DigBeat.Desktop.Rendering;
 public sealed class RecordingDrawDevice(IDrawDevice? inner = null) : IDrawDevice
 {
     private readonly DrawCallCounter _calls = new();
+    private bool _inUi;
 
     public List<DrawOp> Ops { get; } = new();
 
@@ -100,6 +101,7 @@ public sealed class RecordingDrawDevice(IDrawDevice? inner = null) : IDrawDevice
     public void BeginUi()
     {
         Add(DrawOpKind.BeginUi);
+        _inUi = true;
         inner?.BeginUi();
     }
 
@@ -107,6 +109,8 @@ public sealed class RecordingDrawDevice(IDrawDevice? inner = null) : IDrawDevice
     {
         Add(DrawOpKind.EndUi);
         _calls.Break();
+        _calls.ShapesTexture = DrawCallCounter.DefaultTexture;
+        _inUi = false;
         inner?.EndUi();
     }
 
@@ -188,6 +192,17 @@ public sealed class RecordingDrawDevice(IDrawDevice? inner = null) : IDrawDevice
         inner?.RadialTextured(texture, box, fill, tint);
     }
 
+    public void ShapesFrom(Texture2D texture, Rectangle white)
+    {
+        DrawOp op = Add(DrawOpKind.ShapesFrom);
+        (op.Texture, op.Rect) = (texture, white);
+        if (_inUi)
+        {
+            _calls.ShapesTexture = texture.Id;
+        }
+        inner?.ShapesFrom(texture, white);
+    }
+
     public void Text(Font font, ReadOnlySpan<byte> utf8, Vector2 position, float size, float spacing, Color color)
     {
         DrawOp op = Add(DrawOpKind.Text);
@@ -228,6 +243,7 @@ public sealed class RecordingDrawDevice(IDrawDevice? inner = null) : IDrawDevice
                 case DrawOpKind.RadialPlain: target.RadialPlain(Box(op.Rect), op.F0, op.F1, op.Color); break;
                 case DrawOpKind.RadialTextured: target.RadialTextured(op.Texture, Box(op.Rect), op.F0, op.Color); break;
                 case DrawOpKind.Text: target.Text(op.Font, op.Utf8, new Vector2(op.V0.X, op.V0.Y), op.F0, op.F1, op.Color); break;
+                case DrawOpKind.ShapesFrom: target.ShapesFrom(op.Texture, op.Rect); break;
             }
         }
     }

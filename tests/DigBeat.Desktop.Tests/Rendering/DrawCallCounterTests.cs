@@ -19,6 +19,8 @@ public class DrawCallCounterTests
         { "a scissor flushes", d => { d.Rect(default, Color.Red); d.BeginScissor(0, 0, 4, 4); d.Rect(default, Color.Red); d.EndScissor(); d.Rect(default, Color.Red); }, 3 },
         { "cubes are triangles, shapes quads", d => { d.Cube(Vector3.Zero, Vector3.One, Color.Red); d.Cube(Vector3.One, Vector3.One, Color.Red); d.Rect(default, Color.Red); }, 2 },
         { "clearing draws nothing", d => d.Clear(Color.Black), 0 },
+        { "in the UI, shapes drawn from a glyph atlas join its glyphs", d => { d.BeginUi(); d.Text(s_fontA, "a"u8, Vector2.Zero, 18, 1, Color.White); d.ShapesFrom(s_fontA.Texture, new Rectangle(3, 3, 2, 2)); d.Rect(default, Color.Red); d.Text(s_fontA, "b"u8, Vector2.Zero, 18, 1, Color.White); d.EndUi(); d.Rect(default, Color.Red); }, 2 },
+        { "outside the UI shapes keep their own texture", d => { d.Text(s_fontA, "a"u8, Vector2.Zero, 18, 1, Color.White); d.ShapesFrom(s_fontA.Texture, new Rectangle(3, 3, 2, 2)); d.Rect(default, Color.Red); }, 2 },
     };
 
     [Theory]

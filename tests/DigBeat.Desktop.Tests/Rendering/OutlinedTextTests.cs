@@ -26,12 +26,35 @@ public sealed class OutlinedTextTests
         fonts.DrawInRect(device, text, box, size, TextAlign.Left, Gold, outline: true, shrinkToFit: false, weight: FontWeight.Bold);
         fonts.DrawInRect(device, text, box, size, TextAlign.Left, Gold, outline: false, shrinkToFit: false, weight: FontWeight.Bold);
 
-        Assert.Equal([DrawOpKind.Text, DrawOpKind.Text], device.Ops.Select(o => o.Kind));
-        DrawOp outlined = device.Ops[0], plain = device.Ops[1];
+        List<DrawOp> runs = device.Ops.Where(o => o.Kind == DrawOpKind.Text).ToList();
+        Assert.Equal(2, runs.Count);
+        DrawOp outlined = runs[0], plain = runs[1];
         Assert.Equal((text, Gold), (outlined.Text, outlined.Color));
         Assert.Equal(plain.V0, outlined.V0);
         Assert.Equal(plain.Font.Texture.Id, outlined.Font.Texture.Id);
         Assert.Equal(1, device.DrawCalls);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 6)]
+    public void Leaderboard_rows_panels_and_labels_share_one_draw_call_after_the_first_panel(bool onePass, int calls)
+    {
+        using FontLibrary fonts = FontLibrary.Load(new KeptTextures());
+        fonts.OnePassOutlines = onePass;
+        var device = new RecordingDrawDevice();
+
+        device.BeginUi();
+        for (int row = 0; row < 3; row++)
+        {
+            var panel = new Rectangle(60, 100 + 50 * row, 250, 40);
+            device.Rounded(panel, 0.4f, 8, new Color(52, 60, 70, 230));
+            fonts.DrawInRect(device, "Al_CapOn:", panel, 28f, TextAlign.Left, Color.White, outline: true, weight: FontWeight.Bold);
+            fonts.DrawInRect(device, "40$", panel, 28f, TextAlign.Right, Gold, outline: true, weight: FontWeight.Bold);
+        }
+        device.EndUi();
+
+        Assert.Equal(calls, device.DrawCalls);
     }
 
     [Fact]
