@@ -30,14 +30,15 @@ internal sealed class FieldBatches : IDisposable
     private readonly List<Cell> _nearToFar = new();
     private Cell? _large;
     private readonly List<(object, int)> _forgotten = new();
-    private readonly MeshCache _meshes;
-    private readonly MeshBatch _moving;
+    private readonly Func<bool, ISurfaceBatch> _newBatch;
+    private readonly ISurfaceBatch _moving;
     private int _frame;
 
-    public FieldBatches(MeshCache meshes)
+    /// <param name="newBatch">Makes a batch; its argument says whether it is refilled every frame.</param>
+    public FieldBatches(Func<bool, ISurfaceBatch> newBatch)
     {
-        _meshes = meshes;
-        _moving = new MeshBatch(meshes, dynamic: true);
+        _newBatch = newBatch;
+        _moving = newBatch(true);
     }
 
     /// <summary>Surfaces drawn through cells and through the moving batch in the last frame.</summary>
@@ -167,13 +168,13 @@ internal sealed class FieldBatches : IDisposable
     {
         if (surface.Radius > CellSize)
         {
-            return _large ??= new Cell(new MeshBatch(_meshes, dynamic: false), Vector3.Zero);
+            return _large ??= new Cell(_newBatch(false), Vector3.Zero);
         }
         Vector3 position = surface.Item.World.Translation;
         var key = ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
         if (!_cells.TryGetValue(key, out Cell? cell))
         {
-            cell = new Cell(new MeshBatch(_meshes, dynamic: false), new Vector3((key.Item1 + 0.5f) * CellSize, 0f, (key.Item2 + 0.5f) * CellSize));
+            cell = new Cell(_newBatch(false), new Vector3((key.Item1 + 0.5f) * CellSize, 0f, (key.Item2 + 0.5f) * CellSize));
             _cells[key] = cell;
             _nearToFar.Add(cell);
         }
@@ -200,13 +201,13 @@ internal sealed class FieldBatches : IDisposable
     {
         private readonly List<Surface> _members = new();
 
-        public Cell(MeshBatch batch, Vector3 centre)
+        public Cell(ISurfaceBatch batch, Vector3 centre)
         {
             Batch = batch;
             Centre = centre;
         }
 
-        public MeshBatch Batch { get; }
+        public ISurfaceBatch Batch { get; }
 
         public Vector3 Centre { get; }
 

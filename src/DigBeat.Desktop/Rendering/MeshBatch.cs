@@ -12,7 +12,7 @@ namespace DigBeat.Desktop.Rendering;
 /// <see cref="LitShaderSource"/>). Past the 16-bit index limit a second mesh is started.
 /// Buffers grow as needed and are reused: refilling a batch allocates nothing once it has grown.
 /// </summary>
-internal sealed class MeshBatch : IDisposable
+internal sealed class MeshBatch : ISurfaceBatch
 {
     private readonly MeshCache _meshes;
     private readonly bool _dynamic;

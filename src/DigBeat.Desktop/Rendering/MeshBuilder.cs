@@ -18,6 +18,9 @@ internal sealed class MeshBuilder
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>Corners gathered so far, three per triangle.</summary>
+    public IReadOnlyList<Vector3> Positions => _positions;
+
     /// <summary>
     /// Adds a mesh's triangles. <paramref name="transform"/> uses System.Numerics row vectors.
     /// Each triangle is wound counter-clockwise around its vertex normals (Raylib's generators

@@ -43,7 +43,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _fonts = fonts;
         _ui = new UiRenderer(fonts, sprites);
-        _field = new FieldBatches(_meshes);
+        _field = new FieldBatches(dynamic => new MeshBatch(_meshes, dynamic));
         _seeThrough = new MeshBatch(_meshes, dynamic: true);
     }
 

@@ -1,0 +1,154 @@
+using System.Numerics;
+using DigBeat.Desktop.Rendering;
+using DigBeat.Platform.Rendering;
+using Raylib_cs;
+
+namespace DigBeat.Desktop.Tests.Rendering;
+
+public class FieldBatchesTests
+{
+    // At the origin looking along +Z, so a surface's depth is its z.
+    private static readonly ViewFrustum Ahead = new(Vector3.Zero, Quaternion.Identity, 60f, 16f / 9f, 0.3f, 1000f);
+
+    private readonly List<FakeBatch> _drawn = new();
+    private readonly List<FakeBatch> _made = new();
+    private readonly RecordingDrawDevice _device = new();
+    private readonly FieldBatches _field;
+
+    public FieldBatchesTests() => _field = new FieldBatches(dynamic =>
+    {
+        var batch = new FakeBatch(_drawn, dynamic);
+        _made.Add(batch);
+        return batch;
+    });
+
+    [Fact]
+    public void Every_frame_draws_exactly_its_surfaces_and_refills_only_cells_that_changed()
+    {
+        var random = new Random(7);
+        string[] owners = Enumerable.Range(0, 40).Select(i => $"surface {i}").ToArray();
+        // All in view, over several cells.
+        var at = owners.Select(_ => new Vector3(random.Next(-4, 5), 0f, random.Next(5, 120))).ToArray();
+        var colour = owners.Select(_ => Color4.White).ToArray();
+        var shown = owners.Select(_ => true).ToArray();
+        for (int frame = 0; frame < 400; frame++)
+        {
+            bool quiet = frame >= 300; // nothing changes: every cell keeps its mesh
+            for (int i = 0; i < owners.Length && !quiet; i++)
+            {
+                switch (random.Next(60))
+                {
+                    case 0: at[i] += new Vector3(0.3f, 0f, 0.2f); break;
+                    case 1: colour[i] = new Color4(random.NextSingle(), 0.5f, 0.5f); break;
+                    case 2: shown[i] = !shown[i]; break;
+                }
+            }
+            int fillsBefore = CellFills();
+
+            List<BatchItem> expected = Frame(Enumerable.Range(0, owners.Length).Where(i => shown[i])
+                .Select(i => Item(owners[i], Matrix4x4.CreateTranslation(at[i]), colour[i])));
+
+            Assert.Equal(Keys(expected), Keys(_drawn.SelectMany(b => b.Sent)));
+            if (frame >= 300 + FieldBatches.RestFrames)
+            {
+                Assert.Equal(fillsBefore, CellFills());
+            }
+        }
+    }
+
+    [Fact]
+    public void A_moved_surface_is_drawn_with_the_moving_ones_until_it_has_rested()
+    {
+        var crate = new object();
+        Matrix4x4 there = Matrix4x4.CreateTranslation(0f, 0f, 10f);
+        Frame([Item(crate, there)]);
+        Matrix4x4 moved = Matrix4x4.CreateTranslation(1f, 0f, 10f);
+        for (int frame = 0; frame < FieldBatches.RestFrames; frame++)
+        {
+            Frame([Item(crate, moved)]);
+            Assert.Equal(moved, Assert.Single(Assert.Single(_drawn, b => b.Dynamic).Sent).World);
+        }
+
+        Frame([Item(crate, moved)]);
+
+        FakeBatch cell = Assert.Single(_drawn);
+        Assert.False(cell.Dynamic);
+        Assert.Equal(moved, Assert.Single(cell.Sent).World);
+    }
+
+    [Fact]
+    public void Opaque_batches_come_front_to_back_with_the_ground_last()
+    {
+        const string ground = "ground", far = "far", near = "near", post = "post", digger = "digger";
+        var items = new List<BatchItem>
+        {
+            // In the scene's order: the ground first, the far cell before the near one.
+            Item(ground, Matrix4x4.CreateScale(200f, 1f, 200f) * Matrix4x4.CreateTranslation(0f, -0.5f, 60f)),
+            Item(far, Matrix4x4.CreateTranslation(2f, 0f, 80f)),
+            Item(near, Matrix4x4.CreateScale(3f) * Matrix4x4.CreateTranslation(2f, 0f, 10f)),
+            Item(post, Matrix4x4.CreateTranslation(4f, 0f, 11f)),
+        };
+        Frame(items);
+        Frame([.. items, Item(digger, Matrix4x4.CreateTranslation(0f, 0f, 30f))]);
+        Frame([.. items, Item(digger, Matrix4x4.CreateTranslation(0f, 0f, 31f))]);
+
+        object[][] order = _drawn.Select(b => b.Sent.Select(s => s.Owner).ToArray()).ToArray();
+        Assert.Equal([[digger], [post, near], [far], [ground]], order);
+    }
+
+    private List<BatchItem> Frame(IEnumerable<BatchItem> items)
+    {
+        _drawn.Clear();
+        _field.BeginFrame();
+        var list = items.ToList();
+        foreach (BatchItem item in list)
+        {
+            _field.Add(item, Ahead);
+        }
+        _field.DrawMoving(_device, Ahead);
+        _field.DrawCells(_device, Ahead);
+        return list;
+    }
+
+    private int CellFills() => _made.Where(b => !b.Dynamic).Sum(b => b.Fills);
+
+    private static BatchItem Item(object owner, Matrix4x4 world, Color4? colour = null) =>
+        new(owner, 0, PrimitiveKind.Cube, true, default(Mesh), world, colour ?? Color4.White, Color4.Black, false, true);
+
+    private static List<string> Keys(IEnumerable<BatchItem> items) =>
+        items.Select(i => $"{i.Owner} {i.World.Translation} {i.Color}").Order().ToList();
+
+    /// <summary>Keeps what it was sent and says when it was drawn, instead of uploading to a GPU.</summary>
+    private sealed class FakeBatch(List<FakeBatch> drawn, bool dynamic) : ISurfaceBatch
+    {
+        private readonly List<BatchItem> _filling = new();
+
+        public bool Dynamic { get; } = dynamic;
+
+        public List<BatchItem> Sent { get; private set; } = new();
+
+        public int Fills { get; private set; }
+
+        public void Clear()
+        {
+            _filling.Clear();
+            Fills++;
+        }
+
+        public void Append(in BatchItem item) => _filling.Add(item);
+
+        public void Upload() => Sent = [.. _filling];
+
+        public void Draw(IDrawDevice device, in ViewFrustum view)
+        {
+            if (Sent.Count > 0)
+            {
+                drawn.Add(this);
+            }
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}
