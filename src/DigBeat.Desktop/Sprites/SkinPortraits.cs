@@ -79,8 +79,8 @@ public static class SkinPortraits
                 Gather(character, renderers);
                 string name = ProgressionAuthoring.SkinSprite(i);
                 Color4 disc = Color4.Lerp(skin.look.Accent, Color4.White, 0.55f);
-                atlas.Register(name, Render(target, device, meshes, camera, renderers, disc, null, cache, name));
-                atlas.Register(name + BackgroundSuffix,
+                Keep(atlas, name, Render(target, device, meshes, camera, renderers, disc, null, cache, name));
+                Keep(atlas, name + BackgroundSuffix,
                     Render(target, device, meshes, camera, renderers, s_greyDisc, s_silhouette, cache, name + BackgroundSuffix));
             }
         }
@@ -95,6 +95,19 @@ public static class SkinPortraits
         double ms = clock.Elapsed.TotalMilliseconds;
         log.Info($"sprites: {skins.Count} skin portraits in {ms:0.0} ms");
         return ms;
+    }
+
+    /// <summary>A rendered picture, or one the cache keeps (null), read from there when the shop first shows it.</summary>
+    private static void Keep(SpriteAtlas atlas, string name, Texture2D? rendered)
+    {
+        if (rendered is Texture2D texture)
+        {
+            atlas.Register(name, texture);
+        }
+        else
+        {
+            atlas.RegisterKept(name);
+        }
     }
 
     /// <summary>All pictures from the cache (each read when first shown), or none (then all are rendered afresh).</summary>
@@ -118,8 +131,8 @@ public static class SkinPortraits
         return true;
     }
 
-    /// <summary>One picture: the disc, then the digger lit (or flat in <paramref name="silhouette"/>), read back upright at sprite size.</summary>
-    private static Texture2D Render(RenderTexture2D target, RaylibDrawDevice device, MeshCache meshes, Camera3D camera,
+    /// <summary>One picture: the disc, then the digger lit (or flat in <paramref name="silhouette"/>), read back upright at sprite size; null once the cache keeps it.</summary>
+    private static Texture2D? Render(RenderTexture2D target, RaylibDrawDevice device, MeshCache meshes, Camera3D camera,
         List<MeshRenderer> renderers, Color4 disc, Color4? silhouette, SpriteCache cache, string name)
     {
         int side = target.Texture.Width;
@@ -172,7 +185,7 @@ public static class SkinPortraits
     /// Halves the render into the sprite and builds its mipmaps on the CPU with the same box
     /// filter: far cheaper than a general resize and GL's mipmap pass on software GL.
     /// </summary>
-    private static unsafe Texture2D Upload(Image render, SpriteCache cache, string name)
+    private static unsafe Texture2D? Upload(Image render, SpriteCache cache, string name)
     {
         int side = SpriteAtlas.Side;
         int levels = 1;
@@ -193,8 +206,8 @@ public static class SkinPortraits
                 Halve(level, s, next, fromRender: false);
                 level = next;
             }
-            cache.Save(name, chain, side, side, levels);
-            return MipChain.Upload(chain, side, side, levels);
+            // Kept on disk, it is read when first shown, as on every later start.
+            return cache.Save(name, chain, side, side, levels) ? null : MipChain.Upload(chain, side, side, levels);
         }
         finally
         {

@@ -57,7 +57,7 @@ public sealed class SpriteAtlas : IDisposable
             var atlas = new SpriteAtlas(log, cache, new AtlasSprite(Load(cache, canvases, pen, new SpriteRecipe(FallbackName, SpritePictures.Unknown))));
             foreach (SpriteRecipe recipe in SpriteCatalog.Entries)
             {
-                atlas._sprites[recipe.Name] = new AtlasSprite(cache.Has(recipe.Name) ? null : Paint(cache, canvases, pen, recipe));
+                atlas._sprites[recipe.Name] = new AtlasSprite(cache.Has(recipe.Name) ? null : Paint(cache, canvases, pen, recipe, keptOnly: true));
             }
             return atlas;
         }
@@ -154,9 +154,14 @@ public sealed class SpriteAtlas : IDisposable
     private const string FallbackName = "(unknown)";
 
     private static Texture2D Load(SpriteCache cache, Dictionary<int, RenderTexture2D> canvases, SpritePen pen, SpriteRecipe recipe) =>
-        cache.TryLoad(recipe.Name) ?? Paint(cache, canvases, pen, recipe);
+        cache.TryLoad(recipe.Name) ?? Paint(cache, canvases, pen, recipe, keptOnly: false)!.Value;
 
-    private static unsafe Texture2D Paint(SpriteCache cache, Dictionary<int, RenderTexture2D> canvases, SpritePen pen, SpriteRecipe recipe)
+    /// <param name="keptOnly">
+    /// True leaves a picture the cache now keeps on disk (null), to be read when first shown: a
+    /// first start then holds only the sprites its screens show, as every later start does.
+    /// </param>
+    private static unsafe Texture2D? Paint(SpriteCache cache, Dictionary<int, RenderTexture2D> canvases, SpritePen pen, SpriteRecipe recipe,
+        bool keptOnly)
     {
         int width = Math.Max(1, (int)MathF.Round(Side * recipe.Aspect));
         if (!canvases.TryGetValue(width, out RenderTexture2D canvas))
@@ -186,8 +191,8 @@ public sealed class SpriteAtlas : IDisposable
             byte* chain = MipChain.FromDouble((byte*)image.Data, width, Side, flipRows: true, out int levels);
             try
             {
-                cache.Save(recipe.Name, chain, width, Side, levels);
-                return MipChain.Upload(chain, width, Side, levels);
+                bool kept = cache.Save(recipe.Name, chain, width, Side, levels);
+                return kept && keptOnly ? null : MipChain.Upload(chain, width, Side, levels);
             }
             finally
             {

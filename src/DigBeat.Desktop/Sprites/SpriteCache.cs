@@ -248,13 +248,13 @@ public sealed class SpriteCache
         }
     }
 
-    /// <summary>Keeps a picture's mip chain for the next start.</summary>
-    public unsafe void Save(string name, byte* chain, int width, int height, int levels)
+    /// <summary>Keeps a picture's mip chain for the next start; false when it could not be kept.</summary>
+    public unsafe bool Save(string name, byte* chain, int width, int height, int levels)
     {
         string? path = PathOf(name);
         if (path is null)
         {
-            return;
+            return false;
         }
         try
         {
@@ -272,6 +272,7 @@ public sealed class SpriteCache
                 file.Write(new ReadOnlySpan<byte>(chain, MipChain.Bytes(width, height, levels)));
             }
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -280,6 +281,7 @@ public sealed class SpriteCache
                 _warned = true;
                 _log.Warning($"sprites: cannot keep painted sprites in {_folder} ({ex.Message}); they are painted again next start");
             }
+            return false;
         }
     }
 
