@@ -90,7 +90,9 @@ internal static class OutlinedGlyph
                     }
                     int at = row * w + col;
                     float f = fill[at] / 255f;
-                    float rim = Math.Max(grown, fill[at]) / 255f * (1f - f);
+                    // Doubled, so the rim beside a glyph's soft edge is as solid as beside its core (eight
+                    // overlapping offset copies, as rims were drawn before, built up the same way).
+                    float rim = MathF.Min(1f, Math.Max(grown, fill[at]) / 255f * 2f) * (1f - f);
                     float a = f + rim;
                     // The white fill over the rim, as the text used to cover its rim copies.
                     line[2 * col] = a <= 0f ? Rim : (byte)MathF.Round((f * 255f + rim * Rim) / a);
