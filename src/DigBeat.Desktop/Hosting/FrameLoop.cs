@@ -47,6 +47,9 @@ internal sealed class FrameLoop
     /// <summary>Every frame is 1/60 s of game and screen time, however long it took: a seeded run repeats frame for frame.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>With --verbose: the first frame's steps are marked too (its first activations, its drawing).</summary>
+    public StartupMarks? Marks { get; init; }
+
     /// <summary>Called once, right after the first frame is presented.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -95,10 +98,18 @@ internal sealed class FrameLoop
             _lines?.WriteLine(_session.Lines[_printed]);
         }
         LastStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (_frame == 1)
+        {
+            Marks?.Mark("first frame: world stepped");
+        }
         _window.BeginFrame();
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Draw(Device, _world, screenSeconds);
         LastDrawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        if (_frame == 1)
+        {
+            Marks?.Mark("first frame: drawn");
+        }
         if (screenshot is not null)
         {
             _window.Screenshot(screenshot);

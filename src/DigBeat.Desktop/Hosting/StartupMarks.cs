@@ -18,7 +18,7 @@ internal sealed class StartupMarks(Log log)
         double rss = ResidentMb();
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"startup: {step} at {ms:0} ms, resident {rss:0.0} MB ({rss - _lastRss:+0.0;-0.0} MB)"));
+            $"startup: {step} at {ms:0} ms, resident {rss:0.0} MB ({Math.Round(rss - _lastRss, 1) + 0.0:+0.0;-0.0;+0.0} MB)"));
         _lastRss = rss;
     }
 

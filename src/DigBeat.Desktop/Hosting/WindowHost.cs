@@ -146,7 +146,7 @@ public sealed class WindowHost : IGameHost
         }
         AutoplaySession? session = start.Session;
         using var input = new InputAdapter(world, pointer: session?.Pilot is null, hearRawButtons: true);
-        var loop = new FrameLoop(world, window, renderer, device, input, screen, session, _output) { FixedStep = options.FixedStep };
+        var loop = new FrameLoop(world, window, renderer, device, input, screen, session, _output) { FixedStep = options.FixedStep, Marks = options.Verbose ? marks : null };
         loop.FirstFramePresented = () =>
         {
             NativeHeap.Trim();

@@ -20,8 +20,8 @@ internal sealed unsafe class GlyphAtlas
     public const int Padding = 2;
 
     /// <summary>
-    /// Opaque white texels in the atlas's corner (a block of four, this its middle, so filtering
-    /// stays inside): shapes drawn with them join the glyphs' draw call.
+    /// Opaque white texels in the atlas's corner: the middle of a 4x4 white block, so filtering
+    /// stays inside it. Shapes drawn with them join the glyphs' draw call.
     /// </summary>
     public static readonly Rectangle White = new(Padding + 1, Padding + 1, 2, 2);
 
@@ -63,8 +63,7 @@ internal sealed unsafe class GlyphAtlas
     public int Rim { get; }
 
     /// <summary>Packs glyph coverages (one byte a texel, <paramref name="widths"/> by <paramref name="heights"/>), outlined by <paramref name="radius"/> texels.</summary>
-    // Runs once per bake, before tiered compilation would ever optimise it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per bake, before tiered compilation would optimise it
     public static GlyphAtlas Build(IReadOnlyList<byte[]> coverage, int[] widths, int[] heights, float radius)
     {
         int count = coverage.Count;

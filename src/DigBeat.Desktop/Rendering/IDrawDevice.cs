@@ -27,7 +27,11 @@ public interface IDrawDevice
     /// <summary>Light and fog for the lit meshes that follow.</summary>
     void SetLight(in LightFrame light);
 
-    /// <summary>A mesh through the lit shader, with a model matrix in Raylib's layout and space.</summary>
+    /// <summary>
+    /// A mesh through the lit shader, with a model matrix in Raylib's layout and space. The game's
+    /// shader takes the faceted look from the mesh's face normals (<see cref="MeshCache"/>);
+    /// <paramref name="flatShading"/> tells the naive replay's shader to work them out itself.
+    /// </summary>
     void Mesh(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission, bool unlit, bool flatShading);
 
     /// <summary>See-through surfaces: drawn after opaque ones, far to near, without depth writes.</summary>

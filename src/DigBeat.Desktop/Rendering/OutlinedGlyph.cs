@@ -25,8 +25,7 @@ internal static class OutlinedGlyph
     /// (<paramref name="height"/> + 2 <paramref name="reach"/>) grey-alpha texels with the glyph at
     /// (reach, reach), into <paramref name="target"/> whose rows are <paramref name="stride"/> bytes apart.
     /// </summary>
-    // Runs once per bake, before tiered compilation would ever optimise it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)] // runs once per bake, before tiered compilation would optimise it
     public static void Paint(byte[] coverage, int width, int height, float radius, int reach, Span<byte> target, int stride)
     {
         int w = width + 2 * reach, h = height + 2 * reach, n = w * h;
