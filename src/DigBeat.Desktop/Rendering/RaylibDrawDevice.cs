@@ -15,6 +15,7 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     private readonly DrawCallCounter _calls = new();
     private readonly bool _naiveShader;
     private LitShader? _lit;
+    private bool _seeThrough;
     private bool _inUi;
     private bool _disposed;
 
@@ -59,18 +60,31 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     public void Mesh(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission, bool unlit, bool flatShading)
     {
         _calls.Mesh();
+        // An opaque surface hides what it covers: blending it would read every pixel back for
+        // nothing (the naive replay draws as the game did, blending all).
+        bool opaque = !_seeThrough && !_naiveShader && color.A >= 0.999f;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
         Lit.Draw(mesh, raylibModel, color, emission, unlit, flatShading);
+        if (opaque)
+        {
+            Rlgl.EnableColorBlend();
+        }
     }
 
     public void BeginTransparent()
     {
         Flush();
+        _seeThrough = true;
         Rlgl.DisableDepthMask();
     }
 
     public void EndTransparent()
     {
         Flush();
+        _seeThrough = false;
         Rlgl.EnableDepthMask();
     }
 
