@@ -8,7 +8,14 @@ internal static class WindowIcon
 {
     private static readonly int[] Sides = [IconPainter.Size, 64, 32];
 
-    public static unsafe void Apply()
+    /// <summary>
+    /// Paints the icon's pictures on a worker: painting them is about 15 ms of pure CPU work,
+    /// which can go beside the window's opening instead of after it.
+    /// </summary>
+    public static Task<byte[][]> PaintBeside() => Task.Run(() => Array.ConvertAll(Sides, side => IconPainter.Paint(side)));
+
+    /// <summary>Gives the open window the pictures <see cref="PaintBeside"/> painted.</summary>
+    public static unsafe void Apply(byte[][] pictures)
     {
         var images = new Image[Sides.Length];
         var pins = new GCHandle[Sides.Length];
@@ -16,7 +23,7 @@ internal static class WindowIcon
         {
             for (int i = 0; i < Sides.Length; i++)
             {
-                byte[] pixels = IconPainter.Paint(Sides[i]);
+                byte[] pixels = pictures[i];
                 pins[i] = GCHandle.Alloc(pixels, GCHandleType.Pinned);
                 images[i] = new Image
                 {

@@ -33,6 +33,7 @@ internal sealed class FieldBatches : IDisposable
     private readonly Func<bool, ISurfaceBatch> _newBatch;
     private readonly ISurfaceBatch _moving;
     private int _frame;
+    private int _seen;
 
     /// <param name="newBatch">Makes a batch; its argument says whether it is refilled every frame.</param>
     public FieldBatches(Func<bool, ISurfaceBatch> newBatch)
@@ -63,7 +64,7 @@ internal sealed class FieldBatches : IDisposable
             // New at level load (or a new treasure): counted as resting from the start.
             surface = new Surface
             {
-                Item = item, Radius = PrimitiveBounds.Radius(item.Kind, item.World), RestingSince = int.MinValue / 2, Order = _surfaces.Count,
+                Item = item, Radius = PrimitiveBounds.Radius(item.Kind, item.World), RestingSince = int.MinValue / 2, Order = _seen++,
             };
             _surfaces[key] = surface;
         }

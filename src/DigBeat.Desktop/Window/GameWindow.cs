@@ -90,6 +90,7 @@ public sealed partial class GameWindow : IDisposable
             flags |= ConfigFlags.HiddenWindow;
         }
         Raylib.SetConfigFlags(flags);
+        Task<byte[][]> icon = Icon.WindowIcon.PaintBeside();
         try
         {
             WindowStartWatch.Run(() => Raylib.InitWindow(options.Width, options.Height, options.Title), failedToStart ?? ExitOnStartFailure);
@@ -108,7 +109,7 @@ public sealed partial class GameWindow : IDisposable
         // Escape belongs to the game (pause, back), not to Raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
-        Icon.WindowIcon.Apply();
+        Icon.WindowIcon.Apply(icon.GetAwaiter().GetResult());
         var window = new GameWindow(options);
         Raylib.SetTargetFPS(window._targetFps);
         return window;
