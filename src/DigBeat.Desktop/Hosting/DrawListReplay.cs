@@ -6,7 +6,7 @@ namespace DigBeat.Desktop.Hosting;
 /// A plain Raylib scene for the frame benchmark: draws a recorded frame's draw list straight
 /// to the window through a device of its own (the same meshes with the lit shader, the same
 /// rectangles, textures and glyph runs) with no world, no scene walk and no layout.
-/// <c>naiveShader</c> draws the meshes with the lit shader of the game before it batched.
+/// <c>naiveShader</c> draws the meshes as the game did before it batched (its lit shader, all blended).
 /// </summary>
 internal sealed class DrawListReplay : IDisposable
 {

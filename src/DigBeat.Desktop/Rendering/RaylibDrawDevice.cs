@@ -23,7 +23,10 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     {
     }
 
-    /// <param name="naiveShader">Meshes drawn with <see cref="NaiveLitShaderSource"/>: the frame benchmark's anchor.</param>
+    /// <param name="naiveShader">
+    /// Meshes drawn as the game drew them before it batched, for the frame benchmark's anchor: with
+    /// <see cref="NaiveLitShaderSource"/>, and blended even where opaque.
+    /// </param>
     internal RaylibDrawDevice(bool naiveShader)
     {
         _naiveShader = naiveShader;

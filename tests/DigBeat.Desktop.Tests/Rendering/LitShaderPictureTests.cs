@@ -50,7 +50,8 @@ public sealed partial class LitShaderPictureTests : IDisposable
                 int max = int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
                 double mean = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
                 Assert.True(max <= 2 && mean < 0.05, $"level {levels[i]}: pictures differ by up to {max} of 255, {mean} on average");
-                Assert.Contains(output, l => l.Contains("game/naive ", StringComparison.Ordinal));
+                Assert.Contains(output, l => l.Contains("game/naive ", StringComparison.Ordinal)
+                    && l.Contains("game/naive with the game's shader ", StringComparison.Ordinal));
             }
         }
         finally
