@@ -3,7 +3,10 @@ namespace DigBeat.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 of <see cref="LitShader"/>: one sun, ambient, emission, fog. A faceted surface
 /// carries its face normal in each corner (<see cref="MeshBuilder"/>), so its light is the same
-/// all over a face and is worked out once per corner; the fragment shader only fogs. A merged
+/// all over a face and is worked out once per corner; the fragment shader only fogs. Faceted
+/// surfaces are drawn with <see cref="FacetedVertex"/> and <see cref="FacetedFragment"/>, whose
+/// colour is not interpolated but taken from each triangle's last corner, so a merged mesh can
+/// share corners between faces (<see cref="IndexedShape"/>); smooth ones with the others. A merged
 /// mesh (<see cref="MeshBatch"/>) carries each object's colour in its vertex colours and its
 /// emission and unlit flag in its tangents (x, y, z emission; w 1 unlit); a single mesh has
 /// neither, and Raylib feeds white and zero, so its uniforms alone decide.
@@ -61,4 +64,10 @@ internal static class LitShaderSource
             finalColor = vec4(mix(fogColor, fragColor.rgb, visible), fragColor.a);
         }
         """;
+
+    /// <summary><see cref="Vertex"/> with the colour of a triangle its last corner's.</summary>
+    public static readonly string FacetedVertex = Vertex.Replace("out vec4 fragColor;", "flat out vec4 fragColor;", StringComparison.Ordinal);
+
+    /// <summary><see cref="Fragment"/> taking the colour as <see cref="FacetedVertex"/> gives it.</summary>
+    public static readonly string FacetedFragment = Fragment.Replace("in vec4 fragColor;", "flat in vec4 fragColor;", StringComparison.Ordinal);
 }

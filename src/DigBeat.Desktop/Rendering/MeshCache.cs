@@ -48,11 +48,17 @@ public sealed class MeshCache : IDisposable
         return _meshes[slot];
     }
 
-    /// <summary>The same mesh with shared corners merged, for batches; <paramref name="keepNormals"/> for smooth shading.</summary>
+    /// <summary>
+    /// The same mesh with shared corners merged, for batches; <paramref name="keepNormals"/> for lit
+    /// surfaces (batches are drawn faceted, see <see cref="IndexedShape.Faceted"/>).
+    /// </summary>
     internal IndexedShape Indexed(PrimitiveKind kind, bool lowPoly, bool keepNormals)
     {
         int slot = ((int)kind * 2 + (lowPoly ? 0 : 1)) * 2 + (keepNormals ? 1 : 0);
-        return _indexed[slot] ??= IndexedShape.From(Get(kind, lowPoly), keepNormals);
+        // Lit low-poly surfaces are drawn faceted: their corners can be shared between faces.
+        return _indexed[slot] ??= keepNormals && lowPoly
+            ? IndexedShape.Faceted(Get(kind, lowPoly))
+            : IndexedShape.From(Get(kind, lowPoly), keepNormals);
     }
 
     public void Dispose()

@@ -15,6 +15,8 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     private readonly DrawCallCounter _calls = new();
     private readonly bool _naiveShader;
     private LitShader? _lit;
+    private LitShader? _faceted;
+    private LightFrame? _light;
     private bool _seeThrough;
     private bool _inUi;
     private bool _disposed;
@@ -39,9 +41,24 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
 
     public void ResetDrawCalls() => _calls.Reset();
 
-    private LitShader Lit => _lit ??= _naiveShader
+    /// <summary>The shader for smooth surfaces (and for every surface in the naive replay).</summary>
+    private LitShader Lit => _lit ??= Lighted(_naiveShader
         ? new LitShader(NaiveLitShaderSource.Vertex, NaiveLitShaderSource.Fragment)
-        : new LitShader();
+        : new LitShader());
+
+    private LitShader Faceted => _naiveShader
+        ? Lit
+        : _faceted ??= Lighted(new LitShader(LitShaderSource.FacetedVertex, LitShaderSource.FacetedFragment));
+
+    /// <summary>A shader made in the middle of a frame gets the frame's light.</summary>
+    private LitShader Lighted(LitShader shader)
+    {
+        if (_light is LightFrame light)
+        {
+            shader.SetFrame(light);
+        }
+        return shader;
+    }
 
     public void Clear(Color color) => Raylib.ClearBackground(color);
 
@@ -58,7 +75,12 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         Raylib.EndMode3D();
     }
 
-    public void SetLight(in LightFrame light) => Lit.SetFrame(light);
+    public void SetLight(in LightFrame light)
+    {
+        _light = light;
+        _lit?.SetFrame(light);
+        _faceted?.SetFrame(light);
+    }
 
     public void Mesh(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission, bool unlit, bool flatShading)
     {
@@ -70,7 +92,7 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         {
             Rlgl.DisableColorBlend();
         }
-        Lit.Draw(mesh, raylibModel, color, emission, unlit, flatShading);
+        (flatShading ? Faceted : Lit).Draw(mesh, raylibModel, color, emission, unlit, flatShading);
         if (opaque)
         {
             Rlgl.EnableColorBlend();
@@ -223,5 +245,6 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         }
         _disposed = true;
         _lit?.Dispose();
+        _faceted?.Dispose();
     }
 }

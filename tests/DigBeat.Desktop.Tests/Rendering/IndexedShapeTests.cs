@@ -36,4 +36,47 @@ public class IndexedShapeTests
             }
         }
     }
+
+    public static TheoryData<string, Vector3[]> FacetedShapes => new()
+    {
+        // Two triangles folded along the edge (0,0,0)-(1,0,0).
+        { "fold", [new(0, 0, 0), new(1, 0, 0), new(0, 0, 1), new(1, 0, 0), new(0, 0, 0), new(0, 1, 0)] },
+        // A closed tetrahedron: four faces of four normals on four points, so some corner must be copied.
+        { "tetrahedron", [
+            new(0, 0, 0), new(0, 0, 1), new(1, 0, 0),
+            new(0, 0, 0), new(1, 0, 0), new(0, 1, 0),
+            new(0, 0, 0), new(0, 1, 0), new(0, 0, 1),
+            new(1, 0, 0), new(0, 0, 1), new(0, 1, 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FacetedShapes))]
+    public unsafe void Faceted_corners_are_shared_and_each_triangle_ends_on_its_own_face_normal(string name, Vector3[] positions)
+    {
+        var normals = new Vector3[positions.Length];
+        for (int t = 0; t < positions.Length; t += 3)
+        {
+            Vector3 face = Vector3.Normalize(Vector3.Cross(positions[t + 1] - positions[t], positions[t + 2] - positions[t]));
+            normals[t] = normals[t + 1] = normals[t + 2] = face;
+        }
+        fixed (Vector3* p = positions, n = normals)
+        {
+            var mesh = new Mesh { VertexCount = positions.Length, TriangleCount = positions.Length / 3, Vertices = (float*)p, Normals = (float*)n };
+
+            IndexedShape shape = IndexedShape.Faceted(mesh);
+
+            Assert.True(shape.Positions.Length < positions.Length, $"{name}: {shape.Positions.Length} corners for {positions.Length}");
+            for (int t = 0; t < positions.Length; t += 3)
+            {
+                Vector3 a = shape.Positions[shape.Indices[t]], b = shape.Positions[shape.Indices[t + 1]], c = shape.Positions[shape.Indices[t + 2]];
+                // The same triangle, turned at most: same corners, same winding.
+                Assert.Equal(new[] { positions[t], positions[t + 1], positions[t + 2] }.Order(s_byCoordinates), new[] { a, b, c }.Order(s_byCoordinates));
+                Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), normals[t]) > 0f, $"{name}: triangle {t / 3} turned over");
+                Assert.Equal(normals[t], shape.Normals[shape.Indices[t + 2]]);
+            }
+        }
+    }
+
+    private static readonly Comparer<Vector3> s_byCoordinates =
+        Comparer<Vector3>.Create(static (u, v) => (u.X, u.Y, u.Z).CompareTo((v.X, v.Y, v.Z)));
 }
