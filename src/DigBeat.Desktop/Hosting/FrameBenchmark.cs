@@ -11,7 +11,8 @@ namespace DigBeat.Desktop.Hosting;
 /// drew before it batched: one draw per object, outlined texts as nine runs, and the lit shader
 /// of then (<see cref="NaiveLitShaderSource"/>); the same naive frame with the game's shader;
 /// the plain replay of the game's own draw list for that frame (the same draws with no game
-/// around them); and the game as loaded (step, draw and present). Prints the medians, the draw
+/// around them); that list without its world (see <see cref="FrameFloor"/>); and the game as
+/// loaded (step, draw and present). Prints the medians, the draw
 /// calls the game's frame makes, its ratios to the replays, and how far the two shaders' pictures
 /// of the naive frame differ.
 /// </summary>
@@ -31,6 +32,7 @@ internal static class FrameBenchmark
         using var naive = new DrawListReplay(naiveOps, naiveShader: true);
         using var naiveToday = new DrawListReplay(naiveOps);
         using var replay = new DrawListReplay(gameOps);
+        using var noWorld = new DrawListReplay(FrameFloor.WithoutWorld(gameOps));
         (int maxDifference, double meanDifference) = ReplayPicture.Difference(window, naive, naiveToday);
 
         var clear = new Color(120, 180, 240, 255);
@@ -38,6 +40,7 @@ internal static class FrameBenchmark
         var naiveMs = new double[frames];
         var naiveTodayMs = new double[frames];
         var plain = new double[frames];
+        var noWorldMs = new double[frames];
         var total = new double[frames];
         var step = new double[frames];
         var draw = new double[frames];
@@ -59,6 +62,7 @@ internal static class FrameBenchmark
             naiveMs[at] = Time(window, naive);
             naiveTodayMs[at] = Time(window, naiveToday);
             plain[at] = Time(window, replay);
+            noWorldMs[at] = Time(window, noWorld);
 
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             start = Stopwatch.GetTimestamp();
@@ -82,6 +86,8 @@ internal static class FrameBenchmark
             $"bench: the naive frame with the game's shader against the naive replay: colour channels differ by at most {maxDifference} of 255, {meanDifference:0.000} on average"));
         output.WriteLine(FormattableString.Invariant(
             $"bench: naive list {naive.MeshDraws} meshes, {naive.UiShapes} UI shapes, {naive.TextDraws} text runs; game list {replay.MeshDraws} meshes, {replay.UiShapes} UI shapes, {replay.TextDraws} text runs; {bytesPerFrame:0} bytes allocated per game frame"));
+        output.WriteLine(FormattableString.Invariant(
+            $"bench: the game's frame without its world (cleared screen, HUD and texts): {Median(noWorldMs):0.00} ms, {Median(noWorldMs) / Median(naiveMs):0.00} of the naive replay"));
         output.WriteLine($"bench: renderer steps, median ms: {profile.Summary()}");
     }
 

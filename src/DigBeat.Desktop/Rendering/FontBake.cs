@@ -59,12 +59,7 @@ internal sealed unsafe class FontBake
         {
             return null;
         }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
-        }
+        GlyphInfo* glyphs = FontData.Load(file, size, codepoints);
         if (glyphs is null)
         {
             return null;

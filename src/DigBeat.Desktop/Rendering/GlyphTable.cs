@@ -26,12 +26,7 @@ internal sealed class GlyphTable
     /// <summary>Loads the glyphs of <paramref name="codepoints"/> from a TTF's bytes; null when Raylib cannot read it.</summary>
     public static unsafe GlyphTable? Load(byte[] file, int size, int[] codepoints)
     {
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
-        }
+        GlyphInfo* glyphs = FontData.Load(file, size, codepoints);
         if (glyphs is null)
         {
             return null;
