@@ -54,7 +54,7 @@ public sealed class SceneRenderer : IDisposable
     public bool Batched
     {
         get => _batched;
-        set => (_batched, _fonts.OnePassOutlines) = (value, value);
+        set => (_batched, _fonts.OnePassOutlines, _ui.PackedSprites) = (value, value, value);
     }
 
     /// <summary>Unbatched, the meshes are Raylib's as they come too (cylinder sides in stacked bands).</summary>

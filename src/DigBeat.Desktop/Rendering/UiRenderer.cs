@@ -25,6 +25,9 @@ internal sealed class UiRenderer
         _sprites = sprites;
     }
 
+    /// <summary>False draws every sprite from its own texture, as the game did before it packed them.</summary>
+    public bool PackedSprites { get; set; } = true;
+
     /// <summary>Draws <paramref name="canvases"/> in the order given (lowest sort order first).</summary>
     public void Draw(IDrawDevice device, List<Canvas> canvases, ScreenInfo screen, float realSeconds)
     {
@@ -123,7 +126,7 @@ internal sealed class UiRenderer
         }
         else
         {
-            DrawSprite(_sprites.Get(image.Sprite, image.Grayscale), image.FillMethod, box, fill, ColorConvert.ToRaylib(c));
+            DrawSprite(image.Sprite, image.Grayscale, image.FillMethod, box, fill, ColorConvert.ToRaylib(c));
         }
     }
 
@@ -172,21 +175,28 @@ internal sealed class UiRenderer
         _device.Rounded(rect, roundness, segments, c);
     }
 
-    private void DrawSprite(Texture2D texture, FillMethod method, UiBox box, float fill, Color tint)
+    private void DrawSprite(string name, bool grayscale, FillMethod method, UiBox box, float fill, Color tint)
     {
         var dest = new Rectangle(box.X, box.Y, box.Width, box.Height);
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        if (fill < 1f && method == FillMethod.Radial360)
+        {
+            // A pie reads the whole texture, so it takes the sprite's own.
+            _device.RadialTextured(_sprites.Get(name, grayscale), box, fill, tint);
+            return;
+        }
+        SpritePicture picture = PackedSprites ? _sprites.Picture(name, grayscale) : _sprites.Own(name, grayscale);
+        Rectangle source = picture.Source;
         if (fill < 1f)
         {
-            if (method == FillMethod.Radial360)
-            {
-                _device.RadialTextured(texture, box, fill, tint);
-                return;
-            }
             dest = UiFill.Linear(dest, method, fill);
             source = UiFill.Linear(source, method, fill);
         }
-        _device.Texture(texture, source, dest, tint);
+        _device.Texture(picture.Texture, source, dest, tint);
+        if (picture.White is Rectangle white)
+        {
+            // Panels drawn next take their white from the sheet and join the sprite's call.
+            _device.ShapesFrom(picture.Texture, white);
+        }
     }
 
     private void DrawText(UiText text, UiRect rect, UiBox box, ScreenInfo screen)

@@ -52,6 +52,24 @@ internal static unsafe class MipChain
         return chain;
     }
 
+    /// <summary>A chain in native memory (free with <see cref="NativeMemory.Free"/>) from its first level.</summary>
+    public static byte* FromFirst(byte* first, int width, int height, out int levels)
+    {
+        levels = Levels(width, height);
+        var chain = (byte*)NativeMemory.Alloc((nuint)Bytes(width, height, levels));
+        new ReadOnlySpan<byte>(first, width * height * 4).CopyTo(new Span<byte>(chain, width * height * 4));
+        byte* level = chain;
+        for (int i = 1, w = width, h = height; i < levels; i++)
+        {
+            byte* next = level + w * h * 4;
+            Halve(level, w, h, next, flipRows: false);
+            level = next;
+            w = Math.Max(1, w >> 1);
+            h = Math.Max(1, h >> 1);
+        }
+        return chain;
+    }
+
     /// <summary>Uploads a chain as a trilinear-filtered, edge-clamped texture.</summary>
     public static Texture2D Upload(byte* chain, int width, int height, int levels)
     {
@@ -71,7 +89,7 @@ internal static unsafe class MipChain
 
     /// <summary>One level down: each pixel from the (up to) four under it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Halve(byte* src, int srcWidth, int srcHeight, byte* dst, bool flipRows)
+    internal static void Halve(byte* src, int srcWidth, int srcHeight, byte* dst, bool flipRows)
     {
         int width = Math.Max(1, srcWidth >> 1), height = Math.Max(1, srcHeight >> 1);
         int stride = srcWidth * 4;

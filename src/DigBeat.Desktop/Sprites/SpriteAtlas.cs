@@ -33,7 +33,15 @@ public sealed class SpriteAtlas : IDisposable
     private readonly Log _log;
     private readonly SpriteCache _cache;
     private readonly AtlasSprite _fallback;
+    private PackedSheet? _sheet;
+    private bool _sheetTried;
     private bool _disposed;
+
+    /// <summary>
+    /// Sprites the play screen shows among its panels, drawn from one sheet (see
+    /// <see cref="SpritePacking"/>) so they and the panels between them are one draw call.
+    /// </summary>
+    public static readonly string[] Packed = ["coin", "crown"];
 
     private SpriteAtlas(Log log, SpriteCache cache, AtlasSprite fallback)
     {
@@ -91,6 +99,10 @@ public sealed class SpriteAtlas : IDisposable
         {
             Unload(old);
         }
+        if (Array.IndexOf(Packed, name) >= 0)
+        {
+            DropSheet();
+        }
         _sprites[name] = new AtlasSprite(texture);
         _warned.Remove(name);
     }
@@ -116,6 +128,124 @@ public sealed class SpriteAtlas : IDisposable
         }
         sprite.Gray ??= MakeGray(sprite == _fallback ? FallbackName : name, sprite.Color!.Value);
         return sprite.Gray.Value;
+    }
+
+    /// <summary>
+    /// Where to draw a sprite from: a packed sprite's place on the sheet, any other the whole of
+    /// its own texture (as <see cref="Get"/>).
+    /// </summary>
+    public SpritePicture Picture(string name, bool grayscale = false)
+    {
+        if (!grayscale && Array.IndexOf(Packed, name) >= 0)
+        {
+            if (!_sheetTried)
+            {
+                _sheet = BuildSheet();
+                _sheetTried = true;
+            }
+            if (_sheet is not null && _sheet.Sources.TryGetValue(name, out Rectangle source))
+            {
+                return new SpritePicture(_sheet.Texture, source, _sheet.White);
+            }
+        }
+        return Own(name, grayscale);
+    }
+
+    /// <summary>The whole of a sprite's own texture, packed or not.</summary>
+    public SpritePicture Own(string name, bool grayscale = false)
+    {
+        Texture2D texture = Get(name, grayscale);
+        return new SpritePicture(texture, new Rectangle(0, 0, texture.Width, texture.Height), null);
+    }
+
+    /// <summary>
+    /// Packs the sprites of <see cref="Packed"/> there are pictures of, each from its kept chain
+    /// (or its texture read back when nothing is kept); null when none is.
+    /// </summary>
+    private unsafe PackedSheet? BuildSheet()
+    {
+        Span<nint> chains = stackalloc nint[Packed.Length];
+        Span<int> widths = stackalloc int[Packed.Length];
+        var names = new List<string>(Packed.Length);
+        try
+        {
+            foreach (string name in Packed)
+            {
+                if (!_sprites.ContainsKey(name))
+                {
+                    continue;
+                }
+                byte* chain = ChainOf(name, out int width, out int height);
+                if (chain is null || height != Side || !SpritePacking.Fits(width, height))
+                {
+                    NativeMemory.Free(chain);
+                    continue;
+                }
+                chains[names.Count] = (nint)chain;
+                widths[names.Count] = width;
+                names.Add(name);
+            }
+            if (names.Count == 0)
+            {
+                return null;
+            }
+            Span<Rectangle> sources = stackalloc Rectangle[names.Count];
+            byte* sheet = SpritePacking.Pack(chains[..names.Count], widths[..names.Count], Side, sources,
+                out Rectangle white, out int sheetWidth, out int sheetHeight, out int levels);
+            try
+            {
+                var placed = new Dictionary<string, Rectangle>(StringComparer.Ordinal);
+                for (int i = 0; i < names.Count; i++)
+                {
+                    placed[names[i]] = sources[i];
+                }
+                return new PackedSheet(MipChain.Upload(sheet, sheetWidth, sheetHeight, levels), placed, white);
+            }
+            finally
+            {
+                NativeMemory.Free(sheet);
+            }
+        }
+        finally
+        {
+            for (int i = 0; i < names.Count; i++)
+            {
+                NativeMemory.Free((void*)chains[i]);
+            }
+        }
+    }
+
+    /// <summary>A sprite's mip chain: the kept one, else made from its texture (painted without a cache, or registered).</summary>
+    private unsafe byte* ChainOf(string name, out int width, out int height)
+    {
+        byte* kept = _cache.TryCopyChain(name, out width, out height, out _);
+        if (kept is not null)
+        {
+            return kept;
+        }
+        if (_sprites[name].Color is not Texture2D texture)
+        {
+            return null;
+        }
+        Image image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            (width, height) = (image.Width, image.Height);
+            return image.Format == PixelFormat.UncompressedR8G8B8A8 ? MipChain.FromFirst((byte*)image.Data, width, height, out _) : null;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void DropSheet()
+    {
+        if (_sheet is not null)
+        {
+            Raylib.UnloadTexture(_sheet.Texture);
+        }
+        (_sheet, _sheetTried) = (null, false);
     }
 
     /// <summary>
@@ -148,6 +278,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         _sprites.Clear();
         Unload(_fallback);
+        DropSheet();
     }
 
     /// <summary>Cache file of the picture unknown names get.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using DigBeat.Platform.Diagnostics;
 using Raylib_cs;
@@ -227,6 +228,20 @@ public sealed class SpriteCache
             return null;
         }
         return Whole(bytes.AsSpan(0, Math.Min(_length, HeaderBytes)), _length, out width, out height, out levels) ? bytes : null;
+    }
+
+    /// <summary>A copy of the kept mip chain in native memory (free with NativeMemory.Free); null when there is none.</summary>
+    public unsafe byte* TryCopyChain(string name, out int width, out int height, out int levels)
+    {
+        byte[]? bytes = Read(name, out width, out height, out levels);
+        if (bytes is null)
+        {
+            return null;
+        }
+        int length = _length - HeaderBytes;
+        var chain = (byte*)NativeMemory.Alloc((nuint)length);
+        bytes.AsSpan(HeaderBytes, length).CopyTo(new Span<byte>(chain, length));
+        return chain;
     }
 
     /// <summary>The kept picture made grey (as the eye weighs colours), or null when there is none.</summary>
