@@ -9,6 +9,7 @@ public class DrawCallCounterTests
 {
     private static readonly Font s_fontA = new() { Texture = new Texture2D { Id = 7 } };
     private static readonly Font s_fontB = new() { Texture = new Texture2D { Id = 8 } };
+    private static readonly Texture2D s_sheet = new() { Id = 9 };
 
     public static TheoryData<string, Action<IDrawDevice>, int> Frames => new()
     {
@@ -20,6 +21,7 @@ public class DrawCallCounterTests
         { "cubes are triangles, shapes quads", d => { d.Cube(Vector3.Zero, Vector3.One, Color.Red); d.Cube(Vector3.One, Vector3.One, Color.Red); d.Rect(default, Color.Red); }, 2 },
         { "clearing draws nothing", d => d.Clear(Color.Black), 0 },
         { "in the UI, shapes drawn from a glyph atlas join its glyphs", d => { d.BeginUi(); d.Text(s_fontA, "a"u8, Vector2.Zero, 18, 1, Color.White); d.ShapesFrom(s_fontA.Texture, new Rectangle(3, 3, 2, 2)); d.Rect(default, Color.Red); d.Text(s_fontA, "b"u8, Vector2.Zero, 18, 1, Color.White); d.EndUi(); d.Rect(default, Color.Red); }, 2 },
+        { "in the UI, sprites of one sheet and the panels after them share a call", d => { d.BeginUi(); d.Texture(s_sheet, new Rectangle(96, 32, 256, 256), default, Color.White); d.ShapesFrom(s_sheet, new Rectangle(16, 16, 32, 32)); d.Rounded(default, 0.5f, 4, Color.Blue); d.Texture(s_sheet, new Rectangle(416, 32, 256, 256), default, Color.White); d.Rect(default, Color.Red); d.Text(s_fontA, "7"u8, Vector2.Zero, 18, 1, Color.White); d.EndUi(); }, 2 },
         { "outside the UI shapes keep their own texture", d => { d.Text(s_fontA, "a"u8, Vector2.Zero, 18, 1, Color.White); d.ShapesFrom(s_fontA.Texture, new Rectangle(3, 3, 2, 2)); d.Rect(default, Color.Red); }, 2 },
     };
 
