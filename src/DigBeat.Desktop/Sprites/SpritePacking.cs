@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -29,6 +30,7 @@ internal static unsafe class SpritePacking
     /// The sheet's chain in native memory (free with <see cref="NativeMemory.Free"/>); the first
     /// <paramref name="sources"/>.Length chains are placed, each at the rectangle written there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte* Pack(ReadOnlySpan<nint> chains, ReadOnlySpan<int> widths, int height, Span<Rectangle> sources,
         out Rectangle white, out int sheetWidth, out int sheetHeight, out int levels)
     {
@@ -93,6 +95,7 @@ internal static unsafe class SpritePacking
     }
 
     /// <summary>A sprite's level at (x, y) with <paramref name="gutter"/> texels round it repeating its edges, as clamping does.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Place(byte* level, int width, int height, byte* own, int ownW, int ownH, int x, int y, int gutter)
     {
         for (int row = -gutter; row < ownH + gutter; row++)
@@ -103,11 +106,10 @@ internal static unsafe class SpritePacking
                 continue;
             }
             uint* src = (uint*)own + Math.Clamp(row, 0, ownH - 1) * ownW;
-            uint* dst = (uint*)level + ty * width;
-            for (int col = -gutter; col < ownW + gutter; col++)
-            {
-                dst[x + col] = src[Math.Clamp(col, 0, ownW - 1)];
-            }
+            uint* dst = (uint*)level + ty * width + x;
+            new Span<uint>(dst - gutter, gutter).Fill(src[0]);
+            new ReadOnlySpan<uint>(src, ownW).CopyTo(new Span<uint>(dst, ownW));
+            new Span<uint>(dst + ownW, gutter).Fill(src[ownW - 1]);
         }
     }
 }
