@@ -40,15 +40,7 @@ internal static unsafe class MipChain
         levels = Levels(width, height);
         var chain = (byte*)NativeMemory.Alloc((nuint)Bytes(width, height, levels));
         Halve(source, width * 2, height * 2, chain, flipRows);
-        byte* level = chain;
-        for (int i = 1, w = width, h = height; i < levels; i++)
-        {
-            byte* next = level + w * h * 4;
-            Halve(level, w, h, next, flipRows: false);
-            level = next;
-            w = Math.Max(1, w >> 1);
-            h = Math.Max(1, h >> 1);
-        }
+        HalveDown(chain, width, height, levels);
         return chain;
     }
 
@@ -58,6 +50,13 @@ internal static unsafe class MipChain
         levels = Levels(width, height);
         var chain = (byte*)NativeMemory.Alloc((nuint)Bytes(width, height, levels));
         new ReadOnlySpan<byte>(first, width * height * 4).CopyTo(new Span<byte>(chain, width * height * 4));
+        HalveDown(chain, width, height, levels);
+        return chain;
+    }
+
+    /// <summary>Fills every level after the first from the one above it.</summary>
+    private static void HalveDown(byte* chain, int width, int height, int levels)
+    {
         byte* level = chain;
         for (int i = 1, w = width, h = height; i < levels; i++)
         {
@@ -67,7 +66,6 @@ internal static unsafe class MipChain
             w = Math.Max(1, w >> 1);
             h = Math.Max(1, h >> 1);
         }
-        return chain;
     }
 
     /// <summary>Uploads a chain as a trilinear-filtered, edge-clamped texture.</summary>
