@@ -117,9 +117,10 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// The fog of <paramref name="light"/> as <see cref="LitShaderSource.Fragment"/> takes it: the part
-    /// of a surface seen through fog at distance d is min(clamp(a - b d, 0, 1), 2^-(d (c + e d)))
-    /// with (a, b) = <c>Linear</c> and (c, e) = <c>Falloff</c>; the terms of other modes are no fog.
+    /// The fog of <paramref name="light"/> as <see cref="LitShaderSource.Vertex"/> takes it: the part
+    /// of a surface seen through fog at distance d is clamp((a - b d) 2^-(d (c + e d)), 0, 1)
+    /// with (a, b) = <c>Linear</c> and (c, e) = <c>Falloff</c>; the terms of other modes are no fog
+    /// (1 and 0), so only one mode's factor is ever below 1.
     /// </summary>
     internal static (Vector2 Linear, Vector2 Falloff) FogTerms(in LightFrame light)
     {

@@ -3,7 +3,11 @@ namespace DigBeat.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 of <see cref="LitShader"/>: one sun, ambient, emission, fog. A faceted surface
 /// carries its face normal in each corner (<see cref="MeshBuilder"/>), so its light is the same
-/// all over a face and is worked out once per corner; the fragment shader only fogs. Faceted
+/// all over a face and is worked out once per corner. So is the fog, from the distance to the eye
+/// by one formula for every mode (<see cref="LitShader.FogTerms"/>): clamp((a - b d) 2^-(d (c + e d)), 0, 1),
+/// linear fog in a - b d, exponential and squared in the power of two, the other terms no fog. The distance is near-linear across a triangle
+/// only where triangles are short, so big stretched surfaces are drawn cut (<see cref="MeshCuts"/>);
+/// the fragment shader only mixes. Faceted
 /// surfaces are drawn with <see cref="FacetedVertex"/> and <see cref="FacetedFragment"/>, whose
 /// colour is not interpolated but taken from each triangle's last corner, so a merged mesh can
 /// share corners between faces (<see cref="IndexedShape"/>); smooth ones with the others. A merged
@@ -29,8 +33,10 @@ internal static class LitShaderSource
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPos;
+        uniform vec2 fogLinear;
+        uniform vec2 fogFalloff;
         out vec4 fragColor;
-        out vec3 fragFromEye;
+        out float fragVisible;
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -38,30 +44,25 @@ internal static class LitShaderSource
             vec3 shade = mix(vec3(1.0), ambientColor + lightColor * max(dot(n, -lightDir), 0.0), lit);
             fragColor = vec4(colDiffuse.rgb * vertexColor.rgb * shade + emission + vertexTangent.xyz,
                 colDiffuse.a * vertexColor.a);
-            fragFromEye = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos;
+            float d = length(vec3(matModel * vec4(vertexPosition, 1.0)) - viewPos);
+            fragVisible = (fogLinear.x - fogLinear.y * d) * exp2(-d * (fogFalloff.x + fogFalloff.y * d));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// Fog from the distance to the eye, which is not linear across a big ground triangle, so it
-    /// stays per pixel. One formula serves every fog mode (<see cref="LitShader.SetFrame"/> sets
-    /// the terms the mode does not use to no fog): linear as a - b d, exponential and squared as
-    /// 2^-(d (c + e d)).
+    /// The corners' colour seen through their fog. The clamp stays per pixel: linear fog starts and
+    /// ends within a triangle, and only the unclamped share is near-linear across it.
     /// </summary>
     public const string Fragment = """
         #version 330
         in vec4 fragColor;
-        in vec3 fragFromEye;
+        in float fragVisible;
         uniform vec3 fogColor;
-        uniform vec2 fogLinear;
-        uniform vec2 fogFalloff;
         out vec4 finalColor;
         void main()
         {
-            float d = length(fragFromEye);
-            float visible = min(clamp(fogLinear.x - fogLinear.y * d, 0.0, 1.0), exp2(-d * (fogFalloff.x + fogFalloff.y * d)));
-            finalColor = vec4(mix(fogColor, fragColor.rgb, visible), fragColor.a);
+            finalColor = vec4(mix(fogColor, fragColor.rgb, clamp(fragVisible, 0.0, 1.0)), fragColor.a);
         }
         """;
 

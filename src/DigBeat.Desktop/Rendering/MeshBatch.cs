@@ -49,7 +49,9 @@ internal sealed class MeshBatch : ISurfaceBatch
     public void Append(in BatchItem item)
     {
         bool lit = !item.Unlit;
-        IndexedShape shape = _meshes.Indexed(item.Kind, item.LowPoly, keepNormals: lit);
+        // Fog is worked out per corner: a surface stretched big comes in short pieces.
+        IndexedShape shape = _meshes.Cuts.Indexed(_meshes.Get(item.Kind, item.LowPoly), MeshCuts.AxisLengths(item.World), lit, item.LowPoly)
+            ?? _meshes.Indexed(item.Kind, item.LowPoly, keepNormals: lit);
         if (_used == 0 || !_segments[_used - 1].Fits(shape))
         {
             if (_used == _segments.Count)

@@ -66,6 +66,20 @@ internal sealed class MeshBuilder
         Add(pc, nc, faceNormal);
     }
 
+    /// <summary>Adds one triangle as it is wound, with its corners' normals as they are (slivers are dropped).</summary>
+    public void AddAsWound(Vector3 pa, Vector3 pb, Vector3 pc, Vector3 na, Vector3 nb, Vector3 nc)
+    {
+        Vector3 face = Vector3.Cross(pb - pa, pc - pa);
+        if (face.LengthSquared() < 1e-14f)
+        {
+            return;
+        }
+        Vector3 faceNormal = Vector3.Normalize(Vector3.Dot(face, na + nb + nc) >= 0f ? face : -face);
+        Add(pa, na, faceNormal);
+        Add(pb, nb, faceNormal);
+        Add(pc, nc, faceNormal);
+    }
+
     /// <summary>
     /// Uploads the gathered triangles as a new mesh (the caller unloads it); <paramref name="faceted"/>
     /// gives every corner its face's normal instead of its own.

@@ -61,8 +61,12 @@ public sealed class MeshCache : IDisposable
             : IndexedShape.From(Get(kind, lowPoly), keepNormals);
     }
 
+    /// <summary>These meshes cut into short pieces where a surface is stretched big.</summary>
+    internal MeshCuts Cuts { get; } = new();
+
     public void Dispose()
     {
+        Cuts.Dispose();
         for (int i = 0; i < _meshes.Length; i++)
         {
             if (_built[i])

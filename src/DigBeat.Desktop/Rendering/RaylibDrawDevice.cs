@@ -16,6 +16,7 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     private readonly bool _naiveShader;
     private LitShader? _lit;
     private LitShader? _faceted;
+    private readonly MeshCuts _cuts = new();
     private LightFrame? _light;
     private bool _seeThrough;
     private bool _inUi;
@@ -91,6 +92,11 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         if (opaque)
         {
             Rlgl.DisableColorBlend();
+        }
+        if (!_naiveShader && _light is { FogMode: not 0 })
+        {
+            // The game's shader fogs per corner: a single mesh stretched big is drawn in short pieces.
+            mesh = _cuts.For(mesh, MeshCuts.RaylibAxisLengths(raylibModel));
         }
         (flatShading ? Faceted : Lit).Draw(mesh, raylibModel, color, emission, unlit, flatShading);
         if (opaque)
@@ -246,5 +252,6 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         _disposed = true;
         _lit?.Dispose();
         _faceted?.Dispose();
+        _cuts.Dispose();
     }
 }

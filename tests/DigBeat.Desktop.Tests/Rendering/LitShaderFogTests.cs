@@ -30,7 +30,7 @@ public sealed class LitShaderFogTests
             (Vector2 linear, Vector2 falloff) = LitShader.FogTerms(LitShader.FrameFor(scene, Vector3.Zero));
             for (float d = 0f; d <= 150f; d += 2.5f)
             {
-                float visible = MathF.Min(Math.Clamp(linear.X - linear.Y * d, 0f, 1f), MathF.Pow(2f, -d * (falloff.X + falloff.Y * d)));
+                float visible = Math.Clamp((linear.X - linear.Y * d) * MathF.Pow(2f, -d * (falloff.X + falloff.Y * d)), 0f, 1f);
                 // Black seen through white fog shows the fog's share.
                 float shown = ShownColor.Of(unlitBlack, scene, Vector3.UnitY, d).R;
                 Assert.True(MathF.Abs(1f - visible - shown) < 1e-4f, $"{scene.FogMode} fog at {d} m: {1f - visible} against {shown}");
