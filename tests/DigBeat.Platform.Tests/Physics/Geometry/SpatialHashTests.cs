@@ -110,9 +110,15 @@ public class SpatialHashTests
         }
 
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of a few rounds: the runtime may now and then allocate on this thread while
+        // it recompiles hot code, but code that allocates does so in every round.
+        long allocated = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Round();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.Equal(0L, allocated);
         Assert.NotEmpty(pairs);
         Assert.Equal(boxes.Length + 1, found.Count);
