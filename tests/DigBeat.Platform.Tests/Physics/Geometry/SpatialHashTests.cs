@@ -110,8 +110,8 @@ public class SpatialHashTests
         }
 
         Round();
-        // The least of a few rounds: the runtime may now and then allocate on this thread while
-        // it recompiles hot code, but code that allocates does so in every round.
+        // The least of a few rounds: on a loaded machine the runtime now and then allocates on
+        // this thread for its own reasons, but code that allocates does so in every round.
         long allocated = long.MaxValue;
         for (int i = 0; i < 3; i++)
         {
