@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using DigBeat.Desktop.Window;
 
 namespace DigBeat.Desktop.Input;
 
@@ -45,18 +46,18 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         }
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = X11Display.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 return null;
             }
             // 2.1 and later deliver raw events to the root window even while a press is grabbed by GLFW's window.
             int major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
+            if (X11Display.XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
                 || XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1)
                 || !Select(display))
             {
-                _ = XCloseDisplay(display);
+                _ = X11Display.XCloseDisplay(display);
                 return null;
             }
             return new X11RawButtons(display, opcode);
@@ -107,7 +108,7 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
 
     public void Dispose()
     {
-        _ = XCloseDisplay(_display);
+        _ = X11Display.XCloseDisplay(_display);
         NativeMemory.Free(_event);
     }
 
@@ -148,14 +149,6 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
         public int Flags;
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr displayName);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial nuint XDefaultRootWindow(IntPtr display);

@@ -63,11 +63,13 @@ internal static class FontConfig
         return set;
     }
 
-    private static bool IsReadable(string file) =>
+    /// <summary>A font file Raylib can read (TrueType, or OpenType with TrueType outlines) that is there.</summary>
+    internal static bool IsReadable(string file) =>
         (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
         && File.Exists(file);
 
-    private static string? Run(string program, params string[] arguments)
+    /// <summary>Standard output of a fontconfig tool, or null when it is missing, fails or takes too long.</summary>
+    internal static string? Run(string program, params string[] arguments)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {

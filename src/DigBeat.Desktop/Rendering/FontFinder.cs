@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace DigBeat.Desktop.Rendering;
@@ -56,33 +55,7 @@ public static class FontFinder
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static string? FromFontConfig(string pattern)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-        {
-            return null;
-        }
-        try
-        {
-            var start = new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using Process? process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-            string file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            // Raylib reads TrueType and OpenType-with-TrueType outlines only.
-            bool usable = file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase)
-                || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-            return usable && File.Exists(file) ? file : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
+        string? file = FontConfig.Run("fc-match", "-f", "%{file}", pattern)?.Trim();
+        return file is not null && FontConfig.IsReadable(file) ? file : null;
     }
 }

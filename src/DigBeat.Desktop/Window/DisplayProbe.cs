@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace DigBeat.Desktop.Window;
 
 /// <summary>
 /// Tells whether a window can be opened. Raylib does not fail cleanly without a display
 /// (GLFW fails, then InitWindow crashes the process), so the host asks this first.
 /// </summary>
-public static partial class DisplayProbe
+public static class DisplayProbe
 {
     /// <summary>
     /// True when a window can be opened: always off Linux; on Linux only when an X display opens
@@ -39,7 +37,7 @@ public static partial class DisplayProbe
     {
         if (s_held != IntPtr.Zero)
         {
-            _ = XCloseDisplay(s_held);
+            _ = X11Display.XCloseDisplay(s_held);
             s_held = IntPtr.Zero;
         }
     }
@@ -52,14 +50,14 @@ public static partial class DisplayProbe
         }
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            IntPtr display = X11Display.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 return DisplayState.NoDisplay;
             }
-            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            if (X11Display.XQueryExtension(display, "GLX", out _, out _, out _) == 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11Display.XCloseDisplay(display);
                 return DisplayState.NoOpenGl;
             }
             s_held = display;
@@ -76,12 +74,4 @@ public static partial class DisplayProbe
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr displayName);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }
