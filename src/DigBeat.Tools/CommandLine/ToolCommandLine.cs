@@ -25,6 +25,7 @@ public sealed class ToolCommandLine
             new SimulateShardCommand(),
             new CheckScreensCommand(),
             new BenchFramesCommand(),
+            new GenerateLevelsCommand(),
         };
     }
 
