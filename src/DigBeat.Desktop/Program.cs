@@ -40,14 +40,18 @@ internal static class Program
         using GameStorage storage = GameStorage.Open(options.PrefsPath, log);
         guard.Storage = storage;
         ShutdownSignals.Install();
+        int code;
+        bool saved;
         try
         {
-            return HostFor(options, new GameSceneFactory(data), sink, log, storage).Run(options);
+            code = HostFor(options, new GameSceneFactory(data), sink, log, storage).Run(options);
         }
         finally
         {
-            storage.SaveNow(log);
+            saved = storage.SaveNow(log);
         }
+        // Lost progress is a failed run, whatever else went well.
+        return saved || code != 0 ? code : GameStorage.SaveFailed;
     }
 
     /// <summary>The window, unless --headless asks for a run without one.</summary>
