@@ -74,6 +74,9 @@ public sealed class SimulateCommand : Command
         _jobs.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--jobs", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
+        // Checked before the first attempt: a path that cannot take the table is one line now, not a trace after the run.
+        ToolCommandLine.AcceptWritableFilesOnly(_csv);
+        ToolCommandLine.AcceptWritableFilesOnly(_plot);
         Options.Add(_attempts);
         Options.Add(_seed);
         Options.Add(_level);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using DigBeat.Platform.Persistence;
 
 namespace DigBeat.Tools.CommandLine;
 
@@ -38,6 +39,19 @@ public sealed class ToolCommandLine
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>Adds the platform's output check to <paramref name="option"/>, as the game does for its own outputs.</summary>
+    internal static void AcceptWritableFilesOnly(Option<string?> option)
+    {
+        option.Validators.Add(result =>
+        {
+            string path = result.GetValueOrDefault<string?>() ?? "";
+            if (OutputFileCheck.Problem(path) is string problem)
+            {
+                result.AddError($"{option.Name} '{path}' {problem}");
+            }
+        });
     }
 
     /// <summary>A whole number of 1 or more; null when the text is not one.</summary>
