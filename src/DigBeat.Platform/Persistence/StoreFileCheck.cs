@@ -19,12 +19,26 @@ public static class StoreFileCheck
     public static string? WhyNotAStorePlace(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        return PosixFile.KindOf(path, followLinks: true) switch
+        switch (PosixFile.KindOf(path, followLinks: true))
         {
-            FileKind.Folder => "is a folder, not a file",
-            FileKind.Special => "is not a regular file (a device, a pipe or a socket)",
-            _ => null,
-        };
+            case FileKind.Folder:
+                return "is a folder, not a file";
+            case FileKind.Special:
+                return "is not a regular file (a device, a pipe or a socket)";
+            case FileKind.Regular:
+                try
+                {
+                    // Only opened: a file the player cannot read is theirs to fix, not ours to set aside.
+                    using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                    return null;
+                }
+                catch (Exception e) when (FilePreferenceStore.IsIoFailure(e))
+                {
+                    return $"cannot be read ({e.Message})";
+                }
+            default:
+                return null;
+        }
     }
 
     /// <summary>Null when <paramref name="path"/> is missing or can be the store; otherwise why it cannot.</summary>
