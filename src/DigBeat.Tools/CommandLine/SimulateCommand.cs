@@ -18,6 +18,15 @@ public sealed class SimulateCommand : Command
 {
     public const long DefaultSeed = 1;
 
+    /// <summary>
+    /// The job count that played a pinned run fastest on the 15-core machine the curve is measured on
+    /// (docs/BALANCE.md): past it the workers' start-up and the shared caches cost more than they win.
+    /// </summary>
+    public const int FastestJobs = 8;
+
+    /// <summary>The default of <c>--jobs</c>: <see cref="FastestJobs"/>, never more than this machine's cores.</summary>
+    public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount, 1, FastestJobs);
+
     private readonly Option<int> _attempts = new("--attempts")
     {
         Description = "Level attempts to play.",
@@ -52,9 +61,9 @@ public sealed class SimulateCommand : Command
 
     private readonly Option<int> _jobs = new("--jobs")
     {
-        Description = "Worker processes to shard the attempts over, each a fresh installation on a seed derived from S and its shard number (default: the core count; 1 plays in this process). The same seed and job count print the same bytes.",
+        Description = $"Worker processes to share a pinned level's attempts (default: {FastestJobs}, at most the core count; 1 plays in this process). Each attempt is seeded from S and its own index, so every job count prints the same bytes; a run without --level is one player's career and plays in this process.",
         HelpName = "J",
-        DefaultValueFactory = _ => Environment.ProcessorCount,
+        DefaultValueFactory = _ => DefaultJobs,
     };
 
     private readonly Option<PlayerModel[]> _player = new("--player")
@@ -187,8 +196,7 @@ public sealed class SimulateCommand : Command
     {
         SimulationOptions first = runs[0].Options;
         string levels = string.Join(",", runs.Select(r => r.Options.Level));
-        string shards = runs[0].Options.Jobs > 1 ? $", {runs[0].Options.Jobs} shards each" : "";
-        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player{shards}";
+        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player";
         return new SimulationReport(first with { Attempts = runs.Sum(r => r.Options.Attempts), Level = null },
             runs.SelectMany(r => r.Attempts).ToList(), title);
     }
@@ -201,7 +209,8 @@ public sealed class SimulateCommand : Command
         SimulationReport report;
         using (var progress = new RunProgress("simulate", options.Attempts))
         {
-            report = options.Jobs > 1 && options.Attempts > 1
+            // Unpinned attempts follow on from each other (a win moves the level on), so only a pinned level is shared out.
+            report = options.Jobs > 1 && options.Attempts > 1 && options.Level is not null
                 ? new ShardedSimulation().Run(options, error, progress.Report)
                 : new Simulator().Run(options with { Jobs = 1 }, log, progress.Report);
         }

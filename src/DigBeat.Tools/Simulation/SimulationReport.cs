@@ -61,7 +61,7 @@ public sealed class SimulationReport
 
     /// <summary>What was simulated, in one line.</summary>
     public string Title => _title ?? string.Create(CultureInfo.InvariantCulture,
-        $"{Options.Attempts} attempts{(Options.Level is int k ? $" of level {k}" : "")}, seed {Options.Seed}, {PlayerName(Options.Player)} player{(Options.Jobs > 1 ? $", {Options.Jobs} shards" : "")}");
+        $"{Options.Attempts} attempts{(Options.Level is int k ? $" of level {k}" : "")}, seed {Options.Seed}, {PlayerName(Options.Player)} player");
 
     /// <summary>How a player model is written on the command line and in the CSV.</summary>
     public static string PlayerName(PlayerModel model) => model.ToString().ToLowerInvariant();
