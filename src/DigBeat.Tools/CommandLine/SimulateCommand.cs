@@ -73,6 +73,13 @@ public sealed class SimulateCommand : Command
         DefaultValueFactory = _ => [PlayerModel.Expert],
     };
 
+    private readonly Option<BeaconMode> _beacon = new("--beacon")
+    {
+        Description = "heard (default): the game as it ships; silenced: its beeps and the disc's blink switched off; ignored: a player who pays them no heed and tries the mounds in turn.",
+        HelpName = "heard|silenced|ignored",
+        DefaultValueFactory = _ => BeaconMode.Heard,
+    };
+
     public SimulateCommand()
         : base("simulate", "The autopilot plays level attempts headless at full speed; prints win rate, coins and digging pace per level.")
     {
@@ -80,6 +87,7 @@ public sealed class SimulateCommand : Command
         _seed.CustomParser = static result => ToolCommandLine.ParseNumber<long>(result, "--seed", "a whole number", ToolCommandLine.ParseSeed) ?? 0;
         _level.CustomParser = static result => ParseLevels(result);
         _player.CustomParser = static result => ParsePlayers(result);
+        _beacon.CustomParser = static result => ParseBeacon(result);
         _jobs.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--jobs", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
@@ -87,11 +95,12 @@ public sealed class SimulateCommand : Command
         Options.Add(_seed);
         Options.Add(_level);
         Options.Add(_player);
+        Options.Add(_beacon);
         Options.Add(_jobs);
         Options.Add(_csv);
         Options.Add(_plot);
         SetAction(parsed => Run(
-            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), Jobs: parsed.GetValue(_jobs)),
+            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), Jobs: parsed.GetValue(_jobs), Beacon: parsed.GetValue(_beacon)),
             parsed.GetValue(_level), parsed.GetValue(_player) is { Length: > 0 } players ? players : [PlayerModel.Expert], parsed.GetValue(_csv), parsed.GetValue(_plot),
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
     }
@@ -110,6 +119,23 @@ public sealed class SimulateCommand : Command
             levels.Add(k);
         }
         return levels.ToArray();
+    }
+
+    internal static BeaconMode ParseBeacon(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "heard":
+                return BeaconMode.Heard;
+            case "silenced":
+                return BeaconMode.Silenced;
+            case "ignored":
+                return BeaconMode.Ignored;
+            default:
+                result.AddError($"Option '--beacon' needs heard, silenced or ignored, not '{text}'.");
+                return BeaconMode.Heard;
+        }
     }
 
     private static PlayerModel[] ParsePlayers(ArgumentResult result)
@@ -196,7 +222,7 @@ public sealed class SimulateCommand : Command
     {
         SimulationOptions first = runs[0].Options;
         string levels = string.Join(",", runs.Select(r => r.Options.Level));
-        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player";
+        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player{SimulationReport.BeaconNote(first.Beacon)}";
         return new SimulationReport(first with { Attempts = runs.Sum(r => r.Options.Attempts), Level = null },
             runs.SelectMany(r => r.Attempts).ToList(), title);
     }

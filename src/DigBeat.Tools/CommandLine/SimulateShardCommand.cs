@@ -22,6 +22,8 @@ public sealed class SimulateShardCommand : Command
 
     private readonly Option<string> _player = new("--player") { DefaultValueFactory = _ => "expert" };
 
+    private readonly Option<BeaconMode> _beacon = new("--beacon") { DefaultValueFactory = _ => BeaconMode.Heard };
+
     public SimulateShardCommand()
         : base(ShardedSimulation.WorkerCommand, "One shard of a simulate --jobs run (started by simulate itself).")
     {
@@ -35,10 +37,12 @@ public sealed class SimulateShardCommand : Command
         Options.Add(_first);
         Options.Add(_level);
         Options.Add(_player);
+        _beacon.CustomParser = static result => SimulateCommand.ParseBeacon(result);
+        Options.Add(_beacon);
         SetAction(parsed =>
         {
             PlayerModel player = parsed.GetValue(_player) == "novice" ? PlayerModel.Novice : PlayerModel.Expert;
-            var options = new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), parsed.GetValue(_level), player, FirstAttempt: parsed.GetValue(_first));
+            var options = new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), parsed.GetValue(_level), player, FirstAttempt: parsed.GetValue(_first), Beacon: parsed.GetValue(_beacon));
             return Run(options, parsed.InvocationConfiguration.Output);
         });
     }

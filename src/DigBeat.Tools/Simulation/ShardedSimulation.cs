@@ -63,6 +63,7 @@ public sealed class ShardedSimulation
             "--seed", shard.Seed.ToString(CultureInfo.InvariantCulture),
             "--first", shard.FirstAttempt.ToString(CultureInfo.InvariantCulture),
             "--player", SimulationReport.PlayerName(shard.Player),
+            "--beacon", SimulationReport.BeaconName(shard.Beacon),
         };
         if (shard.Level is int level)
         {

@@ -9,7 +9,9 @@ namespace DigBeat.Tools.Simulation;
 /// <param name="Player">Who the autopilot plays as.</param>
 /// <param name="Jobs">Worker processes the attempts are sharded over (see <see cref="ShardPlan"/>); 1 plays them in this process.</param>
 /// <param name="FirstAttempt">Index within the whole run of the first attempt played here (a shard's start).</param>
-public sealed record SimulationOptions(int Attempts, long Seed, int? Level = null, PlayerModel Player = PlayerModel.Expert, int Jobs = 1, int FirstAttempt = 0)
+/// <param name="Beacon">Whether the beacon sounds and is heeded, or is switched off, or ignored by the player.</param>
+public sealed record SimulationOptions(int Attempts, long Seed, int? Level = null, PlayerModel Player = PlayerModel.Expert, int Jobs = 1, int FirstAttempt = 0,
+    BeaconMode Beacon = BeaconMode.Heard)
 {
     /// <summary>One frame of the simulated game: the game's own 60 frames a second.</summary>
     public const float FrameSeconds = 1f / 60f;

@@ -48,14 +48,14 @@ public sealed class Simulator
         }
         if (options.Level is null)
         {
-            Play(_load(), null, options.Seed, options.Attempts, options.Player, log, Ended);
+            Play(_load(), null, options.Seed, options.Attempts, options, log, Ended);
         }
         else
         {
             for (int i = 0; i < options.Attempts; i++)
             {
                 long seed = AttemptSeed.Of(options.Seed, options.FirstAttempt + i);
-                if (!Play(_load(), options.Level, seed, 1, options.Player, log, Ended))
+                if (!Play(_load(), options.Level, seed, 1, options, log, Ended))
                 {
                     break;
                 }
@@ -65,7 +65,7 @@ public sealed class Simulator
     }
 
     // Plays attempts on one fresh installation; false when one got stuck.
-    private static bool Play(GameData data, int? pinned, long seed, int count, PlayerModel player, Log log, Action<LevelAttempt> ended)
+    private static bool Play(GameData data, int? pinned, long seed, int count, SimulationOptions options, Log log, Action<LevelAttempt> ended)
     {
         if (pinned is int k && (k < 1 || k > data.Levels.Count))
         {
@@ -79,7 +79,9 @@ public sealed class Simulator
         World world = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), seed, log, scene);
         world.MakeCurrent();
         int played = 0;
-        using var session = new AutoplaySession(world, autoplay: true, count, player);
+        using var session = new AutoplaySession(world, autoplay: true, count, options.Player);
+        using BeaconSilencer? silencer = options.Beacon == BeaconMode.Silenced ? new BeaconSilencer(world) : null;
+        session.Pilot!.Field.HeedsBeacon = options.Beacon != BeaconMode.Ignored;
         session.Tracker.AttemptEnded += result =>
         {
             played++;
