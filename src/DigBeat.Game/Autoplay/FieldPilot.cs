@@ -47,6 +47,9 @@ public sealed class FieldPilot : IDisposable
     /// <summary>Each metre to walk costs this much in a guess, so of two mounds that fit alike the nearer is tried.</summary>
     public const float CostPerMetre = 0.02f;
 
+    /// <summary>A mound found empty this recently is not where the beacon sounds from: a treasure there would have started the dig.</summary>
+    public const float SurelyEmptySeconds = 8f;
+
     /// <summary>An empty mound's answer is heard within this distance of the mound.</summary>
     public const float AnswerRadius = 1.5f;
 
@@ -343,13 +346,14 @@ public sealed class FieldPilot : IDisposable
         Vector2 at = Flat2(_view.Digger);
         for (int i = 0; i < _view.HoleCount; i++)
         {
-            if (_view.Pit(i) || (i == _avoided && now < _avoidUntil))
+            double foundEmpty = _memory.FoundEmptyAt(i, now);
+            if (_view.Pit(i) || (i == _avoided && now < _avoidUntil) || now - foundEmpty < SurelyEmptySeconds)
             {
                 continue;
             }
             Vector2 mound = Flat2(_view.Hole(i));
             float cost = _hunch.Cost(mound) + CostPerMetre * Vector2.Distance(at, mound)
-                + (_memory.RemembersEmpty(i, now) ? BeaconHunch.EmptyCost : 0f);
+                + (foundEmpty > double.NegativeInfinity ? BeaconHunch.EmptyCost : 0f);
             if (i == _chased)
             {
                 chasedCost = cost;
