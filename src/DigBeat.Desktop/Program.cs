@@ -13,6 +13,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        ParentConsole.AttachOnWindows();
         var guard = new CrashGuard(Console.Error);
         return guard.Run(() => new GameCommandLine().Run(args, options => Start(options, guard), Console.Out, Console.Error));
     }
