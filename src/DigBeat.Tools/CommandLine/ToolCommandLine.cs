@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using DigBeat.Platform.Persistence;
 
 namespace DigBeat.Tools.CommandLine;
 
@@ -24,6 +23,8 @@ public sealed class ToolCommandLine
             new SimulateCommand(),
             new SoakCommand(),
             new SimulateShardCommand(),
+            new CheckScreensCommand(),
+            new BenchFramesCommand(),
         };
     }
 
@@ -41,22 +42,13 @@ public sealed class ToolCommandLine
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    /// <summary>Adds the platform's output check to <paramref name="option"/>, as the game does for its own outputs.</summary>
-    internal static void AcceptWritableFilesOnly(Option<string?> option)
-    {
-        option.Validators.Add(result =>
-        {
-            string path = result.GetValueOrDefault<string?>() ?? "";
-            if (OutputFileCheck.Problem(path) is string problem)
-            {
-                result.AddError($"{option.Name} '{path}' {problem}");
-            }
-        });
-    }
-
     /// <summary>A whole number of 1 or more; null when the text is not one.</summary>
     internal static int? ParsePositive(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+
+    /// <summary>A whole number of 0 or more; null when the text is not one.</summary>
+    internal static int? ParseCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
 
     /// <summary>A whole number, signed or not; null when the text is not one.</summary>
     internal static long? ParseSeed(string text) =>
