@@ -10,7 +10,7 @@ namespace DigBeat.Game.Tests.Support;
 internal static class PlainLevel
 {
     public static LevelData Make(string name, int props, int digValue, GroundPoint playerStart, FieldBounds bounds,
-        IReadOnlyList<TreasureTemplateData> treasures, IReadOnlyList<HoleData> holes) => new()
+        IReadOnlyList<TreasureTemplateData> treasures, IReadOnlyList<HoleData> holes, DetectorRings? rings = null) => new()
     {
         Name = name,
         LengthSeconds = 60f,
@@ -19,6 +19,7 @@ internal static class PlainLevel
         BotSpeed = 3f,
         PlayerStart = playerStart,
         Bounds = bounds,
+        GivenRings = rings,
         Materials =
         [
             new Material("clay", Color4.FromHex("#8B5A2B")),
