@@ -13,13 +13,16 @@ namespace DigBeat.Game.Storage;
 /// </summary>
 public static class StoredValueRepair
 {
+    private const string TimesKey = "Times";
+
     /// <summary>Repairs <paramref name="prefs"/> against the loaded <paramref name="data"/>; returns how many values changed.</summary>
     public static int Apply(IPreferenceStore prefs, GameData data, Log log)
     {
         int skins = data.Skins.allSkinsBoys.Count > 0 ? data.Skins.allSkinsBoys[0].allSkins.Count : 0;
         int repaired = 0;
+        repaired += FirstRunMark(prefs, log);
         repaired += AtLeast(prefs, log, UiManager.CoinString, 0);
-        if (prefs.GetInt("Times") != 0)
+        if (prefs.GetInt(TimesKey) != 0)
         {
             repaired += AtLeast(prefs, log, UiManager.LvlDisplay, 1);
         }
@@ -27,7 +30,10 @@ public static class StoredValueRepair
         if (skins > 0)
         {
             repaired += Within(prefs, log, SkinManager.BoySkinIndex, 0, skins - 1);
+            repaired += Within(prefs, log, SkinManager.SkinTargetKey, 0, skins - 1);
+            repaired += OwnedSkins(prefs, log, skins);
         }
+        repaired += Within(prefs, log, SkinManager.SkinFillKey, 0, SkinManager.FullFill);
         repaired += AtLeast(prefs, log, SkinManager.GirlSkinIndex, 0);
         repaired += AtLeast(prefs, log, UpgradeManager.ArrowLvl, 0);
         repaired += AtLeast(prefs, log, UpgradeManager.IncomeLvl, 0);
@@ -43,6 +49,45 @@ public static class StoredValueRepair
         repaired += CutName(prefs, log);
         return repaired;
     }
+
+    /// <summary>
+    /// "Times" is 0 until the first run has stored its defaults, then 1. Any other number has
+    /// always counted as a first run done, so it becomes 1: 0 would reset the coins and the level.
+    /// </summary>
+    private static int FirstRunMark(IPreferenceStore prefs, Log log)
+    {
+        int value = prefs.GetInt(TimesKey);
+        if (!prefs.HasKey(TimesKey) || value is 0 or 1)
+        {
+            return 0;
+        }
+        prefs.SetInt(TimesKey, 1);
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"stored \"{TimesKey}\" was {value}, outside 0 … 1; using 1"));
+        return 1;
+    }
+
+    /// <summary>Entries that name no skin (a hand edit, or a catalogue that lost skins) are dropped; the rest are kept.</summary>
+    private static int OwnedSkins(IPreferenceStore prefs, Log log, int skins)
+    {
+        if (!prefs.HasKey(SkinManager.OwnedSkinsKey))
+        {
+            return 0;
+        }
+        string stored = prefs.GetString(SkinManager.OwnedSkinsKey);
+        List<int> owned = OwnedSkinList.Read(stored, skins, out int dropped);
+        if (dropped == 0)
+        {
+            return 0;
+        }
+        string kept = OwnedSkinList.Write(owned);
+        prefs.SetString(SkinManager.OwnedSkinsKey, kept);
+        log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"stored \"{SkinManager.OwnedSkinsKey}\" was \"{Shown(stored)}\": {dropped} of its entries name no skin 0 … {skins - 1} (or repeat one); using \"{kept}\""));
+        return 1;
+    }
+
+    /// <summary>A hand-edited text may be long: the warning shows its start.</summary>
+    private static string Shown(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private static int AtLeast(IPreferenceStore prefs, Log log, string key, int min) => Within(prefs, log, key, min, int.MaxValue);
 

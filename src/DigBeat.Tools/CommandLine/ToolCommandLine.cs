@@ -23,6 +23,8 @@ public sealed class ToolCommandLine
             new SimulateCommand(),
             new SoakCommand(),
             new SimulateShardCommand(),
+            new CheckScreensCommand(),
+            new BenchFramesCommand(),
         };
     }
 

@@ -7,8 +7,8 @@ using DigBeat.Platform.Persistence;
 namespace DigBeat.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The game's lit shader shows what the shader it replaced showed: the frame benchmark draws one
-/// unbatched frame with both (the old one is its naive replay's) and compares the pictures.
+/// The game's lit shader shows what the shader it replaced showed: the tools' frame benchmark draws
+/// one unbatched frame with both (the old one is its naive replay's) and compares the pictures.
 /// </summary>
 public sealed partial class LitShaderPictureTests : IDisposable
 {
@@ -38,8 +38,8 @@ public sealed partial class LitShaderPictureTests : IDisposable
                 store.SetInt("LvlDisplay", level);
                 Assert.True(store.FlushNow());
                 games.Add(GameProcess.Start(
-                    ["--autoplay", "--fixed-step", "--frames", "90", "--bench-frames", "2", "--seed", "1", "--size", "480x270", "--prefs", prefs],
-                    XServer.Shared.Environment()));
+                    ["bench-frames", "2", "--autoplay", "--fixed-step", "--frames", "90", "--seed", "1", "--size", "480x270", "--prefs", prefs],
+                    XServer.Shared.Environment(), executable: GameProcess.ToolsExecutable));
             }
             for (int i = 0; i < levels.Length; i++)
             {

@@ -80,6 +80,8 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "-treasures[0].orientation", "treasures[0].orientation", "missing")]
     [InlineData(L, "treasures[0].look=\"banana\"", "treasures[0].look", "must be one of \"coins\", \"chest\"")]
     [InlineData(L, "obstacles[0].shape=\"sphere\"", "obstacles[0].shape", "must be one of \"box\", \"cylinder\"")]
+    [InlineData(L, "obstacles[0].look=\"pond\"", "obstacles[0].look", "must be one of \"rock\", \"tree\", \"crate\", \"fence\"")]
+    [InlineData(L, "obstacles[0].look=3", "obstacles[0].look", "must be one of \"rock\"")]
     [InlineData(L, "obstacles[0].radius=1", "obstacles[0].radius", "unknown field")]
     [InlineData(L, "heapMaterial=\"#12345\"", "heapMaterial", "must be a colour \"#RRGGBB\"")]
     [InlineData(L, "heapMaterial=\"#11223344\"", "heapMaterial", "must be a colour \"#RRGGBB\"")]

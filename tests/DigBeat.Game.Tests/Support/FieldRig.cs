@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
+using DigBeat.Game.Kinds;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Tests.Support;
@@ -54,7 +55,7 @@ internal sealed class FieldRig
         var treasures = new List<TreasureTemplateData>();
         for (int t = 0; t < templates; t++)
         {
-            treasures.Add(new TreasureTemplateData("t" + t, (TreasureLook)(t % 8), 10 * (t + 1), new Vector3(0f, 10f * t, 0f)));
+            treasures.Add(new TreasureTemplateData("t" + t, TreasureLooks.Catalogue.All[t % TreasureLooks.Catalogue.All.Count], 10 * (t + 1), new Vector3(0f, 10f * t, 0f)));
         }
         var holeList = new List<HoleData>();
         for (int i = 0; i < holes; i++)
@@ -66,7 +67,7 @@ internal sealed class FieldRig
             }
             holeList.Add(new HoleData(new GroundPoint((i - (holes - 1) * 0.5f) * 3f, 0f), rot));
         }
-        return PlainLevel.Make("Rig", props, digValue, new GroundPoint(0f, -8f), new FieldBounds(-20f, 20f, -10f, 10f), treasures, holeList, rings);
+        return PlainLevel.Make("Rig", props, digValue, new GroundPoint(0f, -8f), new FieldBounds(-20f, 20f, -10f, 10f), treasures, holeList, rings: rings);
     }
 
     /// <summary>Builds the level, switches it on as the level manager would and runs the first frame.</summary>

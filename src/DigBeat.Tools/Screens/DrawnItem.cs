@@ -1,7 +1,7 @@
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Desktop.Checks;
+namespace DigBeat.Tools.Screens;
 
 /// <summary>One UI object as the window draws it: its place in the drawing order, its box, and the shown image and text.</summary>
 /// <param name="Order">Position in the drawing order; later items are drawn over earlier ones.</param>

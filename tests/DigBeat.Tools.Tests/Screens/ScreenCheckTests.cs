@@ -1,12 +1,12 @@
 using System.Numerics;
-using DigBeat.Desktop.Checks;
+using DigBeat.Tools.Screens;
 using DigBeat.Desktop.Rendering;
 using DigBeat.Game.Autoplay;
 using DigBeat.Game.Data;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Desktop.Tests.Checks;
+namespace DigBeat.Tools.Tests.Screens;
 
 /// <summary>Every screen a player meets, toured headless and looked at with the window's font metrics.</summary>
 public sealed class ScreenCheckTests

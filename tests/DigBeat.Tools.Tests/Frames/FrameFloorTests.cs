@@ -1,9 +1,9 @@
 using System.Numerics;
-using DigBeat.Desktop.Hosting;
+using DigBeat.Tools.Frames;
 using DigBeat.Desktop.Rendering;
 using Raylib_cs;
 
-namespace DigBeat.Desktop.Tests.Hosting;
+namespace DigBeat.Tools.Tests.Frames;
 
 public class FrameFloorTests
 {

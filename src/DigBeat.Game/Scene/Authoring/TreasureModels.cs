@@ -1,5 +1,5 @@
 using System.Numerics;
-using DigBeat.Game.Data;
+using DigBeat.Game.Kinds;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 
@@ -7,23 +7,23 @@ namespace DigBeat.Game.Scene.Authoring;
 
 /// <summary>
 /// The treasure models, each built from a handful of low-poly primitives about 0.8 m across,
-/// standing on their local origin.
+/// standing on their local origin; <see cref="TreasureLooks"/> names them.
 /// </summary>
-public static class TreasureLooks
+public static class TreasureModels
 {
     // Treasures are never recoloured, so one set of materials serves every copy.
-    private static readonly Material Gold = Shiny("Gold", "#FFC93C", 0.22f);
+    internal static readonly Material Gold = Shiny("Gold", "#FFC93C", 0.22f);
     private static readonly Material DarkGold = Shiny("DarkGold", "#D49A1A", 0.12f);
     private static readonly Material Wood = new("ChestWood", Color4.FromHex("#8B5A2B"));
     private static readonly Material DarkWood = new("ChestLid", Color4.FromHex("#5E3A1A"));
-    private static readonly Material Amethyst = Shiny("Amethyst", "#B43CFF", 0.35f);
+    internal static readonly Material Amethyst = Shiny("Amethyst", "#B43CFF", 0.35f);
     private static readonly Material Aqua = Shiny("Aquamarine", "#5FE3FF", 0.35f);
     private static readonly Material Ruby = Shiny("Ruby", "#E0243A", 0.3f);
-    private static readonly Material Terracotta = new("Terracotta", Color4.FromHex("#C8643B"));
+    internal static readonly Material Terracotta = new("Terracotta", Color4.FromHex("#C8643B"));
     private static readonly Material Glaze = new("Glaze", Color4.FromHex("#3A6FB0"));
-    private static readonly Material Bone = new("Bone", Color4.FromHex("#EDE6D2"));
+    internal static readonly Material Bone = new("Bone", Color4.FromHex("#EDE6D2"));
     private static readonly Material Socket = new("Socket", Color4.FromHex("#2A2320"));
-    private static readonly Material Jade = Shiny("Jade", "#3CB878", 0.1f);
+    internal static readonly Material Jade = Shiny("Jade", "#3CB878", 0.1f);
 
     /// <summary>Name of every model's root, so one rise animation fits them all.</summary>
     public const string ModelName = "Model";
@@ -32,50 +32,11 @@ public static class TreasureLooks
     public static SceneObject Build(World world, SceneNode parent, TreasureLook look)
     {
         SceneObject model = SceneKit.Obj(world, ModelName, parent);
-        SceneNode m = model.Node;
-        switch (look)
-        {
-            case TreasureLook.Coins:
-                Coins(world, m);
-                break;
-            case TreasureLook.Chest:
-                Chest(world, m);
-                break;
-            case TreasureLook.Gem:
-                Gem(world, m);
-                break;
-            case TreasureLook.Crown:
-                Crown(world, m);
-                break;
-            case TreasureLook.Vase:
-                Vase(world, m);
-                break;
-            case TreasureLook.Skull:
-                Skull(world, m);
-                break;
-            case TreasureLook.Goblet:
-                Goblet(world, m);
-                break;
-            case TreasureLook.Idol:
-                Idol(world, m);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(look), look, null);
-        }
+        look.Draw(world, model.Node);
         return model;
     }
 
-    /// <summary>The look's main colour, for the sparkle and burst around it.</summary>
-    public static Color4 Accent(TreasureLook look) => look switch
-    {
-        TreasureLook.Gem => Amethyst.Color,
-        TreasureLook.Vase => Terracotta.Color,
-        TreasureLook.Skull => Bone.Color,
-        TreasureLook.Idol => Jade.Color,
-        _ => Gold.Color,
-    };
-
-    private static void Coins(World w, SceneNode m)
+    public static void Coins(World w, SceneNode m)
     {
         for (int i = 0; i < 5; i++)
         {
@@ -100,7 +61,7 @@ public static class TreasureLooks
         });
     }
 
-    private static void Chest(World w, SceneNode m)
+    public static void Chest(World w, SceneNode m)
     {
         SceneKit.Mesh(w, "Body", m, new()
         {
@@ -131,7 +92,7 @@ public static class TreasureLooks
         });
     }
 
-    private static void Gem(World w, SceneNode m)
+    public static void Gem(World w, SceneNode m)
     {
         // Two cones base to base make an octahedral cut.
         SceneKit.Mesh(w, "Crown", m, new()
@@ -156,7 +117,7 @@ public static class TreasureLooks
         });
     }
 
-    private static void Crown(World w, SceneNode m)
+    public static void Crown(World w, SceneNode m)
     {
         SceneKit.Mesh(w, "Band", m, new()
         {
@@ -186,7 +147,7 @@ public static class TreasureLooks
         }
     }
 
-    private static void Vase(World w, SceneNode m)
+    public static void Vase(World w, SceneNode m)
     {
         SceneKit.Mesh(w, "Foot", m, new()
         {
@@ -213,7 +174,7 @@ public static class TreasureLooks
         });
     }
 
-    private static void Skull(World w, SceneNode m)
+    public static void Skull(World w, SceneNode m)
     {
         SceneKit.Mesh(w, "Cranium", m, new()
         {
@@ -240,7 +201,7 @@ public static class TreasureLooks
         });
     }
 
-    private static void Goblet(World w, SceneNode m)
+    public static void Goblet(World w, SceneNode m)
     {
         SceneKit.Mesh(w, "Base", m, new()
         {
@@ -269,7 +230,7 @@ public static class TreasureLooks
         });
     }
 
-    private static void Idol(World w, SceneNode m)
+    public static void Idol(World w, SceneNode m)
     {
         SceneKit.Mesh(w, "Plinth", m, new()
         {

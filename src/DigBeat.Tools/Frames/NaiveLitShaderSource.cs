@@ -1,4 +1,4 @@
-namespace DigBeat.Desktop.Rendering;
+namespace DigBeat.Tools.Frames;
 
 /// <summary>
 /// The lit shader the game drew with before it batched, kept as the frame benchmark's anchor:

@@ -1,9 +1,10 @@
 using System.CommandLine;
-using DigBeat.Desktop.Checks;
+using DigBeat.Tools.Screens;
+using DigBeat.Desktop.CommandLine;
 using DigBeat.Desktop.Rendering;
 using DigBeat.Game.Data;
 
-namespace DigBeat.Desktop.CommandLine;
+namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
 /// <c>check-screens [--size WxH]</c>: tours every screen a player meets headless at that window size
@@ -32,7 +33,7 @@ public sealed class CheckScreensCommand : Command
         if (metrics is null)
         {
             // The window would draw Raylib's small built-in font; fit cannot be judged for it here.
-            error.WriteLine("digbeat: check-screens: no TrueType font found; texts are not measured");
+            error.WriteLine(ToolCommandLine.Prefix + "check-screens: no TrueType font found; texts are not measured");
         }
         List<string> problems = ScreenCheck.Run(GameDataLoader.Load(), size.Width, size.Height, metrics);
         foreach (string line in problems)

@@ -3,7 +3,7 @@ using DigBeat.Desktop.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Desktop.Checks;
+namespace DigBeat.Tools.Screens;
 
 /// <summary>
 /// Looks at the UI of a world as the window would draw it at one window size and names what a

@@ -1,6 +1,6 @@
 using DigBeat.Desktop.Rendering;
 
-namespace DigBeat.Desktop.Hosting;
+namespace DigBeat.Tools.Frames;
 
 /// <summary>
 /// Cut-down copies of a recorded frame that show what a frame costs on this machine whatever

@@ -1,6 +1,6 @@
 using DigBeat.Desktop.Rendering;
 
-namespace DigBeat.Desktop.Hosting;
+namespace DigBeat.Tools.Frames;
 
 /// <summary>
 /// A plain Raylib scene for the frame benchmark: draws a recorded frame's draw list straight
@@ -16,7 +16,7 @@ internal sealed class DrawListReplay : IDisposable
     public DrawListReplay(List<DrawOp> ops, bool naiveShader = false)
     {
         _ops = ops.ToArray();
-        _device = new RaylibDrawDevice(naiveShader);
+        _device = naiveShader ? new RaylibDrawDevice((NaiveLitShaderSource.Vertex, NaiveLitShaderSource.Fragment)) : new RaylibDrawDevice();
     }
 
     public int MeshDraws => Count(DrawOpKind.Mesh);

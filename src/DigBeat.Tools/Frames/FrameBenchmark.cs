@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using DigBeat.Desktop.Hosting;
 using DigBeat.Desktop.Rendering;
+using DigBeat.Desktop.Sprites;
 using DigBeat.Desktop.Window;
 using Raylib_cs;
 
-namespace DigBeat.Desktop.Hosting;
+namespace DigBeat.Tools.Frames;
 
 /// <summary>
 /// Times uncapped frames in one window, round-robin: an empty window (clear and present) for the
@@ -20,15 +22,17 @@ internal static class FrameBenchmark
 {
     private const int WarmUpFrames = 30;
 
-    public static void Run(FrameLoop loop, GameWindow window, int frames, TextWriter output)
+    public static void Run(FrameLoop loop, GameWindow window, FontLibrary fonts, SpriteAtlas sprites, int frames, TextWriter output)
     {
         window.TargetFps = 0;
         for (int i = 0; i < WarmUpFrames; i++)
         {
             loop.Frame();
         }
-        List<DrawOp> naiveOps = Record(loop, batched: false);
-        List<DrawOp> gameOps = Record(loop, batched: true);
+        // Alive as long as its recorded draws are replayed: they name its meshes.
+        using var naiveScene = new NaiveSceneRenderer(fonts, sprites);
+        List<DrawOp> naiveOps = RecordNaive(loop, window, naiveScene);
+        List<DrawOp> gameOps = Record(loop);
         using var naive = new DrawListReplay(naiveOps, naiveShader: true);
         using var naiveToday = new DrawListReplay(naiveOps);
         using var replay = new DrawListReplay(gameOps);
@@ -91,13 +95,12 @@ internal static class FrameBenchmark
         output.WriteLine($"bench: renderer steps, median ms: {profile.Summary()}");
     }
 
-    /// <summary>Plays one frame with a recorder in front of the window, drawing batched or one draw per object.</summary>
-    private static List<DrawOp> Record(FrameLoop loop, bool batched)
+    /// <summary>Plays one frame with a recorder in front of the window.</summary>
+    private static List<DrawOp> Record(FrameLoop loop)
     {
         IDrawDevice screen = loop.Device;
         var recorder = new RecordingDrawDevice(screen);
         loop.Device = recorder;
-        loop.Renderer.Batched = batched;
         try
         {
             loop.Frame();
@@ -105,8 +108,17 @@ internal static class FrameBenchmark
         finally
         {
             loop.Device = screen;
-            loop.Renderer.Batched = true;
         }
+        return recorder.Ops;
+    }
+
+    /// <summary>The world as it stands drawn once one draw per object (<see cref="NaiveSceneRenderer"/>), with a recorder in front of the window.</summary>
+    private static List<DrawOp> RecordNaive(FrameLoop loop, GameWindow window, NaiveSceneRenderer naive)
+    {
+        var recorder = new RecordingDrawDevice(loop.Device);
+        window.BeginFrame();
+        naive.Draw(recorder, loop.World, loop.ScreenSeconds);
+        window.EndFrame();
         return recorder.Ops;
     }
 

@@ -1,7 +1,7 @@
 using DigBeat.Desktop.Window;
 using Raylib_cs;
 
-namespace DigBeat.Desktop.Hosting;
+namespace DigBeat.Tools.Frames;
 
 /// <summary>
 /// How far two replays of one frame differ on screen: each is drawn into the window and read

@@ -10,7 +10,7 @@ using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Desktop.Checks;
+namespace DigBeat.Tools.Screens;
 
 /// <summary>
 /// A fresh installation toured headless through every screen (<see cref="ScreenTour"/>) at one window
