@@ -103,7 +103,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"ints\": {\"A\": 1, \"A\": 2}}")]
     [InlineData("{\"ints\": {\"A\": 1}, \"texts\": {\"A\": \"x\"}}")]
     [InlineData("{\"texts\": {\"PlayerName\": \"\u00c3(\"}}")]
-    public void DamagedFileIsSetAsideWithOneWarningAndTheStoreStartsEmpty(string content)
+    public void Damaged_file_is_set_aside_with_one_warning_and_the_store_starts_empty(string content)
     {
         byte[] bytes = Encoding.Latin1.GetBytes(content);
         File.WriteAllBytes(PrefsPath, bytes);

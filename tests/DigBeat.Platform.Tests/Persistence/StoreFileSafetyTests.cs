@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 
@@ -43,6 +44,7 @@ public sealed class StoreFileSafetyTests : IDisposable
         Assert.Equal(0, _log.Count(LogLevel.Warning));
     }
 
+    [UnsupportedOSPlatform("windows")]
     [Theory]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead)]
@@ -50,7 +52,7 @@ public sealed class StoreFileSafetyTests : IDisposable
     {
         if (OperatingSystem.IsWindows())
         {
-            return;
+            Assert.Skip("Unix file modes: none on Windows");
         }
         Saved(PrefsPath, 1);
         File.SetUnixFileMode(PrefsPath, mode);
@@ -63,12 +65,13 @@ public sealed class StoreFileSafetyTests : IDisposable
         Assert.Equal(mode, File.GetUnixFileMode(PrefsPath));
     }
 
+    [UnsupportedOSPlatform("windows")]
     [Fact]
     public void A_read_only_store_is_played_with_one_warning_and_never_written()
     {
         if (OperatingSystem.IsWindows())
         {
-            return;
+            Assert.Skip("Unix file modes: none on Windows");
         }
         Saved(PrefsPath, 40);
         File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
