@@ -88,7 +88,7 @@ public sealed class EndOfLevelTests : IDisposable
         {
             return;
         }
-        const int Attempts = 5;
+        const int Attempts = 4;
         const string Seed = "23";
         List<AttemptLine> reference = Play(_scratch.PathOf("reference", "prefs.json"), "--attempts", Attempts.ToString(CultureInfo.InvariantCulture), "--seed", Seed)
             .Out.Select(AttemptLine.Parse).ToList();
@@ -103,7 +103,7 @@ public sealed class EndOfLevelTests : IDisposable
         }
 
         var random = new Random(31);
-        for (int round = 0; round < 12; round++)
+        for (int round = 0; round < 24; round++)
         {
             string prefs = _scratch.PathOf("round-" + round.ToString(CultureInfo.InvariantCulture), "prefs.json");
             Directory.CreateDirectory(Path.GetDirectoryName(prefs)!);
@@ -114,9 +114,14 @@ public sealed class EndOfLevelTests : IDisposable
                 {
                     Assert.Equal(reference[i], AttemptLine.Parse(game.NextLine()));
                 }
-                // An attempt's line comes at its time-up; the result screens follow within a few
-                // milliseconds of a headless run, and the kill lands among them.
-                Thread.SpinWait(random.Next(0, 3_000_000));
+                // An attempt's line comes at its time-up; a headless run reaches the result screens a
+                // few milliseconds later, and the kill lands among those frames or just after them.
+                var since = System.Diagnostics.Stopwatch.StartNew();
+                double wait = random.NextDouble() * 4;
+                while (since.Elapsed.TotalMilliseconds < wait)
+                {
+                    Thread.SpinWait(100);
+                }
                 game.KillHard();
             }
             StoredState stored = StoredState.Read(prefs);
