@@ -1,4 +1,5 @@
 using System.CommandLine;
+using DigBeat.Desktop.CommandLine;
 using System.CommandLine.Parsing;
 using DigBeat.Game.Autoplay;
 using DigBeat.Game.Data;
@@ -91,6 +92,9 @@ public sealed class SimulateCommand : Command
         _jobs.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--jobs", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
+        // Checked before the first attempt: a path that cannot take the table is one line now, not a trace after the run.
+        _csv.AcceptWritableFilesOnly();
+        _plot.AcceptWritableFilesOnly();
         Options.Add(_attempts);
         Options.Add(_seed);
         Options.Add(_level);

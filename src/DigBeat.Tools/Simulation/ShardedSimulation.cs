@@ -27,10 +27,13 @@ public sealed class ShardedSimulation
         IReadOnlyList<SimulationOptions> plan = ShardPlan.Split(run, run.Jobs);
         var shards = new List<LevelAttempt>[plan.Count];
         var workers = new Process[plan.Count];
+        // Stopped or failed, the run takes its workers with it.
+        using var group = new WorkerGroup();
         for (int k = 0; k < plan.Count; k++)
         {
             shards[k] = new List<LevelAttempt>(plan[k].Attempts);
             workers[k] = Start(plan[k], shards[k], error, attemptEnded);
+            group.Add(workers[k]);
         }
         for (int k = 0; k < workers.Length; k++)
         {

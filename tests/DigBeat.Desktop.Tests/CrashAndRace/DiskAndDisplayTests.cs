@@ -24,7 +24,7 @@ public sealed class DiskAndDisplayTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_costs_one_warning_naming_it_and_the_old_store_survives_whole()
+    public void A_full_disk_costs_one_warning_naming_it_the_old_store_survives_whole_and_the_run_fails()
     {
         Needs.Linux();
         // A real full disk: a tiny tmpfs, where the system lets us mount one (root in CI). Elsewhere the
@@ -45,7 +45,8 @@ public sealed class DiskAndDisplayTests : IDisposable
             (int code, List<string> output, List<string> errors) = GameProcess.Run(
                 ["--headless", "--autoplay", "--attempts", "1", "--seed", "3", "--prefs", prefs]);
 
-            Assert.Equal(0, code);
+            // Progress that is lost is not a success a script may take for one.
+            Assert.Equal(1, code);
             Assert.Single(output);
             Assert.Single(errors, l => l.Contains($"Could not save preferences to '{prefs}': the disk is full", StringComparison.Ordinal));
             Assert.Single(errors, l => l.Contains($"The latest changes could not be saved to '{prefs}' and are lost", StringComparison.Ordinal));

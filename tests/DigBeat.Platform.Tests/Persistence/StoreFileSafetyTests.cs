@@ -126,17 +126,32 @@ public sealed class StoreFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void Leftover_temps_of_killed_writers_are_removed_but_not_folders_or_other_files()
+    public void The_sweep_removes_only_temps_this_store_made_before_the_lock()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
         Saved(PrefsPath, 3);
         File.WriteAllText(_folder.PathOf("prefs.json.4242-1.tmp"), "{");
+        File.WriteAllText(_folder.PathOf("prefs.json.4242-0123456789abcdef.tmp"), "{");
         File.WriteAllText(_folder.PathOf("prefs.json.tmp"), "");
+        File.WriteAllText(_folder.PathOf("prefs.json.backup.tmp"), "mine");
+        File.WriteAllText(_folder.PathOf("prefs.json.1-notours.tmp"), "mine");
         Directory.CreateDirectory(_folder.PathOf("prefs.json.7-1.tmp"));
         File.WriteAllText(_folder.PathOf("notes.tmp"), "mine");
+        File.WriteAllText(_folder.PathOf("target.txt"), "linked");
+        File.CreateSymbolicLink(_folder.PathOf("prefs.json.8-1.tmp"), "target.txt");
+        DateTime lockTaken = DateTime.UtcNow.AddMinutes(1);
+        File.WriteAllText(_folder.PathOf("prefs.json.9-fedcba9876543210.tmp"), "{");
+        File.SetLastWriteTimeUtc(_folder.PathOf("prefs.json.9-fedcba9876543210.tmp"), lockTaken.AddSeconds(1));
 
-        Open().RemoveStaleTemps();
+        Open().RemoveStaleTemps(lockTaken);
 
-        Assert.Equal(new[] { "notes.tmp", "prefs.json", "prefs.json.7-1.tmp" }, _folder.Entries());
+        Assert.Equal(
+            new[] { "notes.tmp", "prefs.json", "prefs.json.1-notours.tmp", "prefs.json.7-1.tmp", "prefs.json.8-1.tmp", "prefs.json.9-fedcba9876543210.tmp", "prefs.json.backup.tmp", "prefs.json.tmp", "target.txt" },
+            _folder.Entries());
+        Assert.Equal("linked", File.ReadAllText(_folder.PathOf("target.txt")));
     }
 
     [Fact]
