@@ -33,14 +33,14 @@ public sealed class SimulateStopTests
             {
                 try
                 {
-                    using var left = System.Diagnostics.Process.GetProcessById(worker);
-                    left.Kill();
+                    // Only while the id is still one of our workers: a freed id may be anyone's by now.
+                    if (File.ReadAllText($"/proc/{worker}/cmdline").Contains("simulate-shard", StringComparison.Ordinal))
+                    {
+                        using var left = System.Diagnostics.Process.GetProcessById(worker);
+                        left.Kill();
+                    }
                 }
-                catch (ArgumentException)
-                {
-                    // Already gone.
-                }
-                catch (InvalidOperationException)
+                catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException)
                 {
                     // Already gone.
                 }
