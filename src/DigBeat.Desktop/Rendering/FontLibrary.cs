@@ -209,14 +209,27 @@ public sealed class FontLibrary : IDisposable
     /// <paramref name="shrinkToFit"/> a text wider than the rectangle is drawn smaller instead.
     /// </summary>
     public void DrawInRect(IDrawDevice device, ReadOnlySpan<char> text, Rectangle rect, float size, TextAlign align, Color color,
-        bool outline = false, bool shrinkToFit = true, FontWeight weight = FontWeight.Regular)
+        bool outline = false, bool shrinkToFit = true, FontWeight weight = FontWeight.Regular, float minShrink = 0f)
     {
         Vector2 extent = Measure(text, size, weight);
         if (shrinkToFit && extent.X > rect.Width && extent.X > 0f)
         {
-            float k = rect.Width / extent.X;
-            size *= k;
-            extent *= k;
+            float drawn = TextEllipsis.DrawnSize(extent.X, size, rect.Width, minShrink, out bool cut);
+            if (cut)
+            {
+                if (_cut.Length <= text.Length)
+                {
+                    _cut = new char[text.Length * 2 + 1];
+                }
+                _measureWeight = weight;
+                text = TextEllipsis.Fit(text, drawn, rect.Width, _cutWidth ??= (t, s) => Measure(t, s, _measureWeight).X, _cut);
+                extent = Measure(text, drawn, weight);
+            }
+            else
+            {
+                extent *= drawn / size;
+            }
+            size = drawn;
         }
         float x = align switch
         {
@@ -234,6 +247,11 @@ public sealed class FontLibrary : IDisposable
             Draw(device, text, position, size, color, weight);
         }
     }
+
+    // A cut text is built here, kept between frames: drawing allocates nothing once it is big enough.
+    private char[] _cut = [];
+    private TextWidth? _cutWidth;
+    private FontWeight _measureWeight;
 
     public void Dispose()
     {

@@ -153,7 +153,7 @@ public static class ScreensAuthoring
         }, UpgradeSprite, audio);
         settings = IconButton(world, "SettingsButton", screen.Node, new()
         {
-            Anchor = UiAnchor.TopLeft, Position = new(20f, 20f), Size = new(84f, 84f), Color = Palette.PanelDark,
+            Anchor = UiAnchor.TopLeft, Position = new(20f, 20f), Size = new(84f, 84f), Color = Palette.HudPanel,
         }, SettingsSprite, audio);
         return home;
     }
@@ -165,7 +165,7 @@ public static class ScreensAuthoring
         // The whole pill is the bar's button; beyond the click, what it does is wired by whoever needs it.
         UiButton pill = ClickButton(world, "CoinPill", bar.Node, new()
         {
-            Anchor = UiAnchor.TopRight, Position = new(-20f, 20f), Size = new(250f, 68f), Color = Palette.PanelDark,
+            Anchor = UiAnchor.TopRight, Position = new(-20f, 20f), Size = new(250f, 68f), Color = Palette.HudPanel,
         }, audio);
         Icon(world, "CoinIcon", pill.Node, new()
         {
