@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.Hud;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
@@ -73,6 +74,7 @@ public static class LeaderboardAuthoring
             Color = Palette.Gold, Roundness = 0f, Sprite = "crown",
         });
         crown.RaycastTarget = false;
+        column.SceneObject.AddComponent<BoardFade>();
         return board;
     }
 

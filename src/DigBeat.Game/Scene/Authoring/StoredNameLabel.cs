@@ -14,7 +14,12 @@ public sealed class StoredNameLabel : Component, IFrameUpdate
 
     private void Show()
     {
-        string name = GameManager.instance.StoredPlayerName;
+        GameManager? game = GameManager.instance;
+        if (game is null || game.World != World)
+        {
+            return;
+        }
+        string name = game.StoredPlayerName;
         // The same text is left alone: nothing is made anew in a frame where the name did not change.
         if (!string.Equals(Label.Text, name, StringComparison.Ordinal))
         {
