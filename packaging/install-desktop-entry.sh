@@ -16,8 +16,11 @@ case "$here" in
         exit 1
         ;;
 esac
+# The template's own comment and its placeholder lines give way to this folder's; a % in Exec
+# starts a field code, so the folder's own are doubled.
+command=$(printf '%s' "$here" | sed 's/%/%%/g')
 {
-    grep -v -e '^Exec=' -e '^Path=' "$here/digbeat.desktop"
-    printf 'Exec="%s/DigBeat"\nPath=%s\n' "$here" "$here"
+    grep -v -e '^#' -e '^Exec=' -e '^Path=' "$here/digbeat.desktop.template"
+    printf 'Exec="%s/DigBeat"\nPath=%s\n' "$command" "$here"
 } > "$apps/digbeat.desktop"
 echo "added $apps/digbeat.desktop and $icons/digbeat.png"

@@ -1,10 +1,12 @@
 #!/usr/bin/env bash
 # Builds the game for one platform and packs it the way players download it:
 #   packaging/publish.sh linux-x64|win-x64|osx-arm64
-# makes dist/DigBeat-<version>-<rid>.tar.gz (.zip for Windows) holding one folder with the
-# executable, Raylib's native library, the data, LICENSE, NOTICES.txt and README.txt; the
-# Linux one adds digbeat.desktop, digbeat.png and install-desktop-entry.sh. The version is
-# the game project's <Version>; how each platform is compiled is its publish profile in
+# makes dist/DigBeat-<version>-<rid>.tar.gz (.zip for Windows) holding one folder with LICENSE,
+# NOTICES.txt, README.txt and the game: on Linux and Windows the executable, Raylib's native
+# library and the data side by side (Linux adds digbeat.desktop.template, digbeat.png and
+# install-desktop-entry.sh); on macOS DigBeat.app, with the executable and Raylib in
+# Contents/MacOS and the data and icon in Contents/Resources. The version is the game
+# project's <Version>; how each platform is compiled is its publish profile in
 # src/DigBeat.Desktop/Properties/PublishProfiles/. Prints the archive's path last.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -46,36 +48,84 @@ fi
 
 dotnet publish "$project" -p:PublishProfile="$rid" -nologo -v quiet "${extra[@]}"
 
-# The executable, the native libraries and the data; no symbols or API docs.
+# Template fields replaced literally: sed's replacement would read & and \ in the texts.
+fill() {
+    VERSION="$version" START="$start" SAVES="$saves" awk '
+        BEGIN { n = split("VERSION START SAVES", keys, " ") }
+        {
+            line = $0
+            for (i = 1; i <= n; i++) {
+                tag = "@" keys[i] "@"
+                out = ""
+                while ((at = index(line, tag)) > 0) {
+                    out = out substr(line, 1, at - 1) ENVIRON[keys[i]]
+                    line = substr(line, at + length(tag))
+                }
+                line = out line
+            }
+            print line
+        }' "$1"
+}
+
+case "$rid" in
+    linux-x64)
+        start="Double-click DigBeat, or run ./DigBeat in a terminal. ./install-desktop-entry.sh adds it to your
+application menu, with its icon (digbeat.desktop.template is the entry it fills in)."
+        saves='$XDG_DATA_HOME/digbeat/ (usually ~/.local/share/digbeat/)'
+        ;;
+    win-x64)
+        start="Double-click DigBeat.exe. Windows may ask once whether to run a program from the internet:
+choose More info, then Run anyway. In a command prompt, \"start /wait DigBeat.exe --help\" lists
+the options (start /wait keeps the prompt until the game ends)."
+        saves='%APPDATA%\DigBeat\'
+        ;;
+    osx-arm64)
+        start="Double-click DigBeat.app (you may move it to Applications first). The app is not signed by an
+Apple developer, so the first time macOS refuses to open it: click Done, then open System
+Settings > Privacy & Security, scroll down to the line about DigBeat and click Open Anyway.
+On macOS 12 to 14 you can instead right-click (or Control-click) DigBeat.app, choose Open,
+then Open again. After that it opens like any app. Its identifier is org.digbeat.DigBeat."
+        saves='~/Library/Application Support/DigBeat/'
+        ;;
+esac
+
+# The executable, the native libraries and the data; no symbols or API docs. A macOS app keeps
+# code in Contents/MacOS and everything else in Contents/Resources, where the game looks for its data.
+code="$stage"
+resources="$stage"
+if [ "$rid" = osx-arm64 ]; then
+    code="$stage/DigBeat.app/Contents/MacOS"
+    resources="$stage/DigBeat.app/Contents/Resources"
+    mkdir -p "$code" "$resources"
+fi
 shopt -s nullglob
 for f in "$published"/*; do
     case "$(basename "$f")" in
         *.pdb | *.dbg | *.xml | *.dSYM) ;;
-        *) cp -R "$f" "$stage/" ;;
+        data) cp -R "$f" "$resources/" ;;
+        *) cp -R "$f" "$code/" ;;
     esac
 done
 cp LICENSE "$stage/LICENSE"
 cp packaging/NOTICES.txt "$stage/NOTICES.txt"
+fill packaging/README.txt > "$stage/README.txt"
 case "$rid" in
     linux-x64)
-        start="Double-click DigBeat, or run ./DigBeat in a terminal. ./install-desktop-entry.sh adds it to your application menu."
-        saves='$XDG_DATA_HOME/digbeat/ (usually ~/.local/share/digbeat/)'
+        cp packaging/digbeat.desktop.template packaging/install-desktop-entry.sh "$stage/"
+        chmod +x "$stage/install-desktop-entry.sh" "$stage/DigBeat"
+        icon_tool "$stage/digbeat.png"
         ;;
     win-x64)
-        start="Double-click DigBeat.exe. Windows may ask once whether to run a program from the internet."
-        saves='%APPDATA%\\DigBeat\\'
+        # Notepad before Windows 10 shows a file of bare line feeds as one line.
+        sed -i 's/$/\r/' "$stage/README.txt" "$stage/NOTICES.txt"
         ;;
     osx-arm64)
-        start="Run ./DigBeat in Terminal from this folder (the first time, allow it under System Settings > Privacy & Security)."
-        saves='~/Library/Application Support/DigBeat/'
+        # The executable is copied as published: its ad-hoc signature covers its bytes.
+        fill packaging/Info.plist > "$stage/DigBeat.app/Contents/Info.plist"
+        printf 'APPL????' > "$stage/DigBeat.app/Contents/PkgInfo"
+        icon_tool "$resources/digbeat.icns"
         ;;
 esac
-sed -e "s|@VERSION@|$version|g" -e "s|@START@|$start|g" -e "s|@SAVES@|$saves|g" packaging/README.txt > "$stage/README.txt"
-if [ "$rid" = linux-x64 ]; then
-    cp packaging/digbeat.desktop packaging/install-desktop-entry.sh "$stage/"
-    chmod +x "$stage/install-desktop-entry.sh" "$stage/DigBeat"
-    icon_tool "$stage/digbeat.png"
-fi
 
 # Fixed owner, order and times, so the same tree packs to the same archive.
 archive="dist/$name"

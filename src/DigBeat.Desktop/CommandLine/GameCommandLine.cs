@@ -48,12 +48,6 @@ public sealed class GameCommandLine
         HelpName = "PATH",
     };
 
-    private readonly Option<int?> _benchFrames = new("--bench-frames")
-    {
-        Description = "Window only: after --frames ordinary frames, time N uncapped frames each of an empty window, a naive replay of one game frame (one draw per object), a plain replay of the game's own draws and the game; print the median ms per frame, the draw calls per frame, game/naive and game/plain, exit.",
-        HelpName = "N",
-    };
-
     private readonly Option<string?> _spriteSheet = new("--sprite-sheet")
     {
         Description = "Window only: save every sprite with its name to this PNG file, then exit.",
@@ -87,28 +81,32 @@ public sealed class GameCommandLine
         Description = "Also print the game's debug lines (a default run prints warnings, errors and a summary line).",
     };
 
-    public GameCommandLine()
+    private readonly string _prefix;
+
+    /// <param name="prefix">What starts a usage error's line: the game's name, or a tool's that parses the game's options.</param>
+    public GameCommandLine(string prefix = "digbeat: ")
     {
+        _prefix = prefix;
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
         _frames.CustomParser = static result => ParseNumber<int>(result, "--frames", "a whole number of 0 or more",
             static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
-        _benchFrames.CustomParser = static result => ParseNumber<int>(result, "--bench-frames", "a whole number of 1 or more", ParsePositive);
         _attempts.CustomParser = static result => ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", ParsePositive);
         _size.CustomParser = static result => ParseNumber<(int, int)>(result, "--size", "a size like 800x600 (each side 1 to 16384)", ParseSize);
         _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number", ParseSeed);
         _prefs.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
         _spriteSheet.AcceptLegalFilePathsOnly();
-        _screenshot.AcceptWritableFilesOnly();
-        _spriteSheet.AcceptWritableFilesOnly();
+        // Every output is checked against the store this same command line names, and its neighbours.
+        Func<SymbolResult, IEnumerable<string>> ownFiles = result => OutputPathCheck.OwnFilesOf(result.GetValue(_prefs));
+        _screenshot.AcceptWritableFilesOnly(ownFiles, ".png");
+        _spriteSheet.AcceptWritableFilesOnly(ownFiles, ".png");
         _audioOut.AcceptLegalFilePathsOnly();
-        _audioOut.AcceptWritableFilesOnly();
+        _audioOut.AcceptWritableFilesOnly(ownFiles);
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _benchFrames, _spriteSheet, _autoplay, _attempts, _size, _fixedStep, _verbose, _audioOut,
+            _headless, _frames, _seed, _prefs, _screenshot, _spriteSheet, _autoplay, _attempts, _size, _fixedStep, _verbose, _audioOut,
         };
         Root.Subcommands.Add(new ValidateCommand());
-        Root.Subcommands.Add(new CheckScreensCommand());
         Root.Subcommands.Add(new IconCommand());
     }
 
@@ -125,7 +123,7 @@ public sealed class GameCommandLine
         ParseResult result = Root.Parse(args);
         if (result.Errors.Count > 0 && result.Action is not HelpAction)
         {
-            error.WriteLine("digbeat: " + result.Errors[0].Message + " (see --help)");
+            error.WriteLine(_prefix + result.Errors[0].Message + " (see --help)");
             return UsageError;
         }
         // Exceptions go up to the program's own handler: one line and a crash log, not a stack trace.
@@ -141,7 +139,6 @@ public sealed class GameCommandLine
         PrefsPath = parsed.GetValue(_prefs),
         ScreenshotPath = parsed.GetValue(_screenshot),
         AudioOutPath = parsed.GetValue(_audioOut),
-        BenchFrames = parsed.GetValue(_benchFrames),
         SpriteSheetPath = parsed.GetValue(_spriteSheet),
         Autoplay = parsed.GetValue(_autoplay),
         Attempts = parsed.GetValue(_attempts),

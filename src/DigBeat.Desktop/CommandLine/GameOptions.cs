@@ -24,9 +24,6 @@ public sealed record GameOptions
     /// <summary>When set, the window draws every sprite with its name in a grid, saves that picture here and exits.</summary>
     public string? SpriteSheetPath { get; init; }
 
-    /// <summary>When set, the window times this many uncapped frames each of an empty window, a naive and a plain replay of one game frame and the game, prints the medians, draw calls and ratios and exits.</summary>
-    public int? BenchFrames { get; init; }
-
     /// <summary>The autopilot plays the player's side (joystick and screen buttons).</summary>
     public bool Autoplay { get; init; }
 

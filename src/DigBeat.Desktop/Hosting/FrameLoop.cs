@@ -44,6 +44,12 @@ internal sealed class FrameLoop
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>The world the frames step and draw.</summary>
+    public World World => _world;
+
+    /// <summary>The screen time the last frame was drawn at (what the UI's own animations ran on).</summary>
+    public float ScreenSeconds { get; private set; }
+
     /// <summary>Every frame is 1/60 s of game and screen time, however long it took: a seeded run repeats frame for frame.</summary>
     public bool FixedStep { get; init; }
 
@@ -84,6 +90,7 @@ internal sealed class FrameLoop
     {
         float dt = FixedStep ? HeadlessHost.FrameSeconds : WindowHost.ClampFrameSeconds(_window.FrameSeconds);
         float screenSeconds = FixedStep ? _frame * HeadlessHost.FrameSeconds : (float)_clock.Elapsed.TotalSeconds;
+        ScreenSeconds = screenSeconds;
         WindowHost.UpdateScreen(_screen, _frame++);
         _input.Update(dt);
         _menuKeys.Update();

@@ -43,6 +43,12 @@ public sealed class WindowHost : IGameHost
     private readonly TextWriter _error;
     private int _frames;
 
+    /// <summary>
+    /// When set, the run plays its <c>--frames</c> frames and then hands the loaded window to this (the
+    /// maintainers' frame benchmark), whose result is the exit code, instead of playing on.
+    /// </summary>
+    internal Func<FrameLoop, GameWindow, FontLibrary, SpriteAtlas, int>? Measure { get; init; }
+
     public WindowHost(ISceneFactory scenes, Log log, GameStorage storage, TextWriter output, TextWriter error)
     {
         _scenes = scenes;
@@ -152,12 +158,11 @@ public sealed class WindowHost : IGameHost
             NativeHeap.Trim();
             marks.Mark("first frame presented");
         };
-        if (options.BenchFrames is int benchFrames)
+        if (Measure is not null)
         {
-            // --frames first plays that many ordinary frames, so a state reached by playing can be timed.
+            // --frames first plays that many ordinary frames, so a state reached by playing can be measured.
             loop.RunUntilClosed(options.Frames ?? 0, null);
-            FrameBenchmark.Run(loop, window, benchFrames, _output);
-            return 0;
+            return Measure(loop, window, fonts, sprites);
         }
         _frames = loop.RunUntilClosed(options.Frames, options.ScreenshotPath);
         // With --attempts stdout holds only the attempt lines.

@@ -46,7 +46,7 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>
-    /// Compiles another lit shader that takes the same uniforms (<see cref="NaiveLitShaderSource"/>);
+    /// Compiles another lit shader that takes the same uniforms (the frame benchmark's anchor);
     /// any it does not declare are never sent.
     /// </summary>
     internal unsafe LitShader(string vertex, string fragment)

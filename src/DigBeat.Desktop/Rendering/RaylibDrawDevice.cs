@@ -13,6 +13,7 @@ namespace DigBeat.Desktop.Rendering;
 public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
 {
     private readonly DrawCallCounter _calls = new();
+    private readonly (string Vertex, string Fragment)? _anchorShader;
     private readonly bool _naiveShader;
     private LitShader? _lit;
     private LitShader? _faceted;
@@ -26,13 +27,14 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     {
     }
 
-    /// <param name="naiveShader">
-    /// Meshes drawn as the game drew them before it batched, for the frame benchmark's anchor: with
-    /// <see cref="NaiveLitShaderSource"/>, and blended even where opaque.
+    /// <param name="anchorShader">
+    /// Meshes drawn as the game drew them before it batched, for the frame benchmark's anchor: every
+    /// one with this lit shader (which takes the game's uniforms), blended even where opaque, uncut.
     /// </param>
-    internal RaylibDrawDevice(bool naiveShader)
+    internal RaylibDrawDevice((string Vertex, string Fragment) anchorShader)
     {
-        _naiveShader = naiveShader;
+        _anchorShader = anchorShader;
+        _naiveShader = true;
     }
 
     public int DrawCalls => _calls.Count;
@@ -43,8 +45,8 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     public void ResetDrawCalls() => _calls.Reset();
 
     /// <summary>The shader for smooth surfaces (and for every surface in the naive replay).</summary>
-    private LitShader Lit => _lit ??= Lighted(_naiveShader
-        ? new LitShader(NaiveLitShaderSource.Vertex, NaiveLitShaderSource.Fragment)
+    private LitShader Lit => _lit ??= Lighted(_anchorShader is { } anchor
+        ? new LitShader(anchor.Vertex, anchor.Fragment)
         : new LitShader());
 
     private LitShader Faceted => _naiveShader

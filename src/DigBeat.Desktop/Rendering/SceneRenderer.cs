@@ -26,7 +26,6 @@ public sealed class SceneRenderer : IDisposable
     private const float ShadowRadius = 0.5f;
 
     private readonly MeshCache _meshes = new();
-    private MeshCache? _meshesAsBefore;
     private IDrawDevice _device = null!;
     private readonly SkyRenderer _sky = new();
     private readonly SceneGather _gather = new();
@@ -34,31 +33,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly FieldBatches _field;
     private readonly MeshBatch _seeThrough;
     private readonly UiRenderer _ui;
-    private readonly FontLibrary _fonts;
-    private bool _batched = true;
     private bool _disposed;
 
     /// <summary>Needs an open window; the fonts and sprites stay the caller's.</summary>
     public SceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
     {
-        _fonts = fonts;
         _ui = new UiRenderer(fonts, sprites);
         _field = new FieldBatches(dynamic => new MeshBatch(_meshes, dynamic));
         _seeThrough = new MeshBatch(_meshes, dynamic: true);
     }
-
-    /// <summary>
-    /// False draws every object on its own, and every outlined text as nine runs, as the game did
-    /// before it batched: the frame benchmark's naive scene.
-    /// </summary>
-    public bool Batched
-    {
-        get => _batched;
-        set => (_batched, _fonts.OnePassOutlines, _ui.PackedSprites) = (value, value, value);
-    }
-
-    /// <summary>Unbatched, the meshes are Raylib's as they come too (cylinder sides in stacked bands).</summary>
-    private MeshCache Meshes => _batched ? _meshes : _meshesAsBefore ??= new MeshCache(raylibBands: true);
 
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
@@ -164,13 +147,10 @@ public sealed class SceneRenderer : IDisposable
         Profile?.Mark(RenderStep.Meshes);
         DrawBlendShapes(view, shapes);
         Profile?.Mark(RenderStep.BlendShapes);
-        if (Batched)
-        {
-            _field.DrawMoving(_device, view);
-            Profile?.Mark(RenderStep.Moving);
-            _field.DrawCells(_device, view);
-            Profile?.Mark(RenderStep.Cells);
-        }
+        _field.DrawMoving(_device, view);
+        Profile?.Mark(RenderStep.Moving);
+        _field.DrawCells(_device, view);
+        Profile?.Mark(RenderStep.Cells);
     }
 
     private void DrawMeshes(in ViewFrustum view, List<MeshRenderer> meshes)
@@ -192,8 +172,8 @@ public sealed class SceneRenderer : IDisposable
                 }
                 continue;
             }
-            Opaque(new BatchItem(r, 0, r.Kind, r.LowPoly, Meshes.Get(r.Kind, r.LowPoly), world, material.Color, material.Emission, material.Unlit, r.LowPoly),
-                r.Kind, view);
+            _field.Add(new BatchItem(r, 0, r.Kind, r.LowPoly, _meshes.Get(r.Kind, r.LowPoly), world, material.Color, material.Emission, material.Unlit, r.LowPoly),
+                view);
         }
     }
 
@@ -205,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
             BlendShapeRenderer r = shapes[i];
             Material material = r.Material ?? s_missing;
             Matrix4x4 world = r.Node.WorldMatrix;
-            if (r.Shape is null || (!Batched && !Visible(view, PrimitiveKind.Dome, world)))
+            if (r.Shape is null)
             {
                 continue;
             }
@@ -247,34 +227,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>One surface of a blend-shape renderer; unbatched, the renderer as a whole was already culled.</summary>
+    /// <summary>One surface of a blend-shape renderer, into the batches.</summary>
     private void Shape(BlendShapeRenderer r, int part, PrimitiveKind kind, in Matrix4x4 world, Color4 color, Color4 emission, bool unlit,
-        in ViewFrustum view)
-    {
-        var item = new BatchItem(r, part, kind, r.LowPoly, Meshes.Get(kind, r.LowPoly), world, color, emission, unlit, r.LowPoly);
-        if (Batched)
-        {
-            _field.Add(item, view);
-            return;
-        }
-        Draw(item);
-    }
-
-    /// <summary>An opaque surface: into the batches, or (unbatched) culled and drawn on its own.</summary>
-    private void Opaque(in BatchItem item, PrimitiveKind kind, in ViewFrustum view)
-    {
-        if (Batched)
-        {
-            _field.Add(item, view);
-        }
-        else if (Visible(view, kind, item.World))
-        {
-            Draw(item);
-        }
-    }
-
-    private void Draw(in BatchItem item) =>
-        _device.Mesh(item.Mesh, WorldSpace.ToRaylibModel(item.World), item.Color, item.Emission, item.Unlit, item.FlatShading);
+        in ViewFrustum view) =>
+        _field.Add(new BatchItem(r, part, kind, r.LowPoly, _meshes.Get(kind, r.LowPoly), world, color, emission, unlit, r.LowPoly), view);
 
     private void DrawTransparent(in ViewFrustum view)
     {
@@ -283,29 +239,16 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        if (Batched)
+        // Far to near in one mesh: the GPU blends triangles in the order they come.
+        _seeThrough.Clear();
+        foreach (TransparentDraw d in _transparent)
         {
-            // Far to near in one mesh: the GPU blends triangles in the order they come.
-            _seeThrough.Clear();
-            foreach (TransparentDraw d in _transparent)
-            {
-                Material m = d.Material;
-                _seeThrough.Append(new BatchItem(m, 0, d.Kind, d.LowPoly, default, d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
-            }
-            _seeThrough.Upload();
-            _device.BeginTransparent();
-            _seeThrough.Draw(_device, view);
-            _device.EndTransparent();
-            _transparent.Clear();
-            return;
-        }
-        _device.BeginTransparent();
-        for (int i = 0; i < _transparent.Count; i++)
-        {
-            TransparentDraw d = _transparent[i];
             Material m = d.Material;
-            Draw(new BatchItem(m, 0, d.Kind, d.LowPoly, Meshes.Get(d.Kind, d.LowPoly), d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
+            _seeThrough.Append(new BatchItem(m, 0, d.Kind, d.LowPoly, default, d.World, m.Color, m.Emission, m.Unlit, d.LowPoly));
         }
+        _seeThrough.Upload();
+        _device.BeginTransparent();
+        _seeThrough.Draw(_device, view);
         _device.EndTransparent();
         _transparent.Clear();
     }
@@ -331,6 +274,5 @@ public sealed class SceneRenderer : IDisposable
         _field.Dispose();
         _seeThrough.Dispose();
         _meshes.Dispose();
-        _meshesAsBefore?.Dispose();
     }
 }

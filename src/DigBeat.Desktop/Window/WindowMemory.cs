@@ -6,7 +6,7 @@ namespace DigBeat.Desktop.Window;
 /// <summary>
 /// Opens the window as the player left it and remembers it on the way out. Only runs a person
 /// plays: a run told its size (<c>--size</c>) or scripted to end by itself (<c>--frames</c>,
-/// <c>--attempts</c>, benchmarks, the sprite sheet) opens at its own size and leaves the memory alone.
+/// <c>--attempts</c>, the sprite sheet; the tools' benchmark always gives frames) opens at its own size and leaves the memory alone.
 /// </summary>
 internal sealed class WindowMemory
 {
@@ -34,7 +34,7 @@ internal sealed class WindowMemory
     public static WindowMemory For(GameOptions options, string folder, Log log)
     {
         bool scripted = options.SizeGiven || options.Frames is not null || options.Attempts is not null
-            || options.BenchFrames is not null || options.SpriteSheetPath is not null;
+            || options.SpriteSheetPath is not null;
         return new WindowMemory(scripted ? null : Path.Combine(folder, WindowMemoryFile.FileName), log);
     }
 

@@ -20,8 +20,8 @@ public static class GameDataLoader
         MaxDepth = 32,
     };
 
-    /// <summary>The data folder copied beside the program.</summary>
-    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "data");
+    /// <summary>The data folder shipped with the program (see <see cref="DataLocation"/>).</summary>
+    public static string DefaultDirectory => DataLocation.Find(AppContext.BaseDirectory);
 
     /// <summary>Loads everything; throws <see cref="GameDataException"/> listing all problems if there are any.</summary>
     public static GameData Load(string? directory = null)

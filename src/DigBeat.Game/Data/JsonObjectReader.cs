@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using DigBeat.Game.Kinds;
 using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Data;
@@ -76,6 +77,11 @@ internal sealed class JsonObjectReader
     public T Enum<T>(string name)
         where T : struct, System.Enum =>
         Required(name, out JsonElement e) && JsonValues.Enum(e, FieldPath(name), Problems, out T v) ? v : default;
+
+    /// <summary>Null when the field is missing or names no kind of <paramref name="catalogue"/> (a problem either way).</summary>
+    public T? Kind<T>(string name, KindCatalogue<T> catalogue)
+        where T : class, IKind =>
+        Required(name, out JsonElement e) && JsonValues.Kind(e, FieldPath(name), Problems, catalogue, out T? v) ? v : null;
 
     public JsonObjectReader? Object(string name) =>
         Required(name, out JsonElement e) ? Open(e, FieldPath(name), Problems) : null;

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Text.Json;
 using DigBeat.Platform.Rendering;
+
+using DigBeat.Game.Kinds;
 
 namespace DigBeat.Game.Data;
 
@@ -94,6 +97,19 @@ internal static class JsonValues
         if (e.ValueKind != JsonValueKind.String || !EnumNames<T>.TryParse(e.GetString() ?? "", out value))
         {
             problems.Add(path, "must be one of " + EnumNames<T>.Choices);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>A kind named by its word; anything else is a problem listing the kinds known.</summary>
+    public static bool Kind<T>(JsonElement e, string path, ProblemSink problems, KindCatalogue<T> catalogue, [NotNullWhen(true)] out T? kind)
+        where T : class, IKind
+    {
+        kind = null;
+        if (e.ValueKind != JsonValueKind.String || !catalogue.TryFind(e.GetString() ?? "", out kind))
+        {
+            problems.Add(path, "must be one of " + catalogue.Choices);
             return false;
         }
         return true;

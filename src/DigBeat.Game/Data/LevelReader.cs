@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using DigBeat.Game.Kinds;
 using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Data;
@@ -196,15 +197,17 @@ internal static class LevelReader
 
     private static bool ReadTreasure(JsonElement e, string path, ProblemSink problems, out TreasureTemplateData treasure)
     {
-        treasure = new TreasureTemplateData("", TreasureLook.Coins, 0, Vector3.Zero);
+        treasure = null!;
         JsonObjectReader? r = JsonObjectReader.Open(e, path, problems);
         if (r is null)
         {
             return false;
         }
-        treasure = new TreasureTemplateData(r.Text("id"), r.Enum<TreasureLook>("look"), r.Int("value"), r.Vector("orientation"));
+        string id = r.Text("id");
+        TreasureLook? look = r.Kind("look", TreasureLooks.Catalogue);
+        treasure = new TreasureTemplateData(id, look!, r.Int("value"), r.Vector("orientation"));
         r.End();
-        return true;
+        return look is not null;
     }
 
     private static bool ReadHole(JsonElement e, string path, ProblemSink problems, out HoleDraft hole)
@@ -237,20 +240,32 @@ internal static class LevelReader
 
     private static bool ReadObstacle(JsonElement e, string path, ProblemSink problems, out ObstacleData obstacle)
     {
-        obstacle = new ObstacleData(ObstacleShape.Box, ObstacleLook.Rock, default, 0f, 0f, 0f, 0f);
+        obstacle = null!;
         JsonObjectReader? r = JsonObjectReader.Open(e, path, problems);
         if (r is null)
         {
             return false;
         }
-        ObstacleShape shape = r.Enum<ObstacleShape>("shape");
-        ObstacleLook look = r.Enum<ObstacleLook>("look");
+        ObstacleShape? shape = r.Kind("shape", ObstacleShapes.Catalogue);
+        ObstacleLook? look = r.Kind("look", ObstacleLooks.Catalogue);
         var at = new GroundPoint(r.Number("x"), r.Number("z"));
         float height = r.Number("height");
-        obstacle = shape == ObstacleShape.Cylinder
-            ? new ObstacleData(shape, look, at, height, 0f, 0f, r.Number("radius"))
-            : new ObstacleData(shape, look, at, height, r.Number("width"), r.Number("depth"), 0f);
+        float[] sizes = shape is null ? [] : new float[shape.SizeFields.Count];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = r.Number(shape!.SizeFields[i]);
+        }
+        if (shape is null)
+        {
+            // Without its shape the size fields are unknown: only what is certain is reported.
+            return false;
+        }
         r.End();
+        if (look is null)
+        {
+            return false;
+        }
+        obstacle = shape.Make(look, at, height, sizes);
         return true;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Data;
@@ -113,22 +114,12 @@ internal static class LevelRules
             {
                 problems.Add(path + ".height", "must be greater than 0");
             }
-            if (o.Shape == ObstacleShape.Cylinder)
+            float[] sizes = o.Shape.SizeValues(o);
+            for (int k = 0; k < sizes.Length; k++)
             {
-                if (!(o.Radius > 0f))
+                if (!(sizes[k] > 0f))
                 {
-                    problems.Add(path + ".radius", "must be greater than 0");
-                }
-            }
-            else
-            {
-                if (!(o.Width > 0f))
-                {
-                    problems.Add(path + ".width", "must be greater than 0");
-                }
-                if (!(o.Depth > 0f))
-                {
-                    problems.Add(path + ".depth", "must be greater than 0");
+                    problems.Add(path + "." + o.Shape.SizeFields[k], "must be greater than 0");
                 }
             }
             if (boundsOk)
@@ -261,15 +252,14 @@ internal static class LevelRules
         for (int k = 0; k < level.Obstacles.Count; k++)
         {
             ObstacleData o = level.Obstacles[k];
-            float halfX = o.Shape == ObstacleShape.Cylinder ? CylinderReach(o.Radius) : MathF.Max(o.Width / 2f + LevelData.HoleRadius, 0f);
-            float halfZ = o.Shape == ObstacleShape.Cylinder ? CylinderReach(o.Radius) : MathF.Max(o.Depth / 2f + LevelData.HoleRadius, 0f);
+            // Reach for either margin a clearance check asks for: a hole's and none.
+            Vector2 reach = Vector2.Max(o.Shape.Reach(o, LevelData.HoleRadius), o.Shape.Reach(o, 0f));
+            float halfX = reach.X;
+            float halfZ = reach.Y;
             grid.Add(k, o.Position.X - halfX, o.Position.Z - halfZ, o.Position.X + halfX, o.Position.Z + halfZ);
         }
         return grid;
     }
-
-    // A cylinder covers within |radius + margin| (the test squares it), for either margin in use.
-    private static float CylinderReach(float radius) => MathF.Max(MathF.Abs(radius + LevelData.HoleRadius), MathF.Abs(radius));
 
     /// <summary>Cell side of the obstacle grid: about a small rock, so a typical footprint touches a few cells.</summary>
     private const float ObstacleCell = 2f;

@@ -1,8 +1,10 @@
+using DigBeat.Game.Kinds;
+
 namespace DigBeat.Game.Data;
 
 /// <summary>
 /// A solid, axis-aligned obstacle standing on the ground at <see cref="Position"/> (its footprint's centre).
-/// A box uses Width (x) and Depth (z); a cylinder uses Radius.
+/// A box uses Width (x) and Depth (z); a cylinder uses Radius; what each means is its shape's.
 /// </summary>
 public sealed record ObstacleData(
     ObstacleShape Shape,
@@ -14,15 +16,5 @@ public sealed record ObstacleData(
     float Radius)
 {
     /// <summary>True when <paramref name="p"/> lies on the footprint grown by <paramref name="margin"/>.</summary>
-    public bool Covers(GroundPoint p, float margin)
-    {
-        float dx = p.X - Position.X;
-        float dz = p.Z - Position.Z;
-        if (Shape == ObstacleShape.Cylinder)
-        {
-            float r = Radius + margin;
-            return dx * dx + dz * dz < r * r;
-        }
-        return MathF.Abs(dx) < Width / 2f + margin && MathF.Abs(dz) < Depth / 2f + margin;
-    }
+    public bool Covers(GroundPoint p, float margin) => Shape.Covers(this, p.X - Position.X, p.Z - Position.Z, margin);
 }

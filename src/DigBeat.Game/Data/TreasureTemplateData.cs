@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.Kinds;
 
 namespace DigBeat.Game.Data;
 

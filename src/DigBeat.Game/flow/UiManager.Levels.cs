@@ -22,6 +22,20 @@ public partial class UiManager
         allCanvas.persistent.coinTxt.Text = World.Prefs.GetInt(CoinString).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// Everything a win keeps, stored in the frame it is decided (the coins were paid just before):
+    /// the level advance, the tries and the win picture's quarter. The frame's one save then holds
+    /// the whole win, so a run ended at any later frame can neither replay the level nor pay it twice.
+    /// </summary>
+    private LevelResult KeepWin()
+    {
+        var result = new LevelResult(World.Prefs.GetInt(LvlDisplay), Won: true);
+        decidedResult = result;
+        IncrementLevel(result.Level);
+        SkinManager.In(World)?.StoreWinStep();
+        return result;
+    }
+
     /// <summary>Advances the stored counters after display level <paramref name="d"/> was won.</summary>
     public void IncrementLevel(int d)
     {

@@ -44,6 +44,9 @@ public partial class UiManager : Component
     /// <summary>In-memory coin count; loaded from the store before coins are added.</summary>
     public int score;
 
+    /// <summary>The attempt's result once it is decided; null while the level is still on.</summary>
+    public LevelResult? decidedResult;
+
 #pragma warning disable CS0169 // authored, never read
     private bool _startMove;
 #pragma warning restore CS0169
@@ -68,10 +71,11 @@ public partial class UiManager : Component
                 case GameState.Closed:
                     break;
                 case GameState.Win:
-                    StartSequence(CallSuccessCanvas(timer));
+                    StartSequence(CallSuccessCanvas(timer, KeepWin()));
                     break;
                 case GameState.Loss:
-                    StartSequence(CallGameOverCanvas(timer));
+                    decidedResult = new LevelResult(World.Prefs.GetInt(LvlDisplay), Won: false);
+                    StartSequence(CallGameOverCanvas(timer, decidedResult));
                     break;
                 case GameState.Splay:
                     play.Invoke();
@@ -90,6 +94,9 @@ public partial class UiManager : Component
     }
 
     private int AnalyticsLevel => SaturatingMath.Add(World.Prefs.GetInt(LvlDisplay), 1);
+
+    /// <summary>Analytics names a level by its number plus one, as it did when the level started.</summary>
+    private static int AnalyticsLevelOf(LevelResult result) => SaturatingMath.Add(result.Level, 1);
 
     protected override void OnCreate()
     {
@@ -145,21 +152,21 @@ public partial class UiManager : Component
     public void SetCoinTextPlayArea() =>
         allCanvas.persistent.coinTxt.TypeOn(score.ToString(CultureInfo.InvariantCulture), 0.02f, scrambleDigits: false);
 
-    private IEnumerator<Wait> CallSuccessCanvas(float waitTime)
+    private IEnumerator<Wait> CallSuccessCanvas(float waitTime, LevelResult result)
     {
         yield return Wait.NextPhysicsStep;
         yield return Wait.ForSeconds(waitTime * 0.5f);
         yield return Wait.NextPhysicsStep;
         yield return Wait.ForSeconds(waitTime * 0.5f);
-        AnalyticsManager.Instance.SendLevelCompleteEvent(AnalyticsLevel);
+        AnalyticsManager.Instance.SendLevelCompleteEvent(AnalyticsLevelOf(result));
         win.Invoke();
     }
 
-    private IEnumerator<Wait> CallGameOverCanvas(float waitTime)
+    private IEnumerator<Wait> CallGameOverCanvas(float waitTime, LevelResult result)
     {
         yield return Wait.EndOfFrame;
         yield return Wait.ForSeconds(waitTime);
-        AnalyticsManager.Instance.SendLevelFailEvent(AnalyticsLevel);
+        AnalyticsManager.Instance.SendLevelFailEvent(AnalyticsLevelOf(result));
         fail.Invoke();
     }
 }

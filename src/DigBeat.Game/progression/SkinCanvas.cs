@@ -169,6 +169,8 @@ public partial class SkinCanvas : Component
     private void UnlockRandomSkin(List<SkinList> list, List<MainSkinBtnProperties> buttonList, int index)
     {
         list[0].allSkins[index].status = SkinStat.Unlocked;
+        // Stored with the price in the same frame: the skin and its coins reach the disk in one save.
+        SkinManager.instance.StoreOwnedSkins();
         buttonList[index].questionMarked.SceneObject.SetActive(false);
         buttonList[index].chImage.SceneObject.SetActive(true);
     }

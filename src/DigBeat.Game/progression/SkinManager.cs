@@ -35,6 +35,10 @@ public partial class SkinManager : Component
     {
         // Unconditional: after a reload the new manager takes over the same catalogue.
         instance = this;
+        if (skinStatus is not null && skinStatus.allSkinsBoys.Count > 0)
+        {
+            LoadStoredProgress();
+        }
     }
 
     /// <summary>The index is ignored; kept so the call can be bound to any team button.</summary>
@@ -99,5 +103,6 @@ public partial class SkinManager : Component
         }
         skinStatus.currentBoyGettingUnlockedInWin = group[World.Random.Range(0, group.Count)];
         skinStatus.percentagesFilledForBoy = 0f;
+        StoreUnlockProgress();
     }
 }

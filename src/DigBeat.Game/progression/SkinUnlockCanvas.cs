@@ -55,7 +55,11 @@ public partial class SkinUnlockCanvas : Component
         });
     }
 
-    public void AssignMyFillValues() => Catalogue.percentagesFilledForBoy = filledPercentages;
+    public void AssignMyFillValues()
+    {
+        Catalogue.percentagesFilledForBoy = filledPercentages;
+        SkinManager.instance.StoreFill(filledPercentages);
+    }
 
     public void UnlockThisSkin(UiRect rectTransform) => GiveRewardSkin(rectTransform);
 
@@ -69,6 +73,8 @@ public partial class SkinUnlockCanvas : Component
         SkinManager.instance.SetSkinIndexBoy = target;
         // 1.0 or more: the next choice of target sees this one won and starts a new one from 0.
         catalogue.percentagesFilledForBoy = filledPercentages;
+        SkinManager.instance.StoreOwnedSkins();
+        SkinManager.instance.StoreUnlockProgress();
         UiManager.Instance.allCanvas.skin.MakeCheckerForSkinBoys();
     }
 }

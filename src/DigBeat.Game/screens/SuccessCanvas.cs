@@ -3,7 +3,7 @@ using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-/// <summary>The win screen: shows the coins won, advances the level and reloads from its buttons.</summary>
+/// <summary>The win screen: shows the coins won and reloads from its buttons; the win itself was stored when it was decided.</summary>
 public partial class SuccessCanvas : Component
 {
     /// <summary>Seconds between a continue press and the reload.</summary>
@@ -39,7 +39,6 @@ public partial class SuccessCanvas : Component
             countAdding.Text = "+" + finalCoins.ToString(CultureInfo.InvariantCulture);
         }
         WinPlayer?.SetActive(true);
-        UiManager.Instance.IncrementLevel(World.Prefs.GetInt(UiManager.LvlDisplay));
         AudioManager? audio = AudioManager.In(World);
         audio?.PlayTrivialSounds(audio.lvlComplete);
         celebrationParticle?.Play();

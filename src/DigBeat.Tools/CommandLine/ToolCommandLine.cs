@@ -23,6 +23,8 @@ public sealed class ToolCommandLine
             new SimulateCommand(),
             new SoakCommand(),
             new SimulateShardCommand(),
+            new CheckScreensCommand(),
+            new BenchFramesCommand(),
         };
     }
 
@@ -43,6 +45,10 @@ public sealed class ToolCommandLine
     /// <summary>A whole number of 1 or more; null when the text is not one.</summary>
     internal static int? ParsePositive(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+
+    /// <summary>A whole number of 0 or more; null when the text is not one.</summary>
+    internal static int? ParseCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
 
     /// <summary>A whole number, signed or not; null when the text is not one.</summary>
     internal static long? ParseSeed(string text) =>

@@ -55,15 +55,21 @@ internal sealed partial class GameProcess : IDisposable
     /// <summary>The executable beside the tests (the test project references the game, which copies it and its data here).</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "DigBeat.exe" : "DigBeat");
 
+    /// <summary>The maintainers' tools beside the tests (referenced for their frame benchmark, which opens the game's window).</summary>
+    public static string ToolsExecutable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "DigBeat.Tools.exe" : "DigBeat.Tools");
+
     /// <summary>
     /// Starts the game with the signal dispositions a desktop or a terminal gives it: the four below at their
     /// defaults, except the ones in <paramref name="ignored"/>. A child inherits ignored signals, and a test
     /// runner started as a background job of a script has SIGINT and SIGQUIT ignored (nohup adds SIGHUP),
     /// which the game rightly keeps; GNU env resets them and then execs the game under the same process id.
     /// </summary>
-    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? ignored = null)
+    /// <param name="executable">The program to start: the game unless given.</param>
+    public static GameProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? ignored = null,
+        string? executable = null)
     {
-        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "/usr/bin/env" : Executable)
+        executable ??= Executable;
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "/usr/bin/env" : executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -77,7 +83,7 @@ internal sealed partial class GameProcess : IDisposable
                 start.ArgumentList.Add("--ignore-signal=" + ignored);
             }
             start.ArgumentList.Add("--");
-            start.ArgumentList.Add(Executable);
+            start.ArgumentList.Add(executable);
         }
         foreach (string arg in args)
         {

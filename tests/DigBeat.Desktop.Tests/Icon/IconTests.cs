@@ -50,6 +50,40 @@ public sealed class IconTests
     }
 
     [Fact]
+    public void The_icns_holds_the_icon_painted_at_every_size_from_16_to_1024_as_pngs()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"digbeat-icon-{Guid.NewGuid():N}.icns");
+        try
+        {
+            Assert.Equal(0, IconCommand.Write(path, TextWriter.Null));
+            byte[] icns = File.ReadAllBytes(path);
+
+            Assert.Equal("icns", System.Text.Encoding.ASCII.GetString(icns, 0, 4));
+            Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+            var sides = new List<(string, int)>();
+            for (int pos = 8; pos < icns.Length;)
+            {
+                string type = System.Text.Encoding.ASCII.GetString(icns, pos, 4);
+                int length = BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(pos + 4));
+                byte[] rgba = DecodeUnfiltered(icns[(pos + 8)..(pos + length)], out int width, out int height);
+                Assert.Equal(width, height);
+                // Each size is painted at that size, not scaled from another.
+                if (width <= 64)
+                {
+                    Assert.Equal(IconPainter.Paint(width), rgba);
+                }
+                sides.Add((type, width));
+                pos += length;
+            }
+            Assert.Equal([("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512), ("ic10", 1024)], sides);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void An_unwritable_icon_path_is_one_line_and_exit_1()
     {
         var error = new StringWriter();

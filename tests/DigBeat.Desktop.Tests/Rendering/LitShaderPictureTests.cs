@@ -3,12 +3,13 @@ using System.Text.RegularExpressions;
 using DigBeat.Desktop.Tests.CrashAndRace;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
+using DigBeat.Desktop.Tests.Support;
 
 namespace DigBeat.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The game's lit shader shows what the shader it replaced showed: the frame benchmark draws one
-/// unbatched frame with both (the old one is its naive replay's) and compares the pictures.
+/// The game's lit shader shows what the shader it replaced showed: the tools' frame benchmark draws
+/// one unbatched frame with both (the old one is its naive replay's) and compares the pictures.
 /// </summary>
 public sealed partial class LitShaderPictureTests : IDisposable
 {
@@ -19,10 +20,7 @@ public sealed partial class LitShaderPictureTests : IDisposable
     [Fact]
     public void The_game_shader_draws_levels_of_every_fog_as_the_naive_replay_shader_does()
     {
-        if (!OperatingSystem.IsLinux() || !XServer.Available)
-        {
-            return;
-        }
+        Needs.XServer();
         // Linear, exponential and squared exponential fog; the three games run side by side.
         int[] levels = [1, 3, 4];
         var games = new List<GameProcess>();
@@ -38,8 +36,8 @@ public sealed partial class LitShaderPictureTests : IDisposable
                 store.SetInt("LvlDisplay", level);
                 Assert.True(store.FlushNow());
                 games.Add(GameProcess.Start(
-                    ["--autoplay", "--fixed-step", "--frames", "90", "--bench-frames", "2", "--seed", "1", "--size", "480x270", "--prefs", prefs],
-                    XServer.Shared.Environment()));
+                    ["bench-frames", "2", "--autoplay", "--fixed-step", "--frames", "90", "--seed", "1", "--size", "480x270", "--prefs", prefs],
+                    XServer.Shared.Environment(), executable: GameProcess.ToolsExecutable));
             }
             for (int i = 0; i < levels.Length; i++)
             {

@@ -24,7 +24,6 @@ public sealed class WindowMemoryTests : IDisposable
         { "--size", new GameOptions { WindowWidth = 800, WindowHeight = 600, SizeGiven = true }, false },
         { "--frames", new GameOptions { Frames = 300 }, false },
         { "--attempts", new GameOptions { Attempts = 1 }, false },
-        { "--bench-frames", new GameOptions { BenchFrames = 100 }, false },
         { "--sprite-sheet", new GameOptions { SpriteSheetPath = "sheet.png" }, false },
     };
 

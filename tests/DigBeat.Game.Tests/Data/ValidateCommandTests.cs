@@ -37,6 +37,8 @@ public sealed class ValidateCommandTests : IDisposable
     [InlineData("levels/level04.json", "environment.sky.horizon", "\"blue\"", "environment.sky.horizon: must be a colour")]
     [InlineData("levels/level05.json", "treasures[1].value", "0", "treasures[1].value: must be greater than 0")]
     [InlineData("levels/level06.json", "competitors.count", "0", "competitors.count: must be from 1 to 7")]
+    [InlineData("levels/level06.json", "obstacles[2].look", "\"pond\"", "obstacles[2].look: must be one of \"rock\", \"tree\"")]
+    [InlineData("levels/level06.json", "treasures[3].look", "\"banana\"", "treasures[3].look: must be one of \"coins\", \"chest\"")]
     [InlineData("skins.json", "percentagesFilledForBoy", "1", "percentagesFilledForBoy: must be at least 0 and below 1")]
     [InlineData("skins.json", "allSkinsBoys[0].allSkins[0].status", "\"locked\"", "allSkinsBoys[0].allSkins[0].status: must be \"unlocked\"")]
     [InlineData("skins.json", "allSkinsBoys[0].allSkins[3].look.hat", "\"sombrero\"", "allSkinsBoys[0].allSkins[3].look.hat: must be one of")]

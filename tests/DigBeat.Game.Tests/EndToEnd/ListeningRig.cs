@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Autoplay;
 using DigBeat.Game.Data;
+using DigBeat.Game.Kinds;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Audio;
@@ -29,7 +30,7 @@ internal sealed class ListeningRig : IDisposable
     {
         GameData shipped = AutoplayRig.GameData;
         var level = PlainLevel.Make("Listening", 1, 25, new GroundPoint(0f, -25f), new FieldBounds(-30f, 30f, -30f, 30f),
-            [new TreasureTemplateData("chest", TreasureLook.Chest, 50, Vector3.Zero)],
+            [new TreasureTemplateData("chest", TreasureLooks.Chest, 50, Vector3.Zero)],
             [new HoleData(new GroundPoint(HoleAt.X, HoleAt.Z), [Vector3.Zero])]);
         var data = new GameData([level], shipped.Skins, shipped.Upgrades);
         World = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), seed, new Log(), new GameSceneFactory(data));

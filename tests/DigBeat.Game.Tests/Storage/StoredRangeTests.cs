@@ -38,6 +38,12 @@ public sealed class StoredRangeTests
     [InlineData("ArrowCount", 0, 1)]
     [InlineData("KillCoins", -9, 1)]
     [InlineData("Tries", -2, 0)]
+    [InlineData("SkinTarget", -1, 0)]
+    [InlineData("SkinTarget", 999, -1)]
+    [InlineData("SkinFill", -25, 0)]
+    [InlineData("SkinFill", 125, 100)]
+    [InlineData("Times", -1, 1)]
+    [InlineData("Times", 2, 1)]
     public void A_value_out_of_range_is_brought_in_with_one_warning(string key, int stored, int expected)
     {
         var store = new InMemoryPreferenceStore();
@@ -75,6 +81,39 @@ public sealed class StoredRangeTests
         played.Flush();
         Assert.Equal(0, StoredValueRepair.Apply(played, AutoplayRig.GameData, log));
         Assert.False(played.IsDirty);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("0,x,99", "0", 2)]
+    [InlineData("3,-1,3,1", "1,3", 2)]
+    [InlineData(",", "", 2)]
+    public void Owned_skins_that_name_no_skin_are_dropped_with_one_warning(string stored, string kept, int dropped)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetString("OwnedSkins", stored);
+        var log = new Log();
+
+        Assert.Equal(1, StoredValueRepair.Apply(store, AutoplayRig.GameData, log));
+
+        Assert.Equal(kept, store.GetString("OwnedSkins"));
+        Assert.Contains($"\"OwnedSkins\" was \"{stored}\": {dropped} of its entries", Assert.Single(log.Lines).Message);
+    }
+
+    [Fact]
+    public void Stored_skin_progress_in_range_is_left_alone()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetString("OwnedSkins", "0,1,9");
+        store.SetInt("SkinTarget", 9);
+        store.SetInt("SkinFill", 100);
+        store.SetInt("Times", 0);
+        store.Flush();
+        var log = new Log();
+
+        Assert.Equal(0, StoredValueRepair.Apply(store, AutoplayRig.GameData, log));
+
+        Assert.False(store.IsDirty);
         Assert.Empty(log.Lines);
     }
 

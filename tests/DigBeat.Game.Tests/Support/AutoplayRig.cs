@@ -20,10 +20,11 @@ internal sealed class AutoplayRig : IDisposable
 
     private static readonly Lazy<GameData> Data = new(() => GameDataLoader.Load());
 
-    public AutoplayRig(long seed, InMemoryPreferenceStore? store = null, bool autoplay = true, int? attempts = null)
+    /// <param name="data">The program's data; the data shared by every rig when null. Fresh data is a new start of the program.</param>
+    public AutoplayRig(long seed, InMemoryPreferenceStore? store = null, bool autoplay = true, int? attempts = null, GameData? data = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
-        World = GameRuntime.CreateWorld(Store, seed, new Log(), new GameSceneFactory(Data.Value));
+        World = GameRuntime.CreateWorld(Store, seed, new Log(), new GameSceneFactory(data ?? Data.Value));
         World.ExceptionReported += Errors.Add;
         World.MakeCurrent();
         Session = new AutoplaySession(World, autoplay, attempts);

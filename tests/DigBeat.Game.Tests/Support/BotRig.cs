@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
+using DigBeat.Game.Kinds;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Rendering;
@@ -51,7 +52,7 @@ internal sealed class BotRig
             holeList.Add(new HoleData(new GroundPoint(h.X, h.Y), [Vector3.Zero]));
         }
         return PlainLevel.Make("Bots", 0, digValue, new GroundPoint(0f, -9f), new FieldBounds(-10f, 10f, -10f, 10f),
-            [new TreasureTemplateData("coins", TreasureLook.Coins, TreasureValue, Vector3.Zero)], holeList);
+            [new TreasureTemplateData("coins", TreasureLooks.Coins, TreasureValue, Vector3.Zero)], holeList);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
+using DigBeat.Game.Kinds;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Tests.Support;
@@ -54,7 +55,7 @@ internal sealed class FieldRig
         var treasures = new List<TreasureTemplateData>();
         for (int t = 0; t < templates; t++)
         {
-            treasures.Add(new TreasureTemplateData("t" + t, (TreasureLook)(t % 8), 10 * (t + 1), new Vector3(0f, 10f * t, 0f)));
+            treasures.Add(new TreasureTemplateData("t" + t, TreasureLooks.Catalogue.All[t % TreasureLooks.Catalogue.All.Count], 10 * (t + 1), new Vector3(0f, 10f * t, 0f)));
         }
         var holeList = new List<HoleData>();
         for (int i = 0; i < holes; i++)

@@ -1,3 +1,4 @@
+using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
@@ -10,9 +11,16 @@ internal static class GameLaunch
     public const float Frame = 1f / 60f;
 
     /// <summary>A seeded world with the game scene loaded and ten frames run; <paramref name="errors"/> collects what it reports.</summary>
-    public static World Launch(IPreferenceStore store, long seed, out List<Exception> errors)
+    public static World Launch(IPreferenceStore store, long seed, out List<Exception> errors) =>
+        Launch(store, seed, null, out errors);
+
+    /// <summary>
+    /// As <see cref="Launch(IPreferenceStore, long, out List{Exception})"/>, on <paramref name="data"/> when given:
+    /// freshly loaded data is what a new start of the program has, catalogue and all.
+    /// </summary>
+    public static World Launch(IPreferenceStore store, long seed, GameData? data, out List<Exception> errors)
     {
-        World world = GameRuntime.CreateWorld(store, seed, null, new GameSceneFactory());
+        World world = GameRuntime.CreateWorld(store, seed, null, data is null ? new GameSceneFactory() : new GameSceneFactory(data));
         var seen = new List<Exception>();
         world.ExceptionReported += seen.Add;
         world.MakeCurrent();

@@ -4,13 +4,14 @@ using DigBeat.Platform.Rendering;
 namespace DigBeat.Game.Tests.Support;
 
 /// <summary>
-/// A test level in plain dress: the usual clay colours, no fog, no bots, no obstacles.
+/// A test level in plain dress: the usual clay colours, no fog, no bots, and no obstacles unless given.
 /// Rigs say only what their tests look at.
 /// </summary>
 internal static class PlainLevel
 {
     public static LevelData Make(string name, int props, int digValue, GroundPoint playerStart, FieldBounds bounds,
-        IReadOnlyList<TreasureTemplateData> treasures, IReadOnlyList<HoleData> holes) => new()
+        IReadOnlyList<TreasureTemplateData> treasures, IReadOnlyList<HoleData> holes,
+        IReadOnlyList<ObstacleData>? obstacles = null) => new()
     {
         Name = name,
         LengthSeconds = 60f,
@@ -32,6 +33,6 @@ internal static class PlainLevel
         Competitors = new CompetitorsData(0, Array.Empty<BotData>()),
         Treasures = treasures,
         Holes = holes,
-        Obstacles = Array.Empty<ObstacleData>(),
+        Obstacles = obstacles ?? Array.Empty<ObstacleData>(),
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
+using DigBeat.Game.Kinds;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Rendering;
 
@@ -31,7 +32,7 @@ public sealed class BotAuthoringTests
     public void Start_positions_keep_clear_of_holes_obstacles_the_player_and_each_other()
     {
         LevelData level = BotRig.MakeLevel(25, new Vector2(0f, -7.5f), new Vector2(2f, -9f));
-        level = Copy(level, [new ObstacleData(ObstacleShape.Box, ObstacleLook.Crate, new GroundPoint(-2f, -8f), 1f, 1.5f, 1.5f, 0f)]);
+        level = Copy(level, [new ObstacleData(ObstacleShapes.Box, ObstacleLooks.Crate, new GroundPoint(-2f, -8f), 1f, 1.5f, 1.5f, 0f)]);
 
         Vector3[] starts = BotAuthoring.StartPositions(level, 4);
 

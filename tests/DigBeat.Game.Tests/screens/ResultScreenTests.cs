@@ -7,11 +7,11 @@ public sealed class ResultScreenTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Showing_the_success_screen_advances_the_level_and_celebrates(bool withCounter)
+    public void Showing_the_success_screen_celebrates_and_changes_no_stored_value(bool withCounter)
     {
         ScreenRig rig = ScreenRig.Load(withCounter: withCounter, stored: [("Tries", 3)]);
         rig.Success.finalCoins = 120;
-        int coins = rig.Stored("Coins");
+        rig.World.Prefs.Flush();
 
         rig.Success.SceneObject.SetActive(true);
 
@@ -20,35 +20,38 @@ public sealed class ResultScreenTests
             Assert.Equal("+120", rig.Success.countAdding!.Text);
         }
         Assert.True(rig.WinPlayer.ActiveSelf);
-        Assert.Equal(2, rig.Stored("LvlDisplay"));
-        Assert.Equal(1, rig.Stored("Level"));
-        Assert.Equal(0, rig.Stored("Tries"));
-        Assert.Equal(coins, rig.Stored("Coins"));
+        // The win was stored when it was decided; the screen only shows it.
+        Assert.False(rig.World.Prefs.IsDirty);
+        Assert.Equal((1, 0, 3), (rig.Stored("LvlDisplay"), rig.Stored("Level"), rig.Stored("Tries")));
         Assert.True(rig.Sound.Audio.lvlComplete!.IsPlaying);
         Assert.True(rig.Success.celebrationParticle!.IsPlaying);
     }
 
     [Fact]
-    public void Showing_the_success_screen_twice_advances_the_counters_twice()
+    public void A_win_advances_the_counters_once_when_decided_and_showing_the_screen_twice_adds_nothing()
     {
-        ScreenRig rig = ScreenRig.Load();
+        ScreenRig rig = ScreenRig.Load(stored: [("Tries", 3)]);
+
+        rig.Ui.StateOfGame = GameState.Win;
+
+        Assert.Equal((2, 1, 0), (rig.Stored("LvlDisplay"), rig.Stored("Level"), rig.Stored("Tries")));
+        Assert.Equal(new LevelResult(1, Won: true), rig.Ui.decidedResult);
 
         rig.Success.SceneObject.SetActive(true);
         rig.Success.SceneObject.SetActive(false);
         rig.Success.SceneObject.SetActive(true);
 
-        Assert.Equal(3, rig.Stored("LvlDisplay"));
-        Assert.Equal(2, rig.Stored("Level"));
+        Assert.Equal((2, 1), (rig.Stored("LvlDisplay"), rig.Stored("Level")));
     }
 
     [Fact]
-    public void With_sound_off_the_success_screen_still_advances_but_is_silent()
+    public void With_sound_off_the_success_screen_is_silent()
     {
         ScreenRig rig = ScreenRig.Load(stored: [("IsSoundOn", 1)]);
 
         rig.Success.SceneObject.SetActive(true);
 
-        Assert.Equal(2, rig.Stored("LvlDisplay"));
+        Assert.True(rig.WinPlayer.ActiveSelf);
         Assert.False(rig.Sound.Audio.lvlComplete!.IsPlaying);
     }
 

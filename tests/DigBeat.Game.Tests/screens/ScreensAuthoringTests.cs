@@ -81,7 +81,8 @@ public sealed class ScreensAuthoringTests
         Assert.True(s.Screens.Success.SceneObject.ActiveSelf);
         Assert.False(s.Hud.ActiveSelf);
         Assert.Equal("+75", s.Screens.Success.countAdding!.Text);
-        Assert.Equal(2, s.World.Prefs.GetInt("LvlDisplay"));
+        // The screen shows a win; storing it is the decision's work, not the screen's.
+        Assert.Equal(1, s.World.Prefs.GetInt("LvlDisplay"));
         // One way on, shown by the skin progress once it has moved.
         var buttons = new List<UiButton>();
         s.Screens.Success.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);

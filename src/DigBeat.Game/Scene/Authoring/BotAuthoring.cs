@@ -117,16 +117,7 @@ public static class BotAuthoring
         for (int i = 0; i < level.Obstacles.Count; i++)
         {
             ObstacleData o = level.Obstacles[i];
-            Vector3 c = o.Position.ToVector3();
-            if (o.Shape == ObstacleShape.Cylinder)
-            {
-                nav.BlockCircle(c, o.Radius);
-            }
-            else
-            {
-                var half = new Vector3(o.Width * 0.5f, 0f, o.Depth * 0.5f);
-                nav.BlockBox(c - half, c + half);
-            }
+            o.Shape.Block(nav, o);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Effects;
+using DigBeat.Game.Kinds;
 using DigBeat.Game.Sounds;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
@@ -47,15 +48,6 @@ public static class FieldAuthoring
     public static readonly Color4 RockColor = Color4.FromHex("#9096A0");
 
     private static readonly Material Grass = new("Grass", GroundColor);
-    private static readonly Material FenceWood = new("FenceWood", Color4.FromHex("#C8925A"));
-    private static readonly Material PostWood = new("PostWood", Color4.FromHex("#9A6A3C"));
-    private static readonly Material Stone = new("Stone", RockColor);
-    private static readonly Material LightStone = new("LightStone", Color4.FromHex("#B4B9C2"));
-    private static readonly Material Bark = new("Bark", Color4.FromHex("#7A4E2A"));
-    private static readonly Material Leaves = new("Leaves", Color4.FromHex("#2E9E4F"));
-    private static readonly Material LightLeaves = new("LightLeaves", Color4.FromHex("#46BE62"));
-    private static readonly Material CrateWood = new("CrateWood", Color4.FromHex("#C58B4A"));
-    private static readonly Material CrateBand = new("CrateBand", Color4.FromHex("#7E5428"));
 
     private static readonly Material Radar = new("Radar", Color4.FromHex("#FFF3B0C0"))
     {
@@ -71,7 +63,7 @@ public static class FieldAuthoring
     private static readonly Lazy<AnimationClip> SpinClip = new(() =>
     {
         var clip = new AnimationClip("TreasureSpin", 1f, looping: true);
-        clip.Track(TreasureLooks.ModelName)
+        clip.Track(TreasureModels.ModelName)
             .AddRotationKey(0f, Vector3.Zero)
             .AddRotationKey(1f, new Vector3(0f, 360f, 0f));
         return clip;
@@ -223,7 +215,7 @@ public static class FieldAuthoring
         float half = (alongX ? wallSize.X : wallSize.Z) * 0.5f;
         Vector3 axis = alongX ? Vector3.UnitX : Vector3.UnitZ;
         Vector3 line = outward * 0.2f;
-        FenceLine(world, border.Node, line - axis * half, line + axis * half, FenceHeight);
+        ObstacleModels.FenceLine(world, border.Node, line - axis * half, line + axis * half, FenceHeight);
         return border.Node;
     }
 
@@ -236,45 +228,23 @@ public static class FieldAuthoring
         SceneObject group = SceneKit.Obj(world, "Obstacles", parent);
         for (int i = 0; i < obstacles.Count; i++)
         {
-            ObstacleData o = obstacles[i];
-            SceneObject obj = SceneKit.Obj(world, $"{o.Look}{i:00}", group.Node, o.Position.ToVector3());
-            bool round = o.Shape == ObstacleShape.Cylinder;
-            float sx = round ? o.Radius * 2f : o.Width;
-            float sz = round ? o.Radius * 2f : o.Depth;
-            if (round)
-            {
-                CapsuleCollider c = obj.AddComponent<CapsuleCollider>();
-                c.Radius = o.Radius;
-                c.Height = MathF.Max(o.Height, o.Radius * 2f);
-                c.Center = new Vector3(0f, c.Height * 0.5f, 0f);
-            }
-            else
-            {
-                BoxCollider c = obj.AddComponent<BoxCollider>();
-                c.Size = new Vector3(o.Width, o.Height, o.Depth);
-                c.Center = new Vector3(0f, o.Height * 0.5f, 0f);
-            }
-
-            switch (o.Look)
-            {
-                case ObstacleLook.Rock:
-                    Rock(world, obj.Node, sx, o.Height, sz);
-                    break;
-                case ObstacleLook.Tree:
-                    Tree(world, obj.Node, sx, o.Height, sz);
-                    break;
-                case ObstacleLook.Crate:
-                    Crate(world, obj.Node, sx, o.Height, sz);
-                    break;
-                default:
-                    bool alongX = sx >= sz;
-                    Vector3 axis = alongX ? Vector3.UnitX : Vector3.UnitZ;
-                    float half = (alongX ? sx : sz) * 0.5f;
-                    FenceLine(world, obj.Node, -axis * half, axis * half, o.Height);
-                    break;
-            }
+            BuildObstacle(world, group.Node, obstacles[i], i);
         }
     }
+
+    /// <summary>Obstacle <paramref name="index"/> of a level: its shape's solid and its look's drawing.</summary>
+    public static SceneObject BuildObstacle(World world, SceneNode? parent, ObstacleData o, int index)
+    {
+        SceneObject obj = SceneKit.Obj(world, ObstacleName(o.Look, index), parent, o.Position.ToVector3());
+        o.Shape.AddCollider(obj, o);
+        Vector2 footprint = o.Shape.Footprint(o);
+        o.Look.Draw(world, obj.Node, new Vector3(footprint.X, o.Height, footprint.Y));
+        return obj;
+    }
+
+    /// <summary>An obstacle's object is named by its look, capitalised, and its place in the level's list: "Rock00".</summary>
+    public static string ObstacleName(ObstacleLook look, int index) =>
+        string.Concat(look.Name[..1].ToUpperInvariant(), look.Name.AsSpan(1), index.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
 
     private static Slot BuildHole(World world, SceneNode parent, LevelData data, int i)
     {
@@ -360,9 +330,9 @@ public static class FieldAuthoring
         treasure.largestSound = BeaconSource(obj, BeepClip.Value);
         treasure.mediumLarge = BeaconSource(obj, BeepClip.Value);
 
-        SceneObject model = TreasureLooks.Build(world, obj.Node, data.Look);
+        SceneObject model = TreasureModels.Build(world, obj.Node, data.Look);
         model.Node.LocalPosition = new Vector3(0f, -BuriedDepth, 0f);
-        Color4 accent = TreasureLooks.Accent(data.Look);
+        Color4 accent = data.Look.Accent;
         var glow = new Vector3(0f, -BuriedDepth + 0.4f, 0f);
 
         SceneObject stars = SceneKit.Obj(world, "Stars", obj.Node, glow);
@@ -407,85 +377,5 @@ public static class FieldAuthoring
         s.MaxDistance = 40f;
         s.Volume = 0f;
         return s;
-    }
-
-    private static void FenceLine(World world, SceneNode parent, Vector3 from, Vector3 to, float height)
-    {
-        Vector3 span = to - from;
-        float length = span.Length();
-        bool alongX = MathF.Abs(span.X) >= MathF.Abs(span.Z);
-        int posts = Math.Max(2, (int)MathF.Ceiling(length / 2.5f) + 1);
-        for (int p = 0; p < posts; p++)
-        {
-            Vector3 at = Vector3.Lerp(from, to, p / (float)(posts - 1));
-            SceneKit.Mesh(world, "Post", parent, new()
-            {
-                Kind = PrimitiveKind.Cube, Material = PostWood, Position = at + new Vector3(0f, height * 0.5f, 0f),
-                Scale = new(0.16f, height, 0.16f),
-            });
-        }
-        Vector3 mid = (from + to) * 0.5f;
-        Vector3 railSize = alongX ? new Vector3(length, 0.1f, 0.07f) : new Vector3(0.07f, 0.1f, length);
-        SceneKit.Mesh(world, "Rail", parent, new()
-        {
-            Kind = PrimitiveKind.Cube, Material = FenceWood, Position = mid + new Vector3(0f, height * 0.45f, 0f),
-            Scale = railSize,
-        });
-        SceneKit.Mesh(world, "Rail", parent, new()
-        {
-            Kind = PrimitiveKind.Cube, Material = FenceWood, Position = mid + new Vector3(0f, height * 0.85f, 0f),
-            Scale = railSize,
-        });
-    }
-
-    private static void Rock(World world, SceneNode parent, float sx, float h, float sz)
-    {
-        // A dome is half as tall as it is wide at scale 1, so its y scale is twice the height.
-        SceneKit.Mesh(world, "Boulder", parent, new()
-        {
-            Kind = PrimitiveKind.Dome, Material = Stone, Scale = new(sx, h * 2f, sz), Rotation = new(0f, 25f, 0f),
-        });
-        SceneKit.Mesh(world, "Pebble", parent, new()
-        {
-            Kind = PrimitiveKind.Sphere, Material = LightStone, Position = new(sx * 0.3f, h * 0.15f, -sz * 0.35f),
-            Scale = new(sx * 0.35f, h * 0.35f, sz * 0.3f),
-        });
-    }
-
-    private static void Tree(World world, SceneNode parent, float sx, float h, float sz)
-    {
-        float trunk = MathF.Min(sx, sz) * 0.35f;
-        SceneKit.Mesh(world, "Trunk", parent, new()
-        {
-            Kind = PrimitiveKind.Cylinder, Material = Bark, Position = new(0f, h * 0.2f, 0f),
-            Scale = new(trunk, h * 0.4f, trunk),
-        });
-        SceneKit.Mesh(world, "Crown", parent, new()
-        {
-            Kind = PrimitiveKind.Cone, Material = Leaves, Position = new(0f, h * 0.55f, 0f),
-            Scale = new(sx * 1.7f, h * 0.45f, sz * 1.7f),
-        });
-        SceneKit.Mesh(world, "CrownTop", parent, new()
-        {
-            Kind = PrimitiveKind.Cone, Material = LightLeaves, Position = new(0f, h * 0.8f, 0f),
-            Scale = new(sx * 1.2f, h * 0.4f, sz * 1.2f),
-        });
-    }
-
-    private static void Crate(World world, SceneNode parent, float sx, float h, float sz)
-    {
-        SceneKit.Mesh(world, "Box", parent, new()
-        {
-            Kind = PrimitiveKind.Cube, Material = CrateWood, Position = new(0f, h * 0.5f, 0f), Scale = new(sx, h, sz),
-        });
-        var band = new Vector3(sx * 1.03f, h * 0.12f, sz * 1.03f);
-        SceneKit.Mesh(world, "BandLow", parent, new()
-        {
-            Kind = PrimitiveKind.Cube, Material = CrateBand, Position = new(0f, h * 0.12f, 0f), Scale = band,
-        });
-        SceneKit.Mesh(world, "BandHigh", parent, new()
-        {
-            Kind = PrimitiveKind.Cube, Material = CrateBand, Position = new(0f, h * 0.88f, 0f), Scale = band,
-        });
     }
 }

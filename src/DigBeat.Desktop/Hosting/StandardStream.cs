@@ -1,0 +1,8 @@
+namespace DigBeat.Desktop.Hosting;
+
+/// <summary>The two streams the game writes to.</summary>
+public enum StandardStream
+{
+    Output,
+    Error,
+}

@@ -1,9 +1,0 @@
-namespace DigBeat.Game.Data;
-
-public enum ObstacleLook
-{
-    Rock,
-    Tree,
-    Crate,
-    Fence,
-}

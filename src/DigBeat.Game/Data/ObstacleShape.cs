@@ -1,7 +1,0 @@
-namespace DigBeat.Game.Data;
-
-public enum ObstacleShape
-{
-    Box,
-    Cylinder,
-}
