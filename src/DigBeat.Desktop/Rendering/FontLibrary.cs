@@ -238,6 +238,34 @@ public sealed class FontLibrary : IDisposable
             _ => rect.X + (rect.Width - extent.X) * 0.5f,
         };
         var position = new Vector2(x, rect.Y + (rect.Height - extent.Y) * 0.5f);
+        int lines = text.Count('\n') + 1;
+        if (lines == 1)
+        {
+            DrawLine(device, text, position, size, color, outline, weight);
+            return;
+        }
+        // Each line of a block aligned on its own: "1" over "LVL" sits centred, not at the left of the wider line.
+        float advance = (extent.Y - size) / (lines - 1);
+        int start = 0;
+        for (int i = 0; i < lines; i++)
+        {
+            int end = text[start..].IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? text[start..] : text.Slice(start, end);
+            float width = Measure(line, size, weight).X;
+            float lx = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) * 0.5f,
+            };
+            DrawLine(device, line, new Vector2(lx, position.Y + i * advance), size, color, outline, weight);
+            start += line.Length + 1;
+        }
+    }
+
+    private void DrawLine(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool outline,
+        FontWeight weight)
+    {
         if (outline)
         {
             DrawOutlined(device, text, position, size, color, weight);

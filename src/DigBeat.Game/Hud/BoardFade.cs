@@ -50,7 +50,7 @@ public sealed class BoardFade : Component, ILateUpdate
     {
         _rect ??= GetComponent<UiRect>();
         LevelManager? levels = LevelManager.instance;
-        if (_rect is null || levels is null || levels.World != World || levels.thisLevel?.m_MainPlayer is null
+        if (_rect is null || levels is null || !levels.IsActiveAndEnabled || levels.World != World || levels.thisLevel?.m_MainPlayer is null
             || levels.thisLevel.cameraMain?.willMoveThis is null)
         {
             return false;

@@ -28,7 +28,11 @@ public sealed class CoinsAtStake : Component, IFrameUpdate
 
     private void Show()
     {
-        PlayerController? player = LevelManager.instance?.thisLevel?.m_MainPlayer;
+        LevelManager? levels = LevelManager.instance;
+        // Only this world's level: a manager left from another world is not ours to read.
+        PlayerController? player = levels is not null && levels.IsActiveAndEnabled && levels.World == World
+            ? levels.thisLevel?.m_MainPlayer
+            : null;
         int money = player?.m_MyIdentity.m_Money ?? 0;
         if (money == _shown)
         {

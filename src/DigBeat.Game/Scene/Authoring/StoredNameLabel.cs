@@ -15,7 +15,7 @@ public sealed class StoredNameLabel : Component, IFrameUpdate
     private void Show()
     {
         GameManager? game = GameManager.instance;
-        if (game is null || game.World != World)
+        if (game is null || !game.IsActiveAndEnabled || game.World != World)
         {
             return;
         }
