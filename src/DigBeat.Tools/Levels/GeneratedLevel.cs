@@ -14,5 +14,6 @@ internal sealed record GeneratedLevel(
     float Greed,
     GroundPoint PlayerStart,
     FieldBounds Bounds,
+    DetectorRings Rings,
     IReadOnlyList<GroundPoint> Holes,
     IReadOnlyList<ObstacleData> Obstacles);

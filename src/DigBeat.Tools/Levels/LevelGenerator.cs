@@ -79,6 +79,7 @@ public static class LevelGenerator
             Round(schedule.RampOf("greed", number).At(number), 0.05f),
             start,
             bounds,
+            Rings(bounds, schedule.RampOf("detectorRingScale", number).At(number)),
             holes,
             obstacles);
     }
@@ -193,6 +194,13 @@ public static class LevelGenerator
             }
         }
         return true;
+    }
+
+    // The field's own rings with the inner three drawn in; the reach stays, so the whole field is heard.
+    private static DetectorRings Rings(FieldBounds bounds, float scale)
+    {
+        DetectorRings r = DetectorRings.For(bounds);
+        return new DetectorRings(Round(r.Beat240 * scale, 0.1f), Round(r.Beat180 * scale, 0.1f), Round(r.Beat120 * scale, 0.1f), Round(r.Reach, 0.1f));
     }
 
     private static float Round(float v, float step) => MathF.Round(v / step) * step;

@@ -23,6 +23,7 @@ internal static class LevelText
         Line(b, 1, "playerStart", $"{{ \"x\": {Num(level.PlayerStart.X)}, \"z\": {Num(level.PlayerStart.Z)} }}");
         FieldBounds r = level.Bounds;
         Line(b, 1, "bounds", $"{{ \"minX\": {Num(r.MinX)}, \"maxX\": {Num(r.MaxX)}, \"minZ\": {Num(r.MinZ)}, \"maxZ\": {Num(r.MaxZ)} }}");
+        Line(b, 1, "detectorRings", "[" + string.Join(", ", level.Rings.ToArray().Select(r => Num(r))) + "]");
         Line(b, 1, "materials", "[" + string.Join(", ", stretch.Materials.Select(Quote)) + "]");
         Line(b, 1, "heapMaterial", Quote(stretch.HeapMaterial));
         b.Append("  \"environment\": {\n");
