@@ -1,5 +1,6 @@
 using Mono.Cecil;
 using NetArchTest.Rules;
+using TestResult = NetArchTest.Rules.TestResult;
 
 namespace DigBeat.Architecture.Tests;
 

@@ -3,7 +3,8 @@ namespace DigBeat.Architecture.Tests;
 /// <summary>
 /// Robots and end-to-end checks press from the player's side, by pointer at the button's place on the
 /// window: <c>UiButton.Click()</c> skips hit-testing, so a hidden, covered or off-window button would still
-/// "work" for them. <c>Click()</c> stays for unit tests of a click handler.
+/// "work" for them. <c>Click()</c> stays for unit tests of a click handler. Read from the syntax tree, so a
+/// call through a variable or a method group taken to call later is caught as well.
 /// </summary>
 public sealed class PressRuleTests
 {
@@ -14,10 +15,8 @@ public sealed class PressRuleTests
     [InlineData("tests/DigBeat.Game.Tests/flow")]
     public void Autopilot_soak_and_end_to_end_tests_never_call_Click(string folder)
     {
-        string dir = Path.Combine(Layers.Root(), folder.Replace('/', Path.DirectorySeparatorChar));
-        string[] offenders = Directory.EnumerateFiles(dir, "*.cs", SearchOption.AllDirectories)
-            .Where(f => File.ReadAllText(f).Contains(".Click()", StringComparison.Ordinal))
-            .Select(f => Path.GetRelativePath(Layers.Root(), f))
+        string[] offenders = SourceFiles.Under(folder)
+            .SelectMany(f => ConventionRules.ClickUses(f.Unit).Select(use => f.Path + ": " + use))
             .ToArray();
 
         Assert.Empty(offenders);

@@ -96,10 +96,12 @@ public sealed class GameCommandLine
         _prefs.AcceptLegalFilePathsOnly();
         _screenshot.AcceptLegalFilePathsOnly();
         _spriteSheet.AcceptLegalFilePathsOnly();
-        _screenshot.AcceptWritableFilesOnly();
-        _spriteSheet.AcceptWritableFilesOnly();
+        // Every output is checked against the store this same command line names, and its neighbours.
+        Func<SymbolResult, IEnumerable<string>> ownFiles = result => OutputPathCheck.OwnFilesOf(result.GetValue(_prefs));
+        _screenshot.AcceptWritableFilesOnly(ownFiles, ".png");
+        _spriteSheet.AcceptWritableFilesOnly(ownFiles, ".png");
         _audioOut.AcceptLegalFilePathsOnly();
-        _audioOut.AcceptWritableFilesOnly();
+        _audioOut.AcceptWritableFilesOnly(ownFiles);
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
             _headless, _frames, _seed, _prefs, _screenshot, _spriteSheet, _autoplay, _attempts, _size, _fixedStep, _verbose, _audioOut,

@@ -19,6 +19,14 @@ public sealed class IconCommand : Command
         : base("icon", "Write the game's icon (256x256) to a PNG, .ico or .icns file, for packaging.")
     {
         _path.AcceptLegalFilePathsOnly();
+        _path.Validators.Add(result =>
+        {
+            string path = result.GetValueOrDefault<string>() ?? "";
+            if (OutputPathCheck.Problem(path, OutputPathCheck.OwnFilesOf(null)) is string problem)
+            {
+                result.AddError($"icon '{path}' {problem}");
+            }
+        });
         Arguments.Add(_path);
         SetAction(parsed => Write(parsed.GetValue(_path)!, parsed.InvocationConfiguration.Error));
     }

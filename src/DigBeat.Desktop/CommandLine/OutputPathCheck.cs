@@ -1,22 +1,30 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using DigBeat.Desktop.Hosting;
+using DigBeat.Desktop.Window;
 using DigBeat.Platform.Persistence;
+using DigBeat.Platform.Services;
 
 namespace DigBeat.Desktop.CommandLine;
 
 /// <summary>
-/// Checks a file the run will write (a screenshot, a sprite sheet) before anything starts, so a
-/// path that cannot be written is one line and exit 2 at once, not an error after the whole run.
+/// Checks a file the run will write (a screenshot, a sprite sheet, a recording, the icon) while
+/// the command line is parsed, so a path that cannot take it is one line and exit 2 at once, not
+/// an error after the whole run. The check itself is the platform's, shared with the tools.
 /// </summary>
 public static class OutputPathCheck
 {
-    /// <summary>Adds the check to <paramref name="option"/>: its value must be a file that can be written.</summary>
-    public static void AcceptWritableFilesOnly(this Option<string?> option)
+    /// <summary>
+    /// Adds the check to <paramref name="option"/>: its value must be a file that can be written,
+    /// none of <paramref name="ownFiles"/> (read from the rest of the command line), and end in
+    /// <paramref name="extension"/> when one is asked for (the picture writer picks its format by it).
+    /// </summary>
+    public static void AcceptWritableFilesOnly(this Option<string?> option, Func<SymbolResult, IEnumerable<string>>? ownFiles = null, string? extension = null)
     {
         option.Validators.Add(result =>
         {
             string path = result.GetValueOrDefault<string?>() ?? "";
-            if (Problem(path) is string problem)
+            if (Problem(path, ownFiles?.Invoke(result), extension) is string problem)
             {
                 result.AddError($"{option.Name} '{path}' {problem}");
             }
@@ -24,57 +32,34 @@ public static class OutputPathCheck
     }
 
     /// <summary>Null when <paramref name="path"/> can be written (its folders are made); otherwise why not.</summary>
-    public static string? Problem(string path)
+    public static string? Problem(string path, IEnumerable<string>? ownFiles = null, string? extension = null)
     {
-        if (string.IsNullOrWhiteSpace(path))
+        if (extension is not null && !string.IsNullOrWhiteSpace(path) && !Path.EndsInDirectorySeparator(path)
+            && !Directory.Exists(path) && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
         {
-            return "is empty: it needs a file path";
+            return $"needs a name ending in {extension}: the file is written in that format";
         }
-        string full;
+        return OutputFileCheck.Problem(path, ownFiles);
+    }
+
+    /// <summary>
+    /// The files a run on the store at <paramref name="prefsPath"/> (the data folder's when null)
+    /// keeps beside it; an output that is one of them would be lost to the game, or lose the game's.
+    /// </summary>
+    public static IEnumerable<string> OwnFilesOf(string? prefsPath)
+    {
+        string store;
         try
         {
-            full = Path.GetFullPath(path);
+            store = Path.GetFullPath(string.IsNullOrWhiteSpace(prefsPath) ? DataFolder.PrefsPath() : prefsPath);
         }
         catch (ArgumentException)
         {
-            return "is not a file path";
+            // A --prefs that is no path gets its own error; the outputs are checked against the data folder.
+            store = DataFolder.PrefsPath();
         }
-        if (Path.EndsInDirectorySeparator(path) || Directory.Exists(full))
-        {
-            return "is a folder, not a file";
-        }
-        string folder = Path.GetDirectoryName(full)!;
-        for (string? up = folder; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
-        {
-            if (File.Exists(up))
-            {
-                return $"cannot be written: '{up}' is a file, not a folder";
-            }
-        }
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (FilePreferenceStore.IsIoFailure(e))
-        {
-            return $"cannot be written: its folder '{folder}' cannot be made ({e.Message})";
-        }
-        try
-        {
-            bool existed = File.Exists(full);
-            // Opened the way the writer will open it, without changing a file that is already there.
-            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
-            {
-            }
-            if (!existed)
-            {
-                File.Delete(full);
-            }
-            return null;
-        }
-        catch (Exception e) when (FilePreferenceStore.IsIoFailure(e))
-        {
-            return $"cannot be written ({e.Message})";
-        }
+        string folder = Path.GetDirectoryName(store) ?? "";
+        string events = Path.Combine(folder, WindowHost.AnalyticsFileName);
+        return [store, Path.Combine(folder, StoreFolderLock.FileName), events, AnalyticsLog.PreviousPath(events), Path.Combine(folder, WindowMemoryFile.FileName)];
     }
 }

@@ -44,13 +44,17 @@ internal static class GameLaunch
         IGameHost host = options.Headless
             ? new HeadlessHost(scene, sink, log, storage, output)
             : new WindowHost(scene, log, storage, output, error) { Measure = measure };
+        int code;
+        bool saved;
         try
         {
-            return host.Run(options);
+            code = host.Run(options);
         }
         finally
         {
-            storage.SaveNow(log);
+            saved = storage.SaveNow(log);
         }
+        // Lost progress is a failed run, whatever else went well.
+        return saved || code != 0 ? code : GameStorage.SaveFailed;
     }
 }

@@ -14,13 +14,13 @@ public sealed class GameStorage : IDisposable
     /// <summary>Exit code when another game holds the folder, or the data folder cannot be used.</summary>
     public const int FolderBusy = 1;
 
-    private readonly StoreFolderLock? _lock;
+    private readonly StoreFolderLock[] _locks;
 
-    private GameStorage(FilePreferenceStore store, string folder, StoreFolderLock? folderLock)
+    private GameStorage(FilePreferenceStore store, string folder, StoreFolderLock[] locks)
     {
         Store = store;
         Folder = folder;
-        _lock = folderLock;
+        _locks = locks;
     }
 
     public FilePreferenceStore Store { get; }
@@ -53,35 +53,74 @@ public sealed class GameStorage : IDisposable
         {
             throw Unusable(prefsOption is not null, full, "is a folder, not a file");
         }
+        // Whoever named it, a device, a pipe or a file we cannot read is never opened, moved or replaced.
+        if (StoreFileCheck.WhyNotAStorePlace(full) is string place)
+        {
+            throw Refused(prefsOption is not null, full, place + "; left it untouched");
+        }
+        if (FilePreferenceStore.WhyNameTooLong(full) is string tooLong)
+        {
+            throw Refused(prefsOption is not null, full, tooLong);
+        }
         if (prefsOption is not null && StoreFileCheck.WhyNotAStore(full) is string why)
         {
             throw Unusable(prefsOption is not null, full, why + "; left it untouched");
         }
         string folder = Path.GetDirectoryName(full)!;
-        StoreFolderLock? held;
+        // A linked store is locked where it really lives, so two paths to one file are one game's.
+        string realFolder = Path.GetDirectoryName(FilePreferenceStore.LinkTarget(full)) ?? folder;
+        var locks = new List<StoreFolderLock>();
         try
         {
-            held = StoreFolderLock.TryAcquire(folder);
+            foreach (string lockFolder in realFolder == folder ? new[] { folder } : new[] { realFolder, folder })
+            {
+                StoreFolderLock? held;
+                try
+                {
+                    held = StoreFolderLock.TryAcquire(lockFolder);
+                }
+                catch (UnauthorizedAccessException) when (File.Exists(full))
+                {
+                    // A folder the player cannot write: the store can still be played, just not saved.
+                    FilePreferenceStore readOnly = Load(prefsOption is not null, full, log);
+                    readOnly.MarkReadOnly("is in a folder that cannot be written");
+                    return new GameStorage(readOnly, folder, [.. locks]);
+                }
+                catch (Exception e) when (FilePreferenceStore.IsIoFailure(e))
+                {
+                    throw Unusable(prefsOption is not null, full, $"its folder '{lockFolder}' cannot be used ({e.Message})");
+                }
+                if (held is null)
+                {
+                    throw new StartupRefusal(FolderBusy,
+                        $"digbeat: another DigBeat is already playing from '{lockFolder}'; close it first (or use --prefs with a file in another folder)");
+                }
+                locks.Add(held);
+            }
+            FilePreferenceStore store = Load(prefsOption is not null, full, log);
+            store.RemoveStaleTemps(locks[0].TakenAtUtc);
+            return new GameStorage(store, folder, [.. locks]);
         }
-        catch (UnauthorizedAccessException) when (File.Exists(full))
+        catch
         {
-            // A folder the player cannot write: the store can still be played, just not saved.
-            var readOnly = new FilePreferenceStore(full, log);
-            readOnly.MarkReadOnly("is in a folder that cannot be written");
-            return new GameStorage(readOnly, folder, null);
+            foreach (StoreFolderLock held in locks)
+            {
+                held.Dispose();
+            }
+            throw;
         }
-        catch (Exception e) when (FilePreferenceStore.IsIoFailure(e))
+    }
+
+    private static FilePreferenceStore Load(bool fromOption, string full, Log log)
+    {
+        try
         {
-            throw Unusable(prefsOption is not null, full, $"its folder '{folder}' cannot be used ({e.Message})");
+            return new FilePreferenceStore(full, log);
         }
-        if (held is null)
+        catch (UnreadableStoreException e)
         {
-            throw new StartupRefusal(FolderBusy,
-                $"digbeat: another DigBeat is already playing from '{folder}'; close it first (or use --prefs with a file in another folder)");
+            throw Refused(fromOption, full, e.Reason + "; left it untouched");
         }
-        var store = new FilePreferenceStore(full, log);
-        store.RemoveStaleTemps();
-        return new GameStorage(store, folder, held);
     }
 
     /// <summary>
@@ -94,19 +133,36 @@ public sealed class GameStorage : IDisposable
     public bool LeavesFileAsItWas { get; private set; }
 
     /// <summary>The last save of the run, waiting for no retry delay; a failure is said once more, plainly.</summary>
-    public void SaveNow(Log log)
+    /// <returns>False when changes are lost: the run then ends with <see cref="SaveFailed"/>.</returns>
+    public bool SaveNow(Log log)
     {
         if (LeavesFileAsItWas)
         {
-            return;
+            return true;
         }
         if (!Store.FlushNow())
         {
             log.Warning($"The latest changes could not be saved to '{Store.FilePath}' and are lost when the game ends.");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Exit code of a run whose last save failed: a script must not take lost progress for success.</summary>
+    public const int SaveFailed = 1;
+
+    public void Dispose()
+    {
+        foreach (StoreFolderLock held in _locks)
+        {
+            held.Dispose();
         }
     }
 
-    public void Dispose() => _lock?.Dispose();
+    /// <summary>A store the game must not open, wherever it is named (exit 2): a device, a pipe, an unreadable file, a name too long.</summary>
+    private static StartupRefusal Refused(bool fromOption, string path, string reason) => fromOption
+        ? new(GameCommandLine.UsageError, $"digbeat: --prefs '{path}' {reason}")
+        : new(GameCommandLine.UsageError, $"digbeat: the preferences file '{path}' {reason}");
 
     /// <summary>A bad --prefs is a usage error (exit 2); a broken data folder is a failure (exit 1).</summary>
     private static StartupRefusal Unusable(bool fromOption, string path, string reason) => fromOption

@@ -46,6 +46,7 @@ public sealed class Autopilot : IDisposable
     {
         _world.SceneLoaded -= OnSceneLoaded;
         Pointer.Release();
+        Field.Dispose();
     }
 
     private void OnSceneLoaded(World world)

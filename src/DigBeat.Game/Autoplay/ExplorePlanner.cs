@@ -4,115 +4,122 @@ using DigBeat.Platform.Randomness;
 namespace DigBeat.Game.Autoplay;
 
 /// <summary>
-/// Where to walk while no beacon sounds: to the hole visited longest ago (or never), skipping
-/// holes that are plainly dug out, with a seeded pick among equals; a random spot inside the
-/// field when the level shows no hole worth a look.
+/// Which mound to try while no beacon sounds: one not yet found empty (or found empty longest ago),
+/// the nearest for a practised player, any of them at random for a beginner; a random spot inside
+/// the field when every hole shows its pit.
 /// </summary>
 internal sealed class ExplorePlanner
 {
-    /// <summary>A waypoint this near counts as reached, and a hole this near as looked at.</summary>
-    public const float ReachRadius = 0.8f;
-
-    /// <summary>Holes nearer than this are where the player already is, not somewhere to go.</summary>
-    public const float MinLegLength = 2f;
-
     /// <summary>Random spots keep this far from the fences.</summary>
     public const float FenceMargin = 1.5f;
 
-    private readonly IRandom _random;
-    private readonly double _forgetSeconds;
-    private readonly List<int> _candidates = new();
-    private Slot[] _holes = [];
-    private double[] _lastVisit = [];
-    private Vector3 _waypoint;
-    private int _waypointHole = -1;
-    private bool _hasWaypoint;
+    /// <summary>A random spot this near counts as reached.</summary>
+    public const float SpotReached = 0.8f;
 
-    /// <param name="forgetSeconds">A hole looked at longer ago than this counts as never seen.</param>
-    public ExplorePlanner(IRandom random, double forgetSeconds = double.PositiveInfinity)
+    private readonly IRandom _random;
+    private readonly bool _nearestFirst;
+    private readonly List<int> _candidates = new();
+    private int _hole = -1;
+    private Vector3 _spot;
+    private bool _hasSpot;
+
+    /// <param name="nearestFirst">True: the nearest untried mound; false: any untried mound at random.</param>
+    public ExplorePlanner(IRandom random, bool nearestFirst)
     {
         _random = random;
-        _forgetSeconds = forgetSeconds;
+        _nearestFirst = nearestFirst;
     }
 
-    /// <summary>Forgets everything: a new scene has new holes.</summary>
+    /// <summary>The mound being walked to, or -1 (a spot instead).</summary>
+    public int Hole => _hole;
+
     public void Reset()
     {
-        _holes = [];
-        _lastVisit = [];
-        _hasWaypoint = false;
-        _waypointHole = -1;
+        _hole = -1;
+        _hasSpot = false;
     }
 
-    /// <summary>Notes the holes the player stands near as looked at.</summary>
-    public void Visit(Vector3 position, double now, Slot[] holes)
+    /// <summary>Gives up the current choice (reached, found empty, or out of reach) so the next call picks another.</summary>
+    public void Skip()
     {
-        Adopt(holes);
-        for (int i = 0; i < _holes.Length; i++)
+        _hole = -1;
+        _hasSpot = false;
+    }
+
+    /// <summary>Where to walk now.</summary>
+    public Vector3 Goal(FieldView view, MoundMemory memory, LevelBounds? bounds, double now)
+    {
+        if (_hole >= 0 && _hole < view.HoleCount && !view.Pit(_hole) && !memory.RemembersEmpty(_hole, now))
         {
-            if (Flat(_holes[i].Node.Position - position) <= ReachRadius * 2f)
+            return view.Hole(_hole);
+        }
+        if (_hole < 0 && _hasSpot && Flat(_spot - view.Digger) > SpotReached && !AnyUntried(view, memory, now))
+        {
+            return _spot;
+        }
+        Choose(view, memory, bounds, now);
+        return _hole >= 0 ? view.Hole(_hole) : _spot;
+    }
+
+    private bool AnyUntried(FieldView view, MoundMemory memory, double now)
+    {
+        for (int i = 0; i < view.HoleCount; i++)
+        {
+            if (!view.Pit(i) && !memory.RemembersEmpty(i, now))
             {
-                _lastVisit[i] = now;
+                return true;
             }
         }
+        return false;
     }
 
-    /// <summary>The current waypoint, choosing a new one when there is none or it was reached.</summary>
-    public Vector3 Waypoint(Vector3 position, LevelBounds? bounds, double now)
-    {
-        if (_hasWaypoint && Flat(_waypoint - position) > ReachRadius)
-        {
-            return _waypoint;
-        }
-        Choose(position, bounds, now);
-        return _waypoint;
-    }
-
-    /// <summary>Gives up the current waypoint (it could not be reached) so the next call picks another.</summary>
-    public void Skip(double now)
-    {
-        if (_waypointHole >= 0 && _waypointHole < _lastVisit.Length)
-        {
-            _lastVisit[_waypointHole] = now;
-        }
-        _hasWaypoint = false;
-        _waypointHole = -1;
-    }
-
-    private void Choose(Vector3 position, LevelBounds? bounds, double now)
+    private void Choose(FieldView view, MoundMemory memory, LevelBounds? bounds, double now)
     {
         _candidates.Clear();
         double oldest = double.PositiveInfinity;
-        for (int i = 0; i < _holes.Length; i++)
+        for (int i = 0; i < view.HoleCount; i++)
         {
-            Slot hole = _holes[i];
-            if (LooksDugOut(hole) || Flat(hole.Node.Position - position) < MinLegLength)
+            if (view.Pit(i) || Flat(view.Hole(i) - view.Digger) < FieldPilot.OnMoundRadius)
             {
                 continue;
             }
-            double seen = now - _lastVisit[i] > _forgetSeconds ? double.NegativeInfinity : _lastVisit[i];
-            if (seen < oldest)
+            double tried = memory.FoundEmptyAt(i, now);
+            if (tried < oldest)
             {
-                oldest = seen;
+                oldest = tried;
                 _candidates.Clear();
             }
-            if (seen == oldest)
+            if (tried == oldest)
             {
                 _candidates.Add(i);
             }
         }
-        if (_candidates.Count > 0)
+        _hasSpot = false;
+        if (_candidates.Count == 0)
         {
-            _waypointHole = _candidates[_random.Range(0, _candidates.Count)];
-            _waypoint = _holes[_waypointHole].Node.Position;
+            _hole = -1;
+            _spot = RandomSpot(view.Digger, bounds);
+            _hasSpot = true;
+            return;
         }
-        else
-        {
-            _waypointHole = -1;
-            _waypoint = RandomSpot(position, bounds);
-        }
+        _hole = _nearestFirst ? Nearest(view) : _candidates[_random.Range(0, _candidates.Count)];
         _candidates.Clear();
-        _hasWaypoint = true;
+    }
+
+    private int Nearest(FieldView view)
+    {
+        int best = _candidates[0];
+        float bestDistance = float.PositiveInfinity;
+        foreach (int i in _candidates)
+        {
+            float d = Flat(view.Hole(i) - view.Digger);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
     }
 
     private Vector3 RandomSpot(Vector3 position, LevelBounds? bounds)
@@ -129,23 +136,6 @@ internal sealed class ExplorePlanner
         float minZ = bounds.allLimits.bottomBorder.Position.Z + FenceMargin;
         float maxZ = bounds.allLimits.topBorder.Position.Z - FenceMargin;
         return new Vector3(_random.Range(minX, MathF.Max(minX, maxX)), position.Y, _random.Range(minZ, MathF.Max(minZ, maxZ)));
-    }
-
-    // What a player sees: a dug-out hole shows its empty pit until it is filled again.
-    private static bool LooksDugOut(Slot hole) =>
-        hole.myRenderer is not null && hole.myRenderer.GetBlendShapeWeight(0) >= 100f;
-
-    private void Adopt(Slot[] holes)
-    {
-        if (ReferenceEquals(holes, _holes))
-        {
-            return;
-        }
-        _holes = holes;
-        _lastVisit = new double[holes.Length];
-        Array.Fill(_lastVisit, double.NegativeInfinity);
-        _hasWaypoint = false;
-        _waypointHole = -1;
     }
 
     private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);

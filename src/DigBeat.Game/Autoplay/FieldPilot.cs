@@ -7,20 +7,25 @@ using DigBeat.Platform.Scene;
 namespace DigBeat.Game.Autoplay;
 
 /// <summary>
-/// Walks the player's digger with the joystick, as a person steering by ear: towards the beacon
-/// that sounds (the player's current target), round the obstacles they can see, and exploring
-/// between holes when nothing sounds. Digging starts by itself when the digger touches a filled
-/// hole, so all this does is push the stick. When the digger makes no headway (a fence, an
-/// obstacle, a rival in the way, or standing on a hole that did not start a dig) it steps aside
-/// and tries again, and after repeated failures goes somewhere else.
+/// Walks the player's digger with the joystick, as a person hunting by ear and eye: it hears the
+/// beacon's beeps (how fast, how loud, how far left or right) and sees the disc blink, the holes on
+/// the field, which of them show a pit, and its digger digging. From that it guesses which mound the
+/// beacon sounds from and walks there, round the obstacles it can see; a mound it stands on that
+/// starts no dig (or answers that it is empty) is remembered as empty. While nothing sounds it tries
+/// the mounds in turn. It never reads what the ground hides. When the digger makes no headway (a
+/// fence, an obstacle, a rival in the way) it steps aside and tries again, and after repeated
+/// failures goes somewhere else.
 /// </summary>
-public sealed class FieldPilot
+public sealed class FieldPilot : IDisposable
 {
     /// <summary>Within this distance of the final goal the stick is eased off, so the digger does not overshoot.</summary>
     public const float SlowRadius = 0.8f;
 
     /// <summary>Least push while easing off: enough to keep walking onto the hole.</summary>
     public const float MinPush = 0.3f;
+
+    /// <summary>The digger stands on a mound when this near its middle.</summary>
+    public const float OnMoundRadius = 0.6f;
 
     /// <summary>The goal must come this much nearer within <see cref="ProgressSeconds"/>, or the digger is stuck.</summary>
     public const float ProgressNeeded = 0.3f;
@@ -33,8 +38,20 @@ public sealed class FieldPilot
     /// <summary>Failed tries at one goal before going somewhere else.</summary>
     public const int StrikesBeforeGivingUp = 3;
 
-    /// <summary>How long a target that could not be reached is left alone.</summary>
+    /// <summary>How long a mound that could not be reached is left alone.</summary>
     public const float GiveUpSeconds = 3f;
+
+    /// <summary>A better guess must beat the mound walked to by this much before the digger turns (one well-missed beat).</summary>
+    public const float SwitchMargin = 1f;
+
+    /// <summary>Each metre to walk costs this much in a guess, so of two mounds that fit alike the nearer is tried.</summary>
+    public const float CostPerMetre = 0.02f;
+
+    /// <summary>A mound found empty this recently is not where the beacon sounds from: a treasure there would have started the dig.</summary>
+    public const float SurelyEmptySeconds = 8f;
+
+    /// <summary>An empty mound's answer is heard within this distance of the mound.</summary>
+    public const float AnswerRadius = 1.5f;
 
     /// <summary>Where on the play screen the thumb goes down: low in the middle, clear of the digger, so the joystick ring shows there.</summary>
     public static readonly Vector2 ThumbSpot = new(0.5f, 0.8f);
@@ -45,6 +62,10 @@ public sealed class FieldPilot
     private readonly World _world;
     private readonly UiPointer _pointer;
     private readonly PilotHabits _habits;
+    private readonly FieldView _view = new();
+    private readonly Ears _ears;
+    private readonly BeaconHunch _hunch;
+    private readonly MoundMemory _memory;
     private readonly ExplorePlanner _explore;
     private readonly List<Vector3> _path = new();
     private int _pathIndex;
@@ -59,13 +80,21 @@ public sealed class FieldPilot
     private Vector2 _detourStick;
     private double _detourUntil = double.NegativeInfinity;
 
-    private Slot? _avoided;
+    private int _avoided = -1;
     private double _avoidUntil = double.NegativeInfinity;
 
-    // What the ears last told (the sounding slot, or none), when that is noticed, and what is followed meanwhile.
-    private Slot? _heard;
-    private double _noticeAt;
-    private Slot? _followed;
+    // What has been taken in so far.
+    private int _beepsTaken;
+    private int _blinksTaken;
+    private double _answerTaken = double.NegativeInfinity;
+
+    // The mound the beacon is thought to sound from, or -1.
+    private int _chased = -1;
+
+    // The mound underfoot and since when, or -1.
+    private int _underfoot = -1;
+    private double _underfootSince;
+    private bool _wasDigging;
 
     // The stick as last chosen, held until the player looks again.
     private Vector2 _aim;
@@ -74,35 +103,64 @@ public sealed class FieldPilot
     private float _headingError;
     private double _headingErrorUntil = double.NegativeInfinity;
 
-    /// <param name="habits">How this player reacts, steers and remembers; the expert's by default.</param>
+    /// <param name="habits">How this player reacts, steers, listens and remembers; the expert's by default.</param>
     public FieldPilot(World world, UiPointer pointer, PilotHabits? habits = null)
     {
         _world = world;
         _pointer = pointer;
         _habits = habits ?? PilotHabits.Expert;
-        _explore = new ExplorePlanner(world.Random, _habits.ForgetSeconds);
+        _ears = new Ears(world);
+        _hunch = new BeaconHunch(_habits.BeatMemory, _habits.PanSpread);
+        _memory = new MoundMemory(_habits.ForgetSeconds);
+        _explore = new ExplorePlanner(world.Random, _habits.NearestFirst);
     }
 
-    /// <summary>True while the last update steered towards a sounding beacon.</summary>
+    /// <summary>True while the last update steered towards where it guessed the sounding beacon is.</summary>
     public bool HeadingForBeacon { get; private set; }
 
     /// <summary>Side steps taken after making no headway (all loads).</summary>
     public int Detours { get; private set; }
 
+    /// <summary>Mounds stood on that started no dig (all loads).</summary>
+    public int EmptyMoundsFound { get; private set; }
+
+    /// <summary>
+    /// False: the player pays no heed to the beacon's beeps or the disc and only tries the mounds in
+    /// turn (a yardstick for what the beacon is worth). True by default.
+    /// </summary>
+    public bool HeedsBeacon
+    {
+        get => !_ears.Deaf;
+        set
+        {
+            _ears.Deaf = !value;
+            _view.IgnoreDisc = !value;
+        }
+    }
+
     /// <summary>Forgets the field: a new scene has new holes and a new digger.</summary>
     public void Reset()
     {
+        _view.Reset();
         _explore.Reset();
+        _hunch.Clear();
+        _memory.Reset(0);
         _path.Clear();
         _plannedAt = double.NegativeInfinity;
         _detourUntil = double.NegativeInfinity;
-        _avoided = null;
-        _heard = null;
-        _followed = null;
+        _avoided = -1;
+        _chased = -1;
+        _underfoot = -1;
+        _wasDigging = false;
         _headingErrorUntil = double.NegativeInfinity;
         _aimUntil = double.NegativeInfinity;
+        _beepsTaken = _ears.BeepCount;
+        _blinksTaken = _view.DiscBlinks;
+        _answerTaken = _ears.EmptyAnsweredAt;
         ResetProgress();
     }
+
+    public void Dispose() => _ears.Dispose();
 
     /// <summary>Pushes the stick for the coming frame. Call once per frame, before the step.</summary>
     public void Update()
@@ -110,26 +168,41 @@ public sealed class FieldPilot
         UiManager? ui = LiveGame.Ui(_world);
         PlayerController? player = LiveGame.Player(_world);
         HeadingForBeacon = false;
+        double now = _world.Time.Time;
         VirtualJoystick? stick = ui is null || !LiveGame.Shown(ui.allCanvas.playArea)
             ? null
             : ui.allCanvas.playArea.dragControls?.GetComponent<VirtualJoystick>();
-        if (ui is null || player is null || stick is null || ui.stGame != GameState.Play || player.m_StopWhileDigging)
+        if (ui is null || player is null || stick is null || ui.stGame != GameState.Play || !_view.Look(_world, player, now))
         {
-            // Thumb off the stick: nothing to walk, or the digger is busy digging.
-            _pointer.Release();
-            ResetProgress();
-            _aimUntil = double.NegativeInfinity;
+            // Thumb off the stick: nothing to walk.
+            LetGo();
             return;
         }
-        var thumb = new Thumb(_pointer, stick);
-
-        double now = _world.Time.Time;
-        Vector3 position = player.Node.Position;
-        TreasureManager? holes = LiveGame.Holes(_world);
-        if (holes is not null)
+        if (_view.NewField)
         {
-            _explore.Visit(position, now, holes.AvailableHoles);
+            _memory.Reset(_view.HoleCount);
+            _explore.Reset();
+            _hunch.Clear();
+            _chased = -1;
         }
+        TakeIn(now);
+        if (_view.Digging)
+        {
+            // The digger is busy; the beacon it followed is being dug out.
+            _wasDigging = true;
+            _underfoot = -1;
+            LetGo();
+            return;
+        }
+        if (_wasDigging)
+        {
+            _wasDigging = false;
+            _hunch.Clear();
+            _chased = -1;
+        }
+        var thumb = new Thumb(_pointer, stick);
+        Vector3 position = _view.Digger;
+        NoteUnderfoot(position, now);
 
         if (now < _detourUntil)
         {
@@ -143,26 +216,17 @@ public sealed class FieldPilot
             return;
         }
 
-        Slot? target = Notice(Sounding(player.m_SelectedSlot), now);
-        if (target is not null && target == _avoided && now < _avoidUntil)
-        {
-            target = null;
-        }
-        Vector3 goal = target is not null ? target.Node.Position : _explore.Waypoint(position, LiveGame.Bounds(_world), now);
-        HeadingForBeacon = target is not null;
-
+        Vector3 goal = Goal(now);
         if (NoHeadway(position, goal, now))
         {
             StartDetour(position, goal, now, thumb);
             if (++_strikes >= StrikesBeforeGivingUp)
             {
                 _strikes = 0;
-                if (target is not null)
-                {
-                    _avoided = target;
-                    _avoidUntil = now + GiveUpSeconds;
-                }
-                _explore.Skip(now);
+                _avoided = _chased >= 0 ? _chased : _explore.Hole;
+                _avoidUntil = now + GiveUpSeconds;
+                _chased = -1;
+                _explore.Skip();
             }
             return;
         }
@@ -186,24 +250,141 @@ public sealed class FieldPilot
         }
     }
 
-    // A change of beacon is acted on only after the player's reaction time; until then it follows the last one it noticed.
-    private Slot? Notice(Slot? heard, double now)
+    private void LetGo()
     {
-        if (_habits.ReactionMaxSeconds <= 0f)
+        _pointer.Release();
+        ResetProgress();
+        _aimUntil = double.NegativeInfinity;
+    }
+
+    // The beats heard or seen since the last frame, and an empty mound's answer.
+    private void TakeIn(double now)
+    {
+        Vector2 at = Flat2(_view.Digger);
+        int fresh = Math.Min(_ears.BeepCount - _beepsTaken, Ears.Capacity);
+        bool blinked = _view.DiscBlinks != _blinksTaken;
+        _beepsTaken = _ears.BeepCount;
+        _blinksTaken = _view.DiscBlinks;
+        if (fresh > 0)
         {
-            return heard;
+            var beep = _ears.Beep(0);
+            float pan = beep.Pan + (_habits.PanNoise > 0f ? _world.Random.Range(-_habits.PanNoise, _habits.PanNoise) : 0f);
+            _hunch.Add(now, at, _view.ViewRight, heard: true, pan, beep.Volume);
+            if (_chased >= 0 && _hunch.LatestMisses(Flat2(_view.Hole(_chased))))
+            {
+                // The pan jumped: another treasure sounds now.
+                _hunch.KeepLatest();
+            }
         }
-        if (heard != _heard)
+        else if (blinked)
         {
-            _heard = heard;
-            _noticeAt = now + _world.Random.Range(_habits.ReactionMinSeconds, _habits.ReactionMaxSeconds);
+            _hunch.Add(now, at, _view.ViewRight, heard: false, 0f, 0f);
         }
-        if (now >= _noticeAt)
+        if (_ears.EmptyAnsweredAt > _answerTaken)
         {
-            _followed = _heard;
+            _answerTaken = _ears.EmptyAnsweredAt;
+            int nearest = NearestMound(_view.Digger, AnswerRadius);
+            if (nearest >= 0)
+            {
+                FoundEmpty(nearest, now);
+            }
         }
-        // A followed slot that emptied meanwhile still draws the player to its spot until the change is noticed.
-        return _followed is not null && !_followed.SceneObject.IsDestroyed ? _followed : null;
+    }
+
+    // Standing on a mound that starts no dig: it is empty (for now).
+    private void NoteUnderfoot(Vector3 position, double now)
+    {
+        int hole = NearestMound(position, OnMoundRadius);
+        if (hole != _underfoot)
+        {
+            _underfoot = hole;
+            _underfootSince = now;
+            return;
+        }
+        if (hole >= 0 && now - _underfootSince >= _habits.WaitOnMoundSeconds && !_memory.RemembersEmpty(hole, now))
+        {
+            FoundEmpty(hole, now);
+        }
+    }
+
+    private void FoundEmpty(int hole, double now)
+    {
+        _memory.FoundEmpty(hole, now);
+        EmptyMoundsFound++;
+        if (_chased == hole)
+        {
+            _chased = -1;
+        }
+        if (_explore.Hole == hole)
+        {
+            _explore.Skip();
+        }
+    }
+
+    private Vector3 Goal(double now)
+    {
+        if (_hunch.Count > 0 && _hunch.Sounding(now))
+        {
+            int guess = Guess(now);
+            if (guess >= 0)
+            {
+                _chased = guess;
+                HeadingForBeacon = true;
+                return _view.Hole(guess);
+            }
+        }
+        _chased = -1;
+        return _explore.Goal(_view, _memory, LiveGame.Bounds(_world), now);
+    }
+
+    // The mound that fits the beats best, keeping the one walked to unless another fits clearly better.
+    private int Guess(double now)
+    {
+        int best = -1;
+        float bestCost = float.PositiveInfinity;
+        float chasedCost = float.PositiveInfinity;
+        Vector2 at = Flat2(_view.Digger);
+        for (int i = 0; i < _view.HoleCount; i++)
+        {
+            double foundEmpty = _memory.FoundEmptyAt(i, now);
+            if (_view.Pit(i) || (i == _avoided && now < _avoidUntil) || now - foundEmpty < SurelyEmptySeconds)
+            {
+                continue;
+            }
+            Vector2 mound = Flat2(_view.Hole(i));
+            float cost = _hunch.Cost(mound) + CostPerMetre * Vector2.Distance(at, mound)
+                + (foundEmpty > double.NegativeInfinity ? BeaconHunch.EmptyCost : 0f);
+            if (i == _chased)
+            {
+                chasedCost = cost;
+            }
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = i;
+            }
+        }
+        return _chased >= 0 && chasedCost <= bestCost + SwitchMargin ? _chased : best;
+    }
+
+    private int NearestMound(Vector3 position, float radius)
+    {
+        int best = -1;
+        float bestDistance = radius;
+        for (int i = 0; i < _view.HoleCount; i++)
+        {
+            if (_view.Pit(i))
+            {
+                continue;
+            }
+            float d = Flat(_view.Hole(i) - position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
     }
 
     // The stick points a little off the intended way, by an error that holds for a while, then changes.
@@ -222,12 +403,6 @@ public sealed class FieldPilot
         return new Vector2(direction.X * c - direction.Y * s, direction.X * s + direction.Y * c);
     }
 
-    /// <summary>The slot whose beacon sounds for the player: selected and still holding its treasure.</summary>
-    private static Slot? Sounding(Slot? selected) =>
-        selected is not null && !selected.SceneObject.IsDestroyed && selected.m_SlotState && selected.myObject is not null
-            ? selected
-            : null;
-
     private bool NoHeadway(Vector3 position, Vector3 goal, double now)
     {
         float distance = Flat(goal - position);
@@ -239,9 +414,9 @@ public sealed class FieldPilot
             _strikes = 0;
             return false;
         }
-        if (distance < _bestDistance - ProgressNeeded)
+        if (distance < _bestDistance - ProgressNeeded || distance < OnMoundRadius)
         {
-            _bestDistance = distance;
+            _bestDistance = MathF.Min(distance, _bestDistance);
             _bestAt = now;
             return false;
         }
@@ -304,6 +479,8 @@ public sealed class FieldPilot
     }
 
     private static float Flat(Vector3 d) => MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+
+    private static Vector2 Flat2(Vector3 p) => new(p.X, p.Z);
 
     /// <summary>The stick as the pilot pushes it: a thumb dragging the on-screen joystick.</summary>
     private readonly struct Thumb(UiPointer pointer, VirtualJoystick stick)

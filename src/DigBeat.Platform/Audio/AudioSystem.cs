@@ -68,6 +68,12 @@ public sealed class AudioSystem : IWorldSystem
     /// <summary>The listener 3D sources are heard from, or none (then they are heard as 2D).</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
 
+    /// <summary>
+    /// Raised for every voice started, with what it sounds like at its start: the one place a listener
+    /// outside the device (a player model, a test) hears the mix as a person would.
+    /// </summary>
+    public event Action<HeardSound>? SoundStarted;
+
     /// <summary>Sources with a voice at the last mix.</summary>
     public int PlayingCount => _playing.Count;
 
@@ -127,12 +133,14 @@ public sealed class AudioSystem : IWorldSystem
         if (s.Voice == 0)
         {
             Forget(s);
+            return;
         }
-        else if (s.PlayingIndex < 0)
+        if (s.PlayingIndex < 0)
         {
             s.PlayingIndex = _playing.Count;
             _playing.Add(s);
         }
+        SoundStarted?.Invoke(new HeardSound(s.Clip.Name, volume, pan, s.StartTime));
     }
 
     internal void Stop(AudioSource s)

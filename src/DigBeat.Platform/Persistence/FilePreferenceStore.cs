@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using DigBeat.Platform.Diagnostics;
 
 namespace DigBeat.Platform.Persistence;
@@ -10,7 +13,7 @@ namespace DigBeat.Platform.Persistence;
 /// atomically by <see cref="Flush"/>. A damaged file is set aside rather than
 /// lost, and I/O failures are logged, never thrown: losing a save must not stop the game.
 /// </summary>
-public sealed class FilePreferenceStore : PreferenceStore
+public sealed partial class FilePreferenceStore : PreferenceStore
 {
     /// <summary>First wait after a failed save; each further failure doubles it up to <see cref="MaxRetryDelay"/>.</summary>
     public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
@@ -18,7 +21,14 @@ public sealed class FilePreferenceStore : PreferenceStore
     /// <summary>Longest wait between two tries of a failing save.</summary>
     public static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(30);
 
-    private static int s_instances;
+    /// <summary>The longest file name the systems we run on take, in bytes of UTF-8 (UTF-16 units on Windows).</summary>
+    public const int MaxFileNameLength = 255;
+
+    /// <summary>What a temp name adds to the store's: ".", a process id of up to ten digits, "-", 16 hex digits, ".tmp".</summary>
+    public const int TempSuffixMaxLength = 1 + 10 + 1 + 16 + 4;
+
+    /// <summary>What a set-aside name adds: ".bad-", the time, and room for "-N" when several fall in one second.</summary>
+    public const int AsideSuffixMaxLength = 5 + 14 + 6;
 
     private readonly Log _log;
     private readonly Func<DateTime> _now;
@@ -41,9 +51,7 @@ public sealed class FilePreferenceStore : PreferenceStore
         _now = now ?? (() => DateTime.Now);
         long start = Stopwatch.GetTimestamp();
         _clock = clock ?? (() => Stopwatch.GetElapsedTime(start));
-        // Unique per process and per store, so two writers can never stage into one file.
-        int instance = Interlocked.Increment(ref s_instances);
-        TempSuffix = string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}-{instance}.tmp");
+        TempSuffix = NewTempSuffix();
         Load();
     }
 
@@ -53,10 +61,28 @@ public sealed class FilePreferenceStore : PreferenceStore
     /// <summary>True when the file is write-protected: it is read and played with, never written.</summary>
     public bool IsReadOnly { get; private set; }
 
+    /// <summary>Values that loaded other than they were written, for the game to bring into range with one warning each.</summary>
+    public override IReadOnlyList<StoredValueIssue> LoadIssues => _issues;
+
+    private readonly List<StoredValueIssue> _issues = new();
+
+    /// <summary>The mode of a file set aside at load: the new store takes it, so a private file stays private.</summary>
+    private UnixFileMode? _asideMode;
+
     /// <summary>Where a write is staged before it replaces the file (beside the link's target for a link).</summary>
     internal string TempPath => TargetPath() + TempSuffix;
 
-    private string TempSuffix { get; }
+    private string TempSuffix { get; set; }
+
+    /// <summary>
+    /// Unguessable, so nobody can plant a link at the name before we create it (and the temp is
+    /// created exclusively, so a planted one fails that save instead of redirecting it).
+    /// </summary>
+    private static string NewTempSuffix()
+    {
+        string random = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        return string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}-{random}.tmp");
+    }
 
     /// <summary>Writes the file's content; tests swap it to fail or stall mid-write.</summary>
     internal Action<Stream, PreferenceTable> ContentWriter { get; set; } = PreferenceFileFormat.Write;
@@ -97,10 +123,11 @@ public sealed class FilePreferenceStore : PreferenceStore
     }
 
     /// <summary>
-    /// Removes temp files that writers of this store left behind when they were killed mid-save.
-    /// Only safe while holding the folder's <see cref="StoreFolderLock"/>.
+    /// Removes temp files that writers of this store left behind when they were killed mid-save:
+    /// only names this class makes, only regular files, only ones last written before
+    /// <paramref name="lockTakenUtc"/>. Only safe while holding the folder's <see cref="StoreFolderLock"/>.
     /// </summary>
-    public void RemoveStaleTemps()
+    public void RemoveStaleTemps(DateTime lockTakenUtc)
     {
         string target = TargetPath();
         string? folder = Path.GetDirectoryName(target);
@@ -110,9 +137,14 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
         try
         {
-            foreach (string file in Directory.EnumerateFiles(folder, Path.GetFileName(target) + ".*tmp"))
+            string name = Path.GetFileName(target);
+            foreach (string file in Directory.EnumerateFiles(folder, name + ".*.tmp"))
             {
-                if (!file.EndsWith(TempSuffix, StringComparison.Ordinal))
+                string suffix = Path.GetFileName(file)[name.Length..];
+                if (IsOurTempSuffix(suffix)
+                    && !suffix.Equals(TempSuffix, StringComparison.Ordinal)
+                    && PosixFile.KindOf(file, followLinks: false) == FileKind.Regular
+                    && File.GetLastWriteTimeUtc(file) < lockTakenUtc)
                 {
                     File.Delete(file);
                 }
@@ -122,6 +154,31 @@ public sealed class FilePreferenceStore : PreferenceStore
         {
             // Leftovers cost only disk space; the next run tries again.
         }
+    }
+
+    /// <summary>".PID-RANDOM.tmp" as this class names temps (and ".PID-N.tmp" as earlier versions did).</summary>
+    internal static bool IsOurTempSuffix(string suffix) => TempSuffixPattern().IsMatch(suffix);
+
+    [GeneratedRegex(@"^\.[0-9]{1,10}-([0-9a-f]{16}|[0-9]{1,10})\.tmp$", RegexOptions.CultureInvariant)]
+    private static partial Regex TempSuffixPattern();
+
+    /// <summary>
+    /// Null when a store at <paramref name="path"/> can be saved; otherwise why not: its name (or
+    /// its link target's) leaves no room for the temp name a save stages under.
+    /// </summary>
+    public static string? WhyNameTooLong(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        foreach (string name in new[] { Path.GetFileName(path), Path.GetFileName(LinkTarget(path)) })
+        {
+            int length = OperatingSystem.IsWindows() ? name.Length : Encoding.UTF8.GetByteCount(name);
+            int room = MaxFileNameLength - Math.Max(TempSuffixMaxLength, AsideSuffixMaxLength);
+            if (length > room)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"has a name too long to be saved ({length} bytes; at most {room}, to leave room for the temporary file a save writes first)");
+            }
+        }
+        return null;
     }
 
     /// <summary>How many writes were tried, failed ones included.</summary>
@@ -166,10 +223,12 @@ public sealed class FilePreferenceStore : PreferenceStore
         string temp = target + TempSuffix;
         string folder = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(folder);
-        UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target);
+        bool created = false;
+        UnixFileMode? mode = OperatingSystem.IsWindows() ? null : File.Exists(target) ? File.GetUnixFileMode(target) : _asideMode;
         try
         {
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            // CreateNew is O_CREAT|O_EXCL: it never opens what is already there, a link included.
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
             if (!OperatingSystem.IsWindows() && mode is UnixFileMode kept)
             {
                 // Never wider than the old file, even for the moment before the exact mode is set.
@@ -177,6 +236,7 @@ public sealed class FilePreferenceStore : PreferenceStore
             }
             using (var stream = new FileStream(temp, options))
             {
+                created = true;
                 ContentWriter(stream, Table);
                 stream.Flush(flushToDisk: true);
             }
@@ -186,26 +246,36 @@ public sealed class FilePreferenceStore : PreferenceStore
             }
             File.Move(temp, target, overwrite: true);
         }
+        catch (IOException e) when (File.Exists(temp) && !created)
+        {
+            // Something was already at our temp name: it is not ours to delete; the next try stages elsewhere.
+            TempSuffix = NewTempSuffix();
+            throw new IOException($"'{temp}' is already there", e);
+        }
         catch
         {
             DeleteQuietly(temp);
             throw;
         }
+        _asideMode = null;
         PosixFile.FlushFolder(folder);
     }
 
     /// <summary>The file a write replaces: the final target when the store is a symbolic link.</summary>
-    private string TargetPath()
+    private string TargetPath() => LinkTarget(FilePath);
+
+    /// <summary>The file behind <paramref name="path"/>: its final target when it is a symbolic link, else itself.</summary>
+    public static string LinkTarget(string path)
     {
         try
         {
-            FileSystemInfo? link = File.ResolveLinkTarget(FilePath, returnFinalTarget: true);
-            return link?.FullName ?? FilePath;
+            FileSystemInfo? link = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            return link?.FullName ?? path;
         }
         catch (Exception e) when (IsIoFailure(e))
         {
             // A link loop or an unreadable link: writing the path itself is the only choice left.
-            return FilePath;
+            return path;
         }
     }
 
@@ -254,20 +324,43 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        FileKind kind = PosixFile.KindOf(FilePath, followLinks: true);
+        if (kind is FileKind.Missing or FileKind.Folder)
         {
+            // A folder in the way is named when a save meets it.
             return;
+        }
+        if (kind != FileKind.Regular)
+        {
+            // Never opened: a pipe would block the start, a device could be endless or the machine's own.
+            throw new UnreadableStoreException(FilePath, "is not a regular file (a device, a pipe or a socket)");
+        }
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            throw new UnreadableStoreException(FilePath, $"cannot be read ({e.Message})");
         }
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            PreferenceFileFormat.Read(stream, Table);
+            using (stream)
+            {
+                PreferenceFileFormat.Read(stream, Table, _issues);
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException || IsIoFailure(e))
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             Table.Reset();
+            _issues.Clear();
             SetAside(e.Message);
             return;
+        }
+        catch (Exception e) when (IsIoFailure(e))
+        {
+            throw new UnreadableStoreException(FilePath, $"cannot be read ({e.Message})");
         }
         if (IsWriteProtected(TargetPath()))
         {
@@ -307,7 +400,9 @@ public sealed class FilePreferenceStore : PreferenceStore
         string aside = FreeAsidePath();
         try
         {
+            UnixFileMode? mode = OperatingSystem.IsWindows() ? null : File.GetUnixFileMode(FilePath);
             File.Move(FilePath, aside);
+            _asideMode = mode;
             _log.Warning($"Preferences file '{FilePath}' could not be loaded ({reason}); moved it to '{aside}' and starting with empty preferences.");
         }
         catch (Exception e) when (IsIoFailure(e))

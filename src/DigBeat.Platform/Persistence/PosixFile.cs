@@ -4,9 +4,10 @@ using Microsoft.Win32.SafeHandles;
 namespace DigBeat.Platform.Persistence;
 
 /// <summary>
-/// The two POSIX calls .NET has no API for: flushing a folder (so a rename survives a power cut)
-/// and taking a whole-file lock that does not depend on the runtime's own share-mode emulation.
-/// Every call is a no-op off Unix, where the framework's own semantics already hold.
+/// The POSIX calls .NET has no API for: flushing a folder (so a rename survives a power cut),
+/// taking a whole-file lock that does not depend on the runtime's own share-mode emulation,
+/// telling a regular file from a device or a pipe without opening it, and appending to a file
+/// without following a link at its name. Off Unix the framework's own semantics hold.
 /// </summary>
 internal static partial class PosixFile
 {
@@ -61,6 +62,101 @@ internal static partial class PosixFile
             }
         }
     }
+
+    /// <summary>What is at <paramref name="path"/>, looked up without opening it (a pipe would block, a device could be anything).</summary>
+    public static FileKind KindOf(string path, bool followLinks)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            if (!followLinks && new FileInfo(path) is { Exists: true, LinkTarget: not null })
+            {
+                return FileKind.Link;
+            }
+            return Directory.Exists(path) ? FileKind.Folder : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+        }
+        int type = TypeBits(path, followLinks);
+        return type switch
+        {
+            -1 => FileKind.Missing,
+            TypeRegular => FileKind.Regular,
+            TypeFolder => FileKind.Folder,
+            TypeLink => FileKind.Link,
+            _ => FileKind.Special,
+        };
+    }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> to append, creating it when missing; refuses a symbolic link at
+    /// the name (the system's O_NOFOLLOW where we know its value) and anything but a regular file.
+    /// </summary>
+    public static FileStream OpenAppendNoFollow(string path)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            int noFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+            const int writeOnly = 1, create = 0x40, append = 0x400, noBlock = 0x800, closeOnExec = 0x80000;
+            int fd = OpenWithMode(path, writeOnly | create | append | noBlock | closeOnExec | noFollow, Convert.ToInt32("644", 8));
+            if (fd < 0)
+            {
+                int errno = Marshal.GetLastPInvokeError();
+                throw new IOException(errno == 40 ? $"'{path}' is a symbolic link, which is not followed" : Marshal.GetPInvokeErrorMessage(errno), errno);
+            }
+            var handle = new SafeFileHandle(fd, ownsHandle: true);
+            if (KindOf(path, followLinks: false) != FileKind.Regular)
+            {
+                handle.Dispose();
+                throw new IOException($"'{path}' is not a regular file");
+            }
+            return new FileStream(handle, FileAccess.Write);
+        }
+        // Where the flag's value is not fixed here, the same refusal by a look before the open.
+        FileKind kind = KindOf(path, followLinks: false);
+        if (kind == FileKind.Link)
+        {
+            throw new IOException($"'{path}' is a symbolic link, which is not followed");
+        }
+        if (kind is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw new IOException($"'{path}' is not a regular file");
+        }
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    }
+
+    private const int TypeMask = 0xF000;
+    private const int TypeRegular = 0x8000;
+    private const int TypeFolder = 0x4000;
+    private const int TypeLink = 0xA000;
+
+    /// <summary>The file-type bits of the mode, or -1 when nothing is there (or it cannot be looked at).</summary>
+    private static unsafe int TypeBits(string path, bool followLinks)
+    {
+        byte* buffer = stackalloc byte[512];
+        if (OperatingSystem.IsLinux())
+        {
+            // statx's layout is the same on every architecture; the mode is the 16 bits at byte 28.
+            const int atCurrentFolder = -100, atNoFollow = 0x100, wantType = 1;
+            if (StatX(atCurrentFolder, path, followLinks ? 0 : atNoFollow, wantType, buffer) != 0)
+            {
+                return -1;
+            }
+            return *(ushort*)(buffer + 28) & TypeMask;
+        }
+        // The BSD stat: st_dev (32 bits), then the 16-bit mode.
+        int result = followLinks ? Stat(path, buffer) : LinkStat(path, buffer);
+        return result != 0 ? -1 : *(ushort*)(buffer + 4) & TypeMask;
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int StatX(int folderFd, string path, int flags, int mask, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "stat", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int Stat(string path, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "lstat", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int LinkStat(string path, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int OpenWithMode(string path, int flags, int mode);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int Open(string path, int flags);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace DigBeat.Platform.Persistence;
@@ -13,6 +14,13 @@ internal static class PreferenceFileFormat
     public const string TextsName = "texts";
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    // Depth costs the reader one bit a level, and the file's size is capped: an unknown member
+    // nested past the usual 64 is someone else's data to skip, not a reason to lose the store.
+    private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = int.MaxValue };
+
+    /// <summary>Longest stretch of a bad value quoted back in a warning.</summary>
+    private const int QuotedLength = 40;
 
     public static void Write(Stream stream, PreferenceTable table)
     {
@@ -37,13 +45,15 @@ internal static class PreferenceFileFormat
     /// <summary>
     /// Fills <paramref name="table"/> from the stream. Throws <see cref="JsonException"/> for
     /// bad JSON and <see cref="InvalidDataException"/> for a shape this file never has.
-    /// Unknown top-level members are ignored so a newer file still loads.
+    /// Unknown top-level members are ignored so a newer file still loads. A single value that does
+    /// not fit (a number past 32 bits, a value of the wrong kind) costs only that value: it is
+    /// listed in <paramref name="issues"/> and the rest loads.
     /// </summary>
-    public static void Read(Stream stream, PreferenceTable table)
+    public static void Read(Stream stream, PreferenceTable table, List<StoredValueIssue> issues)
     {
         try
         {
-            ReadDocument(stream, table);
+            ReadDocument(stream, table, issues);
         }
         catch (InvalidOperationException e)
         {
@@ -52,9 +62,9 @@ internal static class PreferenceFileFormat
         }
     }
 
-    private static void ReadDocument(Stream stream, PreferenceTable table)
+    private static void ReadDocument(Stream stream, PreferenceTable table, List<StoredValueIssue> issues)
     {
-        using JsonDocument document = JsonDocument.Parse(stream);
+        using JsonDocument document = JsonDocument.Parse(stream, ReaderOptions);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -64,23 +74,43 @@ internal static class PreferenceFileFormat
         {
             if (section.NameEquals(IntsName))
             {
-                ReadInts(section.Value, table);
+                ReadInts(section.Value, table, issues);
             }
             else if (section.NameEquals(TextsName))
             {
-                ReadTexts(section.Value, table);
+                ReadTexts(section.Value, table, issues);
             }
         }
     }
 
-    private static void ReadInts(JsonElement map, PreferenceTable table)
+    private static void ReadInts(JsonElement map, PreferenceTable table, List<StoredValueIssue> issues)
     {
         RequireObject(map, IntsName);
         foreach (JsonProperty entry in map.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int value))
+            if (table.HasKey(entry.Name))
             {
-                throw new InvalidDataException($"\"{IntsName}\" entry \"{entry.Name}\" is not a 32-bit integer");
+                throw new InvalidDataException($"key \"{entry.Name}\" appears more than once");
+            }
+            int value;
+            if (entry.Value.ValueKind != JsonValueKind.Number)
+            {
+                issues.Add(new StoredValueIssue(entry.Name, Quote(entry.Value), IsWholeNumber: false, IsText: false));
+                continue;
+            }
+            if (!entry.Value.TryGetInt32(out value))
+            {
+                int? saturated = WholeNumberSaturated(entry.Value.GetRawText(), out bool exact);
+                if (saturated is null)
+                {
+                    issues.Add(new StoredValueIssue(entry.Name, Quote(entry.Value), IsWholeNumber: false, IsText: false));
+                    continue;
+                }
+                value = saturated.Value;
+                if (!exact)
+                {
+                    issues.Add(new StoredValueIssue(entry.Name, Quote(entry.Value), IsWholeNumber: true, IsText: false));
+                }
             }
             if (!table.TryLoadInt(entry.Name, value))
             {
@@ -89,20 +119,60 @@ internal static class PreferenceFileFormat
         }
     }
 
-    private static void ReadTexts(JsonElement map, PreferenceTable table)
+    private static void ReadTexts(JsonElement map, PreferenceTable table, List<StoredValueIssue> issues)
     {
         RequireObject(map, TextsName);
         foreach (JsonProperty entry in map.EnumerateObject())
         {
+            if (table.HasKey(entry.Name))
+            {
+                throw new InvalidDataException($"key \"{entry.Name}\" appears more than once");
+            }
             if (entry.Value.ValueKind != JsonValueKind.String)
             {
-                throw new InvalidDataException($"\"{TextsName}\" entry \"{entry.Name}\" is not a text");
+                issues.Add(new StoredValueIssue(entry.Name, Quote(entry.Value), IsWholeNumber: false, IsText: true));
+                continue;
             }
             if (!table.TryLoadText(entry.Name, entry.Value.GetString()!))
             {
                 throw new InvalidDataException($"key \"{entry.Name}\" appears more than once");
             }
         }
+    }
+
+    /// <summary>
+    /// A number that is a whole one however it is written (5e3, 2.0, 1e308), at the nearest end of
+    /// the 32-bit range when past it (<paramref name="exact"/> false); null when it has a fraction.
+    /// </summary>
+    internal static int? WholeNumberSaturated(string raw, out bool exact)
+    {
+        exact = false;
+        if (decimal.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out decimal d))
+        {
+            if (d != decimal.Truncate(d))
+            {
+                return null;
+            }
+            exact = d >= int.MinValue && d <= int.MaxValue;
+            return d > int.MaxValue ? int.MaxValue : d < int.MinValue ? int.MinValue : (int)d;
+        }
+        // Past decimal's 28 digits every number JSON can write is whole; only its sign matters here.
+        if (double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out double big) && !double.IsNaN(big))
+        {
+            return big > 0 ? int.MaxValue : int.MinValue;
+        }
+        return null;
+    }
+
+    private static string Quote(JsonElement value)
+    {
+        string raw = value.ValueKind switch
+        {
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "an array",
+            _ => value.GetRawText(),
+        };
+        return raw.Length <= QuotedLength ? raw : raw[..QuotedLength] + "…";
     }
 
     private static void RequireObject(JsonElement map, string name)

@@ -26,4 +26,7 @@ public abstract class PreferenceStore : IPreferenceStore
     public void DeleteAll() => Table.DeleteAll();
 
     public abstract void Flush();
+
+    /// <summary>Values that loaded other than they were written (a file's store only; none by default).</summary>
+    public virtual IReadOnlyList<StoredValueIssue> LoadIssues => [];
 }

@@ -12,14 +12,43 @@ public static class StoreFileCheck
     /// <summary>Past this size a file is not a store of a few dozen values.</summary>
     public const long MaxStoreBytes = 16 * 1024 * 1024;
 
+    /// <summary>
+    /// Null when <paramref name="path"/> can be where a store lives: nothing there yet, or a regular
+    /// file (through links). Anything else is never opened: a pipe would block, a device is not ours.
+    /// </summary>
+    public static string? WhyNotAStorePlace(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        switch (PosixFile.KindOf(path, followLinks: true))
+        {
+            case FileKind.Folder:
+                return "is a folder, not a file";
+            case FileKind.Special:
+                return "is not a regular file (a device, a pipe or a socket)";
+            case FileKind.Regular:
+                try
+                {
+                    // Only opened: a file the player cannot read is theirs to fix, not ours to set aside.
+                    using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                    return null;
+                }
+                catch (Exception e) when (FilePreferenceStore.IsIoFailure(e))
+                {
+                    return $"cannot be read ({e.Message})";
+                }
+            default:
+                return null;
+        }
+    }
+
     /// <summary>Null when <paramref name="path"/> is missing or can be the store; otherwise why it cannot.</summary>
     public static string? WhyNotAStore(string path)
     {
-        if (Directory.Exists(path))
+        if (WhyNotAStorePlace(path) is string place)
         {
-            return "is a folder, not a file";
+            return place;
         }
-        if (!File.Exists(path))
+        if (PosixFile.KindOf(path, followLinks: true) != FileKind.Regular)
         {
             return null;
         }
@@ -39,7 +68,11 @@ public static class StoreFileCheck
         return IsStoreContent(bytes) ? null : "is not a DigBeat preferences file";
     }
 
-    /// <summary>A whole store, an empty file (a save cut short long ago), or a damaged one that still shows its maps.</summary>
+    /// <summary>
+    /// A store (a JSON object whose "ints" and "texts" are maps, as every store ever written), or
+    /// a damaged one that still shows its maps. An empty file is not: only in the game's own data
+    /// folder can it be a save cut short, and there nobody asks this.
+    /// </summary>
     internal static bool IsStoreContent(byte[] bytes)
     {
         ReadOnlySpan<byte> text = bytes;
@@ -50,7 +83,7 @@ public static class StoreFileCheck
         text = text.TrimStart(" \t\r\n"u8);
         if (text.IsEmpty)
         {
-            return true;
+            return false;
         }
         if (text[0] != (byte)'{')
         {
@@ -58,11 +91,11 @@ public static class StoreFileCheck
         }
         try
         {
-            using JsonDocument document = JsonDocument.Parse(bytes);
+            using JsonDocument document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = int.MaxValue });
             JsonElement root = document.RootElement;
-            return root.EnumerateObject().Any() is false
-                || root.TryGetProperty(PreferenceFileFormat.IntsName, out _)
-                || root.TryGetProperty(PreferenceFileFormat.TextsName, out _);
+            return root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty(PreferenceFileFormat.IntsName, out JsonElement ints) && ints.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty(PreferenceFileFormat.TextsName, out JsonElement texts) && texts.ValueKind == JsonValueKind.Object;
         }
         catch (JsonException)
         {

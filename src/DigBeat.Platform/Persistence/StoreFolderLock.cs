@@ -16,9 +16,13 @@ public sealed class StoreFolderLock : IDisposable
     {
         _file = file;
         Folder = folder;
+        TakenAtUtc = DateTime.UtcNow;
     }
 
     public string Folder { get; }
+
+    /// <summary>When this run took the folder: a temp file last written before then belongs to no running save.</summary>
+    public DateTime TakenAtUtc { get; }
 
     /// <summary>
     /// Takes the lock of <paramref name="folder"/>, creating the folder when needed. Returns null

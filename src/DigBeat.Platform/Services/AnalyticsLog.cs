@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
 
 namespace DigBeat.Platform.Services;
 
@@ -66,7 +67,9 @@ public sealed class AnalyticsLog : IAnalyticsClient
             }
             string line = ToJsonLine(e);
             RotateIfFull(_path, Utf8NoMark.GetByteCount(line));
-            File.AppendAllText(_path, line, Utf8NoMark);
+            // Never through a link at the name: the lines would land in whatever file it points at.
+            using FileStream file = PosixFile.OpenAppendNoFollow(_path);
+            file.Write(Utf8NoMark.GetBytes(line));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -82,7 +85,8 @@ public sealed class AnalyticsLog : IAnalyticsClient
     private void RotateIfFull(string path, int adding)
     {
         var file = new FileInfo(path);
-        if (file.Exists && file.Length > 0 && file.Length + adding > RotateBytes)
+        // A link is left where it is: the append refuses it, and a rename would carry it into the rotation.
+        if (file.Exists && file.LinkTarget is null && file.Length > 0 && file.Length + adding > RotateBytes)
         {
             File.Move(path, PreviousPath(path), overwrite: true);
         }

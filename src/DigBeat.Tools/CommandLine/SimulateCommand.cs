@@ -1,4 +1,5 @@
 using System.CommandLine;
+using DigBeat.Desktop.CommandLine;
 using System.CommandLine.Parsing;
 using DigBeat.Game.Autoplay;
 using DigBeat.Game.Data;
@@ -17,6 +18,15 @@ namespace DigBeat.Tools.CommandLine;
 public sealed class SimulateCommand : Command
 {
     public const long DefaultSeed = 1;
+
+    /// <summary>
+    /// The job count that played a pinned run fastest on the 15-core machine the curve is measured on
+    /// (docs/BALANCE.md): past it the workers' start-up and the shared caches cost more than they win.
+    /// </summary>
+    public const int FastestJobs = 8;
+
+    /// <summary>The default of <c>--jobs</c>: <see cref="FastestJobs"/>, never more than this machine's cores.</summary>
+    public static int DefaultJobs => Math.Clamp(Environment.ProcessorCount, 1, FastestJobs);
 
     private readonly Option<int> _attempts = new("--attempts")
     {
@@ -52,9 +62,9 @@ public sealed class SimulateCommand : Command
 
     private readonly Option<int> _jobs = new("--jobs")
     {
-        Description = "Worker processes to shard the attempts over, each a fresh installation on a seed derived from S and its shard number (default: the core count; 1 plays in this process). The same seed and job count print the same bytes.",
+        Description = $"Worker processes to share a pinned level's attempts (default: {FastestJobs}, at most the core count; 1 plays in this process). Each attempt is seeded from S and its own index, so every job count prints the same bytes; a run without --level is one player's career and plays in this process.",
         HelpName = "J",
-        DefaultValueFactory = _ => Environment.ProcessorCount,
+        DefaultValueFactory = _ => DefaultJobs,
     };
 
     private readonly Option<PlayerModel[]> _player = new("--player")
@@ -64,6 +74,13 @@ public sealed class SimulateCommand : Command
         DefaultValueFactory = _ => [PlayerModel.Expert],
     };
 
+    private readonly Option<BeaconMode> _beacon = new("--beacon")
+    {
+        Description = "heard (default): the game as it ships; silenced: its beeps and the disc's blink switched off; ignored: a player who pays them no heed and tries the mounds in turn.",
+        HelpName = "heard|silenced|ignored",
+        DefaultValueFactory = _ => BeaconMode.Heard,
+    };
+
     public SimulateCommand()
         : base("simulate", "The autopilot plays level attempts headless at full speed; prints win rate, coins and digging pace per level.")
     {
@@ -71,18 +88,23 @@ public sealed class SimulateCommand : Command
         _seed.CustomParser = static result => ToolCommandLine.ParseNumber<long>(result, "--seed", "a whole number", ToolCommandLine.ParseSeed) ?? 0;
         _level.CustomParser = static result => ParseLevels(result);
         _player.CustomParser = static result => ParsePlayers(result);
+        _beacon.CustomParser = static result => ParseBeacon(result);
         _jobs.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--jobs", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
         _csv.AcceptLegalFilePathsOnly();
         _plot.AcceptLegalFilePathsOnly();
+        // Checked before the first attempt: a path that cannot take the table is one line now, not a trace after the run.
+        _csv.AcceptWritableFilesOnly();
+        _plot.AcceptWritableFilesOnly();
         Options.Add(_attempts);
         Options.Add(_seed);
         Options.Add(_level);
         Options.Add(_player);
+        Options.Add(_beacon);
         Options.Add(_jobs);
         Options.Add(_csv);
         Options.Add(_plot);
         SetAction(parsed => Run(
-            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), Jobs: parsed.GetValue(_jobs)),
+            new SimulationOptions(parsed.GetValue(_attempts), parsed.GetValue(_seed), Jobs: parsed.GetValue(_jobs), Beacon: parsed.GetValue(_beacon)),
             parsed.GetValue(_level), parsed.GetValue(_player) is { Length: > 0 } players ? players : [PlayerModel.Expert], parsed.GetValue(_csv), parsed.GetValue(_plot),
             parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
     }
@@ -101,6 +123,23 @@ public sealed class SimulateCommand : Command
             levels.Add(k);
         }
         return levels.ToArray();
+    }
+
+    internal static BeaconMode ParseBeacon(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "heard":
+                return BeaconMode.Heard;
+            case "silenced":
+                return BeaconMode.Silenced;
+            case "ignored":
+                return BeaconMode.Ignored;
+            default:
+                result.AddError($"Option '--beacon' needs heard, silenced or ignored, not '{text}'.");
+                return BeaconMode.Heard;
+        }
     }
 
     private static PlayerModel[] ParsePlayers(ArgumentResult result)
@@ -187,8 +226,7 @@ public sealed class SimulateCommand : Command
     {
         SimulationOptions first = runs[0].Options;
         string levels = string.Join(",", runs.Select(r => r.Options.Level));
-        string shards = runs[0].Options.Jobs > 1 ? $", {runs[0].Options.Jobs} shards each" : "";
-        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player{shards}";
+        string title = $"{first.Attempts} attempts of each of levels {levels}, seed {first.Seed}, {SimulationReport.PlayerName(first.Player)} player{SimulationReport.BeaconNote(first.Beacon)}";
         return new SimulationReport(first with { Attempts = runs.Sum(r => r.Options.Attempts), Level = null },
             runs.SelectMany(r => r.Attempts).ToList(), title);
     }
@@ -201,7 +239,8 @@ public sealed class SimulateCommand : Command
         SimulationReport report;
         using (var progress = new RunProgress("simulate", options.Attempts))
         {
-            report = options.Jobs > 1 && options.Attempts > 1
+            // Unpinned attempts follow on from each other (a win moves the level on), so only a pinned level is shared out.
+            report = options.Jobs > 1 && options.Attempts > 1 && options.Level is not null
                 ? new ShardedSimulation().Run(options, error, progress.Report)
                 : new Simulator().Run(options with { Jobs = 1 }, log, progress.Report);
         }

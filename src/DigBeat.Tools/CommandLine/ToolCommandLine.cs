@@ -46,6 +46,10 @@ public sealed class ToolCommandLine
     internal static int? ParsePositive(string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
 
+    /// <summary>A whole number of 0 or more; null when the text is not one.</summary>
+    internal static int? ParseCount(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+
     /// <summary>A whole number, signed or not; null when the text is not one.</summary>
     internal static long? ParseSeed(string text) =>
         long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : null;

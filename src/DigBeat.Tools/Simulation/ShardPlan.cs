@@ -1,10 +1,10 @@
 namespace DigBeat.Tools.Simulation;
 
 /// <summary>
-/// How a simulation is cut into shards: the attempts spread as evenly as they go (the first
-/// shards take one more when they do not divide), each shard on its own seed derived from the
-/// run's seed and the shard's number. Shard 0 keeps the run's seed, so one shard plays exactly
-/// the unsharded run.
+/// How a simulation is cut into shards: consecutive runs of attempts spread as evenly as they go
+/// (the first shards take one more when they do not divide). Every shard keeps the run's seed and
+/// starts at its first attempt's index, and each attempt is seeded from both (<see cref="AttemptSeed"/>),
+/// so the merged attempts are the ones one process would play, whatever the job count.
 /// </summary>
 public static class ShardPlan
 {
@@ -14,27 +14,13 @@ public static class ShardPlan
         ArgumentOutOfRangeException.ThrowIfLessThan(jobs, 1);
         int shards = Math.Min(jobs, run.Attempts);
         var plan = new SimulationOptions[shards];
+        int first = run.FirstAttempt;
         for (int k = 0; k < shards; k++)
         {
             int attempts = run.Attempts / shards + (k < run.Attempts % shards ? 1 : 0);
-            plan[k] = run with { Attempts = attempts, Seed = SeedOf(run.Seed, k), Jobs = 1 };
+            plan[k] = run with { Attempts = attempts, FirstAttempt = first, Jobs = 1 };
+            first += attempts;
         }
         return plan;
-    }
-
-    /// <summary>The seed of shard <paramref name="shard"/>: the run's own for shard 0, else a splitmix64 scramble of both.</summary>
-    public static long SeedOf(long seed, int shard)
-    {
-        if (shard == 0)
-        {
-            return seed;
-        }
-        unchecked
-        {
-            ulong z = (ulong)seed ^ ((ulong)shard * 0xD1B54A32D192ED03UL);
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return (long)(z ^ (z >> 31));
-        }
     }
 }

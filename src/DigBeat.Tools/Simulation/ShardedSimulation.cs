@@ -7,8 +7,9 @@ namespace DigBeat.Tools.Simulation;
 /// <summary>
 /// Plays a simulation's shards (<see cref="ShardPlan"/>) at the same time, each in a worker
 /// process of its own (the tools' hidden <c>simulate-shard</c> command, so each is a fresh
-/// installation and a fresh process), and merges their attempts in shard order: the same seed
-/// and job count give the same report to the byte, however the workers' timing falls.
+/// installation and a fresh process), and merges their attempts in shard order. Each attempt is
+/// seeded from the run's seed and its own index, so the report is the one a single process
+/// makes, to the byte, whatever the job count and however the workers' timing falls.
 /// </summary>
 public sealed class ShardedSimulation
 {
@@ -26,10 +27,13 @@ public sealed class ShardedSimulation
         IReadOnlyList<SimulationOptions> plan = ShardPlan.Split(run, run.Jobs);
         var shards = new List<LevelAttempt>[plan.Count];
         var workers = new Process[plan.Count];
+        // Stopped or failed, the run takes its workers with it.
+        using var group = new WorkerGroup();
         for (int k = 0; k < plan.Count; k++)
         {
             shards[k] = new List<LevelAttempt>(plan[k].Attempts);
             workers[k] = Start(plan[k], shards[k], error, attemptEnded);
+            group.Add(workers[k]);
         }
         for (int k = 0; k < workers.Length; k++)
         {
@@ -40,7 +44,7 @@ public sealed class ShardedSimulation
             {
                 lock (_lock)
                 {
-                    error.WriteLine($"simulate: shard {k} (seed {plan[k].Seed}) ended with exit code {worker.ExitCode} after {shards[k].Count} of {plan[k].Attempts} attempts");
+                    error.WriteLine($"simulate: shard {k} (attempts from {plan[k].FirstAttempt}) ended with exit code {worker.ExitCode} after {shards[k].Count} of {plan[k].Attempts} attempts");
                 }
             }
         }
@@ -60,7 +64,9 @@ public sealed class ShardedSimulation
             WorkerCommand,
             "--attempts", shard.Attempts.ToString(CultureInfo.InvariantCulture),
             "--seed", shard.Seed.ToString(CultureInfo.InvariantCulture),
+            "--first", shard.FirstAttempt.ToString(CultureInfo.InvariantCulture),
             "--player", SimulationReport.PlayerName(shard.Player),
+            "--beacon", SimulationReport.BeaconName(shard.Beacon),
         };
         if (shard.Level is int level)
         {

@@ -61,7 +61,19 @@ public sealed class SimulationReport
 
     /// <summary>What was simulated, in one line.</summary>
     public string Title => _title ?? string.Create(CultureInfo.InvariantCulture,
-        $"{Options.Attempts} attempts{(Options.Level is int k ? $" of level {k}" : "")}, seed {Options.Seed}, {PlayerName(Options.Player)} player{(Options.Jobs > 1 ? $", {Options.Jobs} shards" : "")}");
+        $"{Options.Attempts} attempts{(Options.Level is int k ? $" of level {k}" : "")}, seed {Options.Seed}, {PlayerName(Options.Player)} player{BeaconNote(Options.Beacon)}");
+
+    /// <summary>How a beacon mode is written on the command line.</summary>
+    public static string BeaconName(BeaconMode mode) => mode switch
+    {
+        BeaconMode.Heard => "heard",
+        BeaconMode.Silenced => "silenced",
+        BeaconMode.Ignored => "ignored",
+        _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "unknown beacon mode"),
+    };
+
+    /// <summary>The title's words for a beacon that is not as it ships.</summary>
+    public static string BeaconNote(BeaconMode mode) => mode == BeaconMode.Heard ? "" : $", beacon {BeaconName(mode)}";
 
     /// <summary>How a player model is written on the command line and in the CSV.</summary>
     public static string PlayerName(PlayerModel model) => model.ToString().ToLowerInvariant();

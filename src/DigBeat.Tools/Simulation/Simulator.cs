@@ -29,31 +29,63 @@ public sealed class Simulator
     /// Plays <see cref="SimulationOptions.Attempts"/> attempts. <paramref name="attemptEnded"/> hears the
     /// count of ended attempts after each one. The run stops short (an incomplete report) when one
     /// attempt outlasts <see cref="SimulationOptions.AttemptCapSeconds"/> of game time.
+    /// A pinned level plays every attempt on a fresh installation seeded from the run's seed and the
+    /// attempt's index, so an attempt's figures do not depend on which others ran before it (or in
+    /// which worker); without a pin the attempts are one player's career, played in turn on the run's seed.
     /// </summary>
     /// <param name="ended">Hears each attempt as it ends.</param>
     public SimulationReport Run(SimulationOptions options, Log? log = null, Action<int>? attemptEnded = null, Action<LevelAttempt>? ended = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(options.Attempts, 1);
-        GameData data = _load();
-        if (options.Level is int k && (k < 1 || k > data.Levels.Count))
-        {
-            throw new ArgumentOutOfRangeException(nameof(options), k, $"level must be 1 … {data.Levels.Count}");
-        }
-        ISceneFactory scene = new GameSceneFactory(data);
-        if (options.Level is int level)
-        {
-            scene = new PinnedLevelScene(scene, level);
-        }
-        World world = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), options.Seed, log ?? new Log(), scene);
-        world.MakeCurrent();
+        ArgumentOutOfRangeException.ThrowIfNegative(options.FirstAttempt);
+        log ??= new Log();
         var attempts = new List<LevelAttempt>(options.Attempts);
-        using var session = new AutoplaySession(world, autoplay: true, options.Attempts, options.Player);
-        session.Tracker.AttemptEnded += result =>
+        void Ended(LevelAttempt attempt)
         {
-            var attempt = new LevelAttempt(PlayedLevel(world), result);
             attempts.Add(attempt);
             ended?.Invoke(attempt);
             attemptEnded?.Invoke(attempts.Count);
+        }
+        if (options.Level is null)
+        {
+            Play(_load(), null, options.Seed, options.Attempts, options, log, Ended);
+        }
+        else
+        {
+            for (int i = 0; i < options.Attempts; i++)
+            {
+                long seed = AttemptSeed.Of(options.Seed, options.FirstAttempt + i);
+                if (!Play(_load(), options.Level, seed, 1, options, log, Ended))
+                {
+                    break;
+                }
+            }
+        }
+        return new SimulationReport(options, attempts);
+    }
+
+    // Plays attempts on one fresh installation; false when one got stuck.
+    private static bool Play(GameData data, int? pinned, long seed, int count, SimulationOptions options, Log log, Action<LevelAttempt> ended)
+    {
+        if (pinned is int k && (k < 1 || k > data.Levels.Count))
+        {
+            throw new ArgumentOutOfRangeException(nameof(pinned), k, $"level must be 1 … {data.Levels.Count}");
+        }
+        ISceneFactory scene = new GameSceneFactory(data);
+        if (pinned is int level)
+        {
+            scene = new PinnedLevelScene(scene, level);
+        }
+        World world = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), seed, log, scene);
+        world.MakeCurrent();
+        int played = 0;
+        using var session = new AutoplaySession(world, autoplay: true, count, options.Player);
+        using BeaconSilencer? silencer = options.Beacon == BeaconMode.Silenced ? new BeaconSilencer(world) : null;
+        session.Pilot!.Field.HeedsBeacon = options.Beacon != BeaconMode.Ignored;
+        session.Tracker.AttemptEnded += result =>
+        {
+            played++;
+            ended(new LevelAttempt(PlayedLevel(world), result));
         };
         world.LoadSceneNow(0);
         int capFrames = (int)(SimulationOptions.AttemptCapSeconds / SimulationOptions.FrameSeconds);
@@ -62,14 +94,15 @@ public sealed class Simulator
         while (!session.AttemptsDone && framesSinceResult < capFrames)
         {
             GameFrame.Step(world, session, SimulationOptions.FrameSeconds);
-            framesSinceResult = attempts.Count == seen ? framesSinceResult + 1 : 0;
-            seen = attempts.Count;
+            framesSinceResult = played == seen ? framesSinceResult + 1 : 0;
+            seen = played;
         }
         if (!session.AttemptsDone)
         {
-            world.Log.Error($"simulate: attempt {attempts.Count + 1} had no result after {SimulationOptions.AttemptCapSeconds} s of game time");
+            world.Log.Error($"simulate: attempt {played + 1} had no result after {SimulationOptions.AttemptCapSeconds} s of game time");
+            return false;
         }
-        return new SimulationReport(options, attempts);
+        return true;
     }
 
     // The level file switched on in this load, 1-based; shown numbers past the last level play a random one.

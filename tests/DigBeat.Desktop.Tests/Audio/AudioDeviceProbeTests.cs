@@ -1,4 +1,5 @@
 using DigBeat.Desktop.Audio;
+using DigBeat.Desktop.Tests.Support;
 
 namespace DigBeat.Desktop.Tests.Audio;
 
@@ -15,10 +16,7 @@ public sealed class AudioDeviceProbeTests
     [InlineData(null, null, false, "--- no soundcards ---", false)]
     public void A_sound_server_or_an_alsa_card_counts_as_a_device(string? pulseServer, string? runtimeDir, bool socket, string? cards, bool expected)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.Linux();
         string? Env(string name) => name switch
         {
             "PULSE_SERVER" => pulseServer,

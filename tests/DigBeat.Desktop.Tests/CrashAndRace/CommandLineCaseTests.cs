@@ -1,3 +1,6 @@
+using System.Runtime.Versioning;
+using DigBeat.Desktop.Tests.Support;
+
 namespace DigBeat.Desktop.Tests.CrashAndRace;
 
 /// <summary>
@@ -10,6 +13,7 @@ public sealed class CommandLineCaseTests : IDisposable
 
     public void Dispose() => _scratch.Dispose();
 
+    [SupportedOSPlatform("linux")]
     [Theory]
     [InlineData("--prefs|", "--prefs '' is empty")]
     [InlineData("--prefs|{dir}", "is a folder, not a file")]
@@ -31,10 +35,7 @@ public sealed class CommandLineCaseTests : IDisposable
     [InlineData("validate|{notes}", "is not a folder")]
     public void A_bad_value_is_one_line_and_exit_2_and_touches_nothing(string args, string message)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.Linux();
         string notes = _scratch.PathOf("notes.txt");
         File.WriteAllText(notes, "my shopping list\n");
         File.SetUnixFileMode(notes, UnixFileMode.UserRead | UnixFileMode.UserWrite);

@@ -1,6 +1,8 @@
+using System.Runtime.Versioning;
 using System.Diagnostics;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
+using DigBeat.Desktop.Tests.Support;
 
 namespace DigBeat.Desktop.Tests.CrashAndRace;
 
@@ -22,19 +24,16 @@ public sealed class DiskAndDisplayTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_costs_one_warning_naming_it_and_the_old_store_survives_whole()
+    public void A_full_disk_costs_one_warning_naming_it_the_old_store_survives_whole_and_the_run_fails()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.Linux();
         // A real full disk: a tiny tmpfs, where the system lets us mount one (root in CI). Elsewhere the
         // store's own tests cover the same failure through its content writer.
         string mount = _scratch.PathOf("disk");
         Directory.CreateDirectory(mount);
         if (Command("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", mount) != 0)
         {
-            return;
+            Assert.Skip("no tmpfs can be mounted here (it takes root); the store's own tests cover a full disk");
         }
         try
         {
@@ -46,7 +45,8 @@ public sealed class DiskAndDisplayTests : IDisposable
             (int code, List<string> output, List<string> errors) = GameProcess.Run(
                 ["--headless", "--autoplay", "--attempts", "1", "--seed", "3", "--prefs", prefs]);
 
-            Assert.Equal(0, code);
+            // Progress that is lost is not a success a script may take for one.
+            Assert.Equal(1, code);
             Assert.Single(output);
             Assert.Single(errors, l => l.Contains($"Could not save preferences to '{prefs}': the disk is full", StringComparison.Ordinal));
             Assert.Single(errors, l => l.Contains($"The latest changes could not be saved to '{prefs}' and are lost", StringComparison.Ordinal));
@@ -60,13 +60,11 @@ public sealed class DiskAndDisplayTests : IDisposable
         }
     }
 
+    [SupportedOSPlatform("linux")]
     [Fact]
     public void A_read_only_store_is_played_with_one_warning_and_left_byte_for_byte()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.Linux();
         string prefs = _scratch.PathOf("prefs.json");
         Seed(prefs, 77);
         File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
@@ -93,9 +91,10 @@ public sealed class DiskAndDisplayTests : IDisposable
     [MemberData(nameof(Displays))]
     public void A_display_no_window_can_open_on_is_one_line_and_exit_1_with_the_store_kept(string display, string message)
     {
-        if (!OperatingSystem.IsLinux() || (display == "no-glx" && !XServer.Available))
+        Needs.Linux();
+        if (display == "no-glx")
         {
-            return;
+            Needs.XServer();
         }
         var environment = display switch
         {
@@ -118,10 +117,7 @@ public sealed class DiskAndDisplayTests : IDisposable
     [Fact]
     public void A_display_that_refuses_the_window_after_the_check_passed_is_one_line_and_exit_1()
     {
-        if (!OperatingSystem.IsLinux() || !XServer.Available)
-        {
-            return;
-        }
+        Needs.XServer();
         using RefusingDisplay display = RefusingDisplay.Start(XServer.Shared);
         string prefs = _scratch.PathOf("prefs.json");
         Seed(prefs, 9);

@@ -1,3 +1,5 @@
+using DigBeat.Desktop.Tests.Support;
+
 namespace DigBeat.Desktop.Tests.CrashAndRace;
 
 /// <summary>
@@ -22,10 +24,7 @@ public sealed class KillDuringSaveTests : IDisposable
     [Fact]
     public void Window_runs_killed_at_random_keep_every_reported_win()
     {
-        if (!OperatingSystem.IsLinux() || !XServer.Available)
-        {
-            return;
-        }
+        Needs.XServer();
         XServer x = XServer.Shared;
         string prefs = _scratch.PathOf("prefs.json");
         var random = new Random(29);

@@ -1,3 +1,5 @@
+using DigBeat.Desktop.Tests.Support;
+
 namespace DigBeat.Desktop.Tests.CrashAndRace;
 
 /// <summary>SIGTERM, SIGINT and SIGHUP end a run the way closing the window does: saved, the summary line, exit 0.</summary>
@@ -16,9 +18,10 @@ public sealed class SignalTests : IDisposable
     [InlineData(GameProcess.SigHup, true)]
     public void A_signal_saves_prints_the_summary_and_exits_0(int signal, bool window)
     {
-        if (!OperatingSystem.IsLinux() || (window && !XServer.Available))
+        Needs.Linux();
+        if (window)
         {
-            return;
+            Needs.XServer();
         }
         XServer? x = window ? XServer.Shared : null;
         string prefs = _scratch.PathOf("prefs.json");
@@ -47,10 +50,7 @@ public sealed class SignalTests : IDisposable
     [Fact]
     public void A_signal_ignored_at_start_stays_ignored_as_under_nohup()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.Linux();
         string prefs = _scratch.PathOf("prefs.json");
         using GameProcess game = GameProcess.Start(["--headless", "--autoplay", "--attempts", "1000", "--seed", "5", "--prefs", prefs], ignored: "HUP");
         AttemptLine.Parse(game.NextLine());

@@ -1,3 +1,5 @@
+using DigBeat.Desktop.Tests.Support;
+
 namespace DigBeat.Desktop.Tests.CrashAndRace;
 
 /// <summary>One game per data folder: a second one refuses before any window opens, and the first plays on unharmed.</summary>
@@ -10,10 +12,7 @@ public sealed class TwoGamesTests : IDisposable
     [Fact]
     public void A_second_game_on_the_folder_refuses_in_one_line_and_the_first_keeps_its_progress()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.Linux();
         string prefs = _scratch.PathOf("prefs.json");
         using GameProcess first = GameProcess.Start(["--headless", "--autoplay", "--attempts", "1000", "--seed", "1", "--prefs", prefs]);
         AttemptLine played = AttemptLine.Parse(first.NextLine());

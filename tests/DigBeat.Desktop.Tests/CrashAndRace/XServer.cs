@@ -43,22 +43,11 @@ internal sealed partial class XServer
     /// <summary>Starts a server; <paramref name="withOpenGl"/> false drops GLX, where no GL window can open.</summary>
     private static XServer Start(bool withOpenGl = true)
     {
-        // A number far from the usual ones: the abstract socket of ":0" may belong to some other session's server.
-        for (int attempt = 0; attempt < 20; attempt++)
-        {
-            if (TryStart(Random.Shared.Next(2000, 60000), withOpenGl) is XServer server)
-            {
-                return server;
-            }
-        }
-        throw new InvalidOperationException("no free display number for Xvfb");
-    }
-
-    private static XServer? TryStart(int number, bool withOpenGl)
-    {
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { ":" + number.ToString(System.Globalization.CultureInfo.InvariantCulture), "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // No display number: with -displayfd the server takes a free one itself and prints it, so runs
+        // side by side on one machine never race for the same number.
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(arg);
         }
@@ -76,7 +65,7 @@ internal sealed partial class XServer
         {
             process.WaitForExit();
             process.Dispose();
-            return null;
+            throw new InvalidOperationException("Xvfb did not start");
         }
         return new XServer(process, ":" + ready.Trim());
     }

@@ -1,5 +1,6 @@
 using DigBeat.Desktop.Tests.CrashAndRace;
 using Raylib_cs;
+using DigBeat.Desktop.Tests.Support;
 
 namespace DigBeat.Desktop.Tests.Hosting;
 
@@ -23,10 +24,7 @@ public sealed class FirstFrameTests : IDisposable
     [Fact]
     public void A_start_from_kept_sprites_and_fonts_shows_the_first_frame_a_first_start_paints()
     {
-        if (!OperatingSystem.IsLinux() || !XServer.Available)
-        {
-            return;
-        }
+        Needs.XServer();
         string cache = Path.Combine(_scratch, "cache");
 
         byte[] painted = FirstFrame("first", cache);

@@ -1,4 +1,5 @@
 using DigBeat.Desktop.Tests.CrashAndRace;
+using DigBeat.Desktop.Tests.Support;
 
 namespace DigBeat.Desktop.Tests.Hosting;
 
@@ -12,10 +13,7 @@ public sealed class FixedStepWindowTests : IDisposable
     [Fact]
     public async Task Two_seeded_runs_save_the_same_picture_of_play()
     {
-        if (!OperatingSystem.IsLinux() || !XServer.Available)
-        {
-            return;
-        }
+        Needs.XServer();
         // Side by side: the runs compete for the machine, so their frame times differ all the more.
         Task<byte[]> first = Task.Run(() => Picture("first"));
         Task<byte[]> second = Task.Run(() => Picture("second"));

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using DigBeat.Desktop.Tests.CrashAndRace;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
+using DigBeat.Desktop.Tests.Support;
 
 namespace DigBeat.Desktop.Tests.Rendering;
 
@@ -19,10 +20,7 @@ public sealed partial class LitShaderPictureTests : IDisposable
     [Fact]
     public void The_game_shader_draws_levels_of_every_fog_as_the_naive_replay_shader_does()
     {
-        if (!OperatingSystem.IsLinux() || !XServer.Available)
-        {
-            return;
-        }
+        Needs.XServer();
         // Linear, exponential and squared exponential fog; the three games run side by side.
         int[] levels = [1, 3, 4];
         var games = new List<GameProcess>();

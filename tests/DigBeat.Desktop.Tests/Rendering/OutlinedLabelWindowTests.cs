@@ -1,5 +1,6 @@
 using DigBeat.Desktop.Tests.CrashAndRace;
 using Raylib_cs;
+using DigBeat.Desktop.Tests.Support;
 
 namespace DigBeat.Desktop.Tests.Rendering;
 
@@ -16,10 +17,7 @@ public sealed class OutlinedLabelWindowTests : IDisposable
     [Fact]
     public unsafe void Walking_out_of_a_white_label_crosses_its_dark_rim_before_the_pale_tile_in_every_direction()
     {
-        if (!OperatingSystem.IsLinux() || !XServer.Available)
-        {
-            return;
-        }
+        Needs.XServer();
         string sheet = _scratch.PathOf("sheet.png");
         Dictionary<string, string?> environment = XServer.Shared.Environment();
         environment["XDG_CACHE_HOME"] = _scratch.PathOf("cache");

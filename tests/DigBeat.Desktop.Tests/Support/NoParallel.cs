@@ -1,2 +1,2 @@
 // Whole game runs (simulate, headless hosts) share the game's static instances, so these tests never run in parallel.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

@@ -141,7 +141,7 @@ public sealed class GameDataLoaderTests
     [InlineData(U, "allLevelUpgradeSystem[0].level=-1", "allLevelUpgradeSystem[0].level", "must not be negative")]
     [InlineData(U, "allLevelUpgradeSystem[1].name=\"\"", "allLevelUpgradeSystem[1].name", "must not be empty")]
     [InlineData(U, "-allLevelUpgradeSystem[0].upgradeRequiredCoins", "allLevelUpgradeSystem[0].upgradeRequiredCoins", "missing")]
-    public void BrokenFixtureIsNamedByFileFieldAndProblem(string file, string edits, string field, string problem)
+    public void Broken_fixture_is_named_by_file_field_and_problem(string file, string edits, string field, string problem)
     {
         using var folder = new DataFolderFixture();
         folder.Edit(file, edits);
@@ -157,7 +157,7 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "[1, 2]", "must be an object")]
     [InlineData(S, "{ \"allSkinsBoys\": [ { \"name\"", "not valid JSON: the file ends too early")]
     [InlineData(U, "{ \"allLevelUpgradeSystem\": [] } }", "not valid JSON at line 1")]
-    public void UnreadableFileIsOneProblemNamingTheFile(string file, string content, string problem)
+    public void Unreadable_file_is_one_problem_naming_the_file(string file, string content, string problem)
     {
         using var folder = new DataFolderFixture();
         folder.Write(file, content);

@@ -154,6 +154,8 @@ public sealed class AutoplayTests
         var buttons = new List<UiButton>();
         UiManager.Instance.allCanvas.success.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
         UiManager.Instance.allCanvas.gameOver.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
+        // A win can end in the unlock offer, whose buttons lead on as well.
+        UiManager.Instance.allCanvas.skinUnlock.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
         Assert.NotEmpty(buttons);
         var authored = buttons.Select(b => b.GetComponent<UiRect>()!.AnchoredPosition).ToArray();
 

@@ -1,2 +1,2 @@
 // The game's managers keep static instances, so game tests never run in parallel.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]

@@ -11,7 +11,7 @@ public sealed class EnvironmentRenderSettingsTests
     [InlineData(FogMode.Exponential, true, false)]
     // Squared-exponential fog sets its distances and, so that it shows at its own thickness, its density.
     [InlineData(FogMode.ExponentialSquared, true, true)]
-    public void AppliesSkyColourModeAndTheValuesOfItsMode(FogMode mode, bool setsDensity, bool setsDistances)
+    public void Applies_sky_colour_mode_and_the_values_of_its_mode(FogMode mode, bool setsDensity, bool setsDistances)
     {
         SceneEnvironment scene = Scene();
         var sky = new SkyMaterial { Name = "dusk" };

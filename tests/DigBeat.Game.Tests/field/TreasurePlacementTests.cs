@@ -62,7 +62,7 @@ public sealed class TreasurePlacementTests
     [InlineData(-1, 1)]
     [InlineData(1, 2)]
     [InlineData(2, 1)]
-    public void RefillTakesTheFirstEmptyHoleInArrayOrderSkippingLastAndThePlayers(int playerHole, int expected)
+    public void Refill_takes_the_first_empty_hole_in_array_order_skipping_last_and_the_players(int playerHole, int expected)
     {
         FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 5, props: 0));
         rig.Level.spawnInstant(rig.Hole(3));

@@ -10,7 +10,7 @@ public sealed class MenuScreenTests
     [Theory]
     [InlineData(0, "Level 1")] // a new installation: the first-run default
     [InlineData(12, "Level 12")]
-    public void TheHomeScreenCaptionsTheStoredDisplayNumber(int storedDisplay, string caption)
+    public void The_home_screen_captions_the_stored_display_number(int storedDisplay, string caption)
     {
         UiText level = null!;
         (string, int)[] stored = storedDisplay == 0 ? [] : [("Times", 1), ("LvlDisplay", storedDisplay)];

@@ -33,7 +33,7 @@ public sealed class AnimatorPoseTests
     [InlineData(KeyInterpolation.Linear, 15, 0.25f)]
     [InlineData(KeyInterpolation.Smooth, 15, 0.15625f)] // smoothstep(0.25)
     [InlineData(KeyInterpolation.Linear, 90, 1f)] // past the end: the last key holds
-    public void KeysAreOffsetsFromTheRestPoseBlendedBetweenKeys(KeyInterpolation interpolation, int frames, float fraction)
+    public void Keys_are_offsets_from_the_rest_pose_blended_between_keys(KeyInterpolation interpolation, int frames, float fraction)
     {
         var rig = new DiggerRig(DiggerRig.Controller(("Swing", 0, Swing(interpolation))));
         rig.World.Steps(frames);

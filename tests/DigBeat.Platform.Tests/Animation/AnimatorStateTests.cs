@@ -23,7 +23,7 @@ public sealed class AnimatorStateTests
     [InlineData(2, "Run")]
     [InlineData(3, "Dig")]
     [InlineData(9, "Idle")] // no state waits on 9: stay
-    public void TheIndexParameterChoosesTheState(int index, string expected)
+    public void The_index_parameter_chooses_the_state(int index, string expected)
     {
         DiggerRig rig = Rig();
         rig.World.Steps(3);

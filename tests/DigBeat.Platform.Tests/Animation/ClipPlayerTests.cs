@@ -67,7 +67,7 @@ public sealed class ClipPlayerTests
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
     [InlineData(true, false, false)] // nothing to play
-    public void PlayAutomaticallyStartsOnEnable(bool playAutomatically, bool withClip, bool playing)
+    public void Play_automatically_starts_on_enable(bool playAutomatically, bool withClip, bool playing)
     {
         var (world, player, _) = Treasure(playAutomatically, withClip: withClip);
         world.Steps(1);

@@ -37,7 +37,7 @@ public sealed class AudioSourceTests
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)] // sound runs on real time: a paused game still hears the clip end
-    public void APlayedClipSoundsForItsLengthThenStops(float timeScale)
+    public void A_played_clip_sounds_for_its_length_then_stops(float timeScale)
     {
         AudioSource s = Source();
         _world.Time.TimeScale = timeScale;
@@ -171,7 +171,7 @@ public sealed class AudioSourceTests
     [InlineData(AudioRolloff.Logarithmic, 4f, 0.2308f)] // (1/4 - 1/40) / (1 - 1/40)
     [InlineData(AudioRolloff.Logarithmic, 40f, 0f)]
     [InlineData(AudioRolloff.Logarithmic, 55f, 0f)]
-    public void A3DSourceFadesWithDistanceToTheListener(AudioRolloff rolloff, float distance, float gain)
+    public void A_3D_source_fades_with_distance_to_the_listener(AudioRolloff rolloff, float distance, float gain)
     {
         _world.CreateObject("ears").AddComponent<AudioListener>();
         AudioSource s = Source();

@@ -12,7 +12,7 @@ public sealed class EnvelopeTests
     [InlineData(EnvelopeKind.Adsr, 0.05f, 0.1f, 0.5f, 0.3f)] // times overrun the sound
     [InlineData(EnvelopeKind.ExponentialDecay, 0.002f, 0.5f, 0f, 0f)] // slow decay still lands on zero
     [InlineData(EnvelopeKind.ExponentialDecay, 0.002f, 0.02f, 0f, 0f)]
-    public void EnvelopeRisesFromAndEndsAtZero(EnvelopeKind kind, float attack, float decay, float sustain, float release)
+    public void Envelope_rises_from_and_ends_at_zero(EnvelopeKind kind, float attack, float decay, float sustain, float release)
     {
         var envelope = kind switch
         {

@@ -25,7 +25,7 @@ public sealed class OscillatorTests
     [Theory]
     [InlineData(SweepShape.Linear, 1100)] // mean of 200..2000
     [InlineData(SweepShape.Exponential, 782)] // 1800 / ln 10
-    public void SweepCrossingRateRisesQuarterByQuarterAndTotalsTheMeanPitch(SweepShape shape, int expectedCycles)
+    public void Sweep_crossing_rate_rises_quarter_by_quarter_and_totals_the_mean_pitch(SweepShape shape, int expectedCycles)
     {
         var buffer = new float[Rate];
         Oscillator.Render(buffer, Waveform.Sine, new FrequencySweep(200f, 2000f, shape), Rate);

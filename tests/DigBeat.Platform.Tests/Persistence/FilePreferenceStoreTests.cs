@@ -94,16 +94,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": [1]}")]
     [InlineData("{\"texts\": \"Player\"}")]
-    [InlineData("{\"ints\": {\"Level\": 2, \"Coins\": \"12\"}}")]
-    [InlineData("{\"ints\": {\"Coins\": 1.5}}")]
-    [InlineData("{\"ints\": {\"Coins\": 4294967296}}")]
-    [InlineData("{\"ints\": {\"Coins\": true}}")]
-    [InlineData("{\"texts\": {\"PlayerName\": 7}}")]
-    [InlineData("{\"texts\": {\"PlayerName\": null}}")]
     [InlineData("{\"ints\": {\"A\": 1, \"A\": 2}}")]
     [InlineData("{\"ints\": {\"A\": 1}, \"texts\": {\"A\": \"x\"}}")]
     [InlineData("{\"texts\": {\"PlayerName\": \"\u00c3(\"}}")]
-    public void DamagedFileIsSetAsideWithOneWarningAndTheStoreStartsEmpty(string content)
+    public void Damaged_file_is_set_aside_with_one_warning_and_the_store_starts_empty(string content)
     {
         byte[] bytes = Encoding.Latin1.GetBytes(content);
         File.WriteAllBytes(PrefsPath, bytes);
@@ -123,6 +117,73 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("Level", 1);
         store.Flush();
         Assert.Equal(1, Open().GetInt("Level"));
+    }
+
+    public static TheoryData<string, int, string, bool, bool> OneBadValue => new()
+    {
+        // content, Level that still loads, the bad key, a whole number, in the texts map
+        { "{\"ints\": {\"Level\": 2, \"Coins\": \"12\"}, \"texts\": {}}", 2, "Coins", false, false },
+        { "{\"ints\": {\"Level\": 2, \"Coins\": 1.5}, \"texts\": {}}", 2, "Coins", false, false },
+        { "{\"ints\": {\"Level\": 2, \"Coins\": 4294967296}, \"texts\": {}}", 2, "Coins", true, false },
+        { "{\"ints\": {\"Level\": 2, \"Coins\": 9223372036854775808}, \"texts\": {}}", 2, "Coins", true, false },
+        { "{\"ints\": {\"Level\": 2, \"Coins\": -1e308}, \"texts\": {}}", 2, "Coins", true, false },
+        { "{\"ints\": {\"Level\": 2, \"Coins\": true}, \"texts\": {}}", 2, "Coins", false, false },
+        { "{\"ints\": {\"Level\": 2, \"Coins\": {\"a\": 1}}, \"texts\": {}}", 2, "Coins", false, false },
+        { "{\"ints\": {\"Level\": 2}, \"texts\": {\"PlayerName\": 7}}", 2, "PlayerName", false, true },
+        { "{\"ints\": {\"Level\": 2}, \"texts\": {\"PlayerName\": null}}", 2, "PlayerName", false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneBadValue))]
+    public void A_value_that_does_not_fit_costs_only_itself_and_is_listed_for_repair(string content, int level, string key, bool whole, bool text)
+    {
+        File.WriteAllText(PrefsPath, content);
+
+        FilePreferenceStore store = Open();
+
+        Assert.Equal(level, store.GetInt("Level"));
+        StoredValueIssue issue = Assert.Single(store.LoadIssues);
+        Assert.Equal((key, whole, text), (issue.Key, issue.IsWholeNumber, issue.IsText));
+        Assert.Equal(whole, store.HasKey(key));
+        if (whole)
+        {
+            Assert.Equal(content.Contains("-1e308", StringComparison.Ordinal) ? int.MinValue : int.MaxValue, store.GetInt(key));
+        }
+        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal(0, Warnings);
+    }
+
+    [Theory]
+    [InlineData("5e3", 5000)]
+    [InlineData("5E+3", 5000)]
+    [InlineData("2.0", 2)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("1.2e1", 12)]
+    public void A_whole_number_written_with_an_exponent_or_a_point_is_read_as_itself(string written, int value)
+    {
+        File.WriteAllText(PrefsPath, $"{{\"ints\": {{\"Coins\": {written}}}, \"texts\": {{}}}}");
+
+        FilePreferenceStore store = Open();
+
+        Assert.Equal(value, store.GetInt("Coins"));
+        Assert.Empty(store.LoadIssues);
+        Assert.Equal(0, Warnings);
+    }
+
+    [Fact]
+    public void An_unknown_member_nested_far_past_the_readers_usual_limit_is_skipped()
+    {
+        const int depth = 100_000;
+        string deep = new string('[', depth) + new string(']', depth);
+        File.WriteAllText(PrefsPath, $"{{\"ints\": {{\"Coins\": 7}}, \"texts\": {{}}, \"other\": {deep}}}");
+
+        FilePreferenceStore store = Open();
+
+        Assert.Equal(7, store.GetInt("Coins"));
+        Assert.Equal(new[] { "prefs.json" }, _folder.Entries());
+        Assert.Equal(0, Warnings);
     }
 
     [Fact]

@@ -60,8 +60,8 @@ public sealed class KillWhileWritingTests : IDisposable
                 StoreKillerProcess.ReadLine(writer);
             }
             // Their version lines drained, so neither stalls on a full pipe while the reads run.
-            Task drainA = a.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-            Task drainB = b.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
+            Task drainA = a.StandardOutput.BaseStream.CopyToAsync(Stream.Null, TestContext.Current.CancellationToken);
+            Task drainB = b.StandardOutput.BaseStream.CopyToAsync(Stream.Null, TestContext.Current.CancellationToken);
             for (int i = 0; i < 3000; i++)
             {
                 byte[] bytes = File.ReadAllBytes(prefs);

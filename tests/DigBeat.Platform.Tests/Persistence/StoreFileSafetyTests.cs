@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 
@@ -43,6 +44,7 @@ public sealed class StoreFileSafetyTests : IDisposable
         Assert.Equal(0, _log.Count(LogLevel.Warning));
     }
 
+    [UnsupportedOSPlatform("windows")]
     [Theory]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.OtherRead)]
@@ -50,7 +52,7 @@ public sealed class StoreFileSafetyTests : IDisposable
     {
         if (OperatingSystem.IsWindows())
         {
-            return;
+            Assert.Skip("Unix file modes: none on Windows");
         }
         Saved(PrefsPath, 1);
         File.SetUnixFileMode(PrefsPath, mode);
@@ -63,12 +65,13 @@ public sealed class StoreFileSafetyTests : IDisposable
         Assert.Equal(mode, File.GetUnixFileMode(PrefsPath));
     }
 
+    [UnsupportedOSPlatform("windows")]
     [Fact]
     public void A_read_only_store_is_played_with_one_warning_and_never_written()
     {
         if (OperatingSystem.IsWindows())
         {
-            return;
+            Assert.Skip("Unix file modes: none on Windows");
         }
         Saved(PrefsPath, 40);
         File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
@@ -123,17 +126,32 @@ public sealed class StoreFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void Leftover_temps_of_killed_writers_are_removed_but_not_folders_or_other_files()
+    public void The_sweep_removes_only_temps_this_store_made_before_the_lock()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
         Saved(PrefsPath, 3);
         File.WriteAllText(_folder.PathOf("prefs.json.4242-1.tmp"), "{");
+        File.WriteAllText(_folder.PathOf("prefs.json.4242-0123456789abcdef.tmp"), "{");
         File.WriteAllText(_folder.PathOf("prefs.json.tmp"), "");
+        File.WriteAllText(_folder.PathOf("prefs.json.backup.tmp"), "mine");
+        File.WriteAllText(_folder.PathOf("prefs.json.1-notours.tmp"), "mine");
         Directory.CreateDirectory(_folder.PathOf("prefs.json.7-1.tmp"));
         File.WriteAllText(_folder.PathOf("notes.tmp"), "mine");
+        File.WriteAllText(_folder.PathOf("target.txt"), "linked");
+        File.CreateSymbolicLink(_folder.PathOf("prefs.json.8-1.tmp"), "target.txt");
+        DateTime lockTaken = DateTime.UtcNow.AddMinutes(1);
+        File.WriteAllText(_folder.PathOf("prefs.json.9-fedcba9876543210.tmp"), "{");
+        File.SetLastWriteTimeUtc(_folder.PathOf("prefs.json.9-fedcba9876543210.tmp"), lockTaken.AddSeconds(1));
 
-        Open().RemoveStaleTemps();
+        Open().RemoveStaleTemps(lockTaken);
 
-        Assert.Equal(new[] { "notes.tmp", "prefs.json", "prefs.json.7-1.tmp" }, _folder.Entries());
+        Assert.Equal(
+            new[] { "notes.tmp", "prefs.json", "prefs.json.1-notours.tmp", "prefs.json.7-1.tmp", "prefs.json.8-1.tmp", "prefs.json.9-fedcba9876543210.tmp", "prefs.json.backup.tmp", "prefs.json.tmp", "target.txt" },
+            _folder.Entries());
+        Assert.Equal("linked", File.ReadAllText(_folder.PathOf("target.txt")));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using DigBeat.Tools.Simulation;
-using Xunit.Abstractions;
 
 namespace DigBeat.Tools.Tests.Simulation;
 
