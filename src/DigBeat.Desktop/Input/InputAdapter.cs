@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace DigBeat.Desktop.Input;
 
 /// <summary>
-/// Feeds Raylib's input to the world once per frame, before the step: the mouse (or the first
+/// Feeds the window's input (an <see cref="IInputSource"/>, Raylib's unless given) to the world once per frame, before the step: the mouse (or the first
 /// touch, which stands in for it) as UI pointer reports, typed characters, Backspace and Enter
 /// for the focused field, WASD and the arrow keys and gamepad 0's left stick as movement axes.
 /// <see cref="InputAxes"/> clamps the sum. Characters and key presses are read from Raylib's
@@ -24,13 +24,16 @@ public sealed class InputAdapter : IDisposable
     private readonly bool _pointer;
     private readonly PointerFeed _feed = new();
     private readonly X11RawButtons? _raw;
+    private readonly IInputSource _source;
 
     /// <param name="world">The world the input goes to.</param>
     /// <param name="pointer">False leaves the UI pointer alone (the autopilot drives it: a mouse moved over the
     /// window would otherwise drag its held joystick away or cancel its presses).</param>
     /// <param name="hearRawButtons">Open the X11 listener for clicks quicker than a frame (needs the window open).</param>
-    public InputAdapter(World world, bool pointer = true, bool hearRawButtons = false)
+    /// <param name="source">Where keys, mouse and gamepad are read; Raylib's window when none is given.</param>
+    public InputAdapter(World world, bool pointer = true, bool hearRawButtons = false, IInputSource? source = null)
     {
+        _source = source ?? RaylibInputSource.Instance;
         _world = world;
         _pointer = pointer;
         _raw = pointer && hearRawButtons ? X11RawButtons.TryOpen() : null;
@@ -61,22 +64,22 @@ public sealed class InputAdapter : IDisposable
 
     private void Pointer(UiEventSystem ui)
     {
-        bool touching = Raylib.GetTouchPointCount() > 0;
-        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        Vector2 position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        bool touching = _source.TouchPointCount > 0;
+        bool down = touching || _source.IsMouseButtonDown(MouseButton.Left);
+        Vector2 position = touching ? _source.TouchPosition(0) : _source.MousePosition;
         RawButtons raw = _raw?.Take() ?? default;
-        _feed.Feed(ui, new PointerSample(down, position, Raylib.IsCursorOnScreen(), raw));
+        _feed.Feed(ui, new PointerSample(down, position, _source.IsCursorOnScreen, raw));
     }
 
     private void Typing(UiEventSystem ui, float realSeconds)
     {
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        for (int c = _source.NextCharPressed(); c != 0; c = _source.NextCharPressed())
         {
             ui.TypeCodepoint(c);
         }
         int backspaces = 0;
         bool submit = false;
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        for (int k = _source.NextKeyPressed(); k != 0; k = _source.NextKeyPressed())
         {
             switch ((KeyboardKey)k)
             {
@@ -88,7 +91,7 @@ public sealed class InputAdapter : IDisposable
                     break;
             }
         }
-        int deletes = _backspace.Update(backspaces, Raylib.IsKeyDown(KeyboardKey.Backspace), realSeconds);
+        int deletes = _backspace.Update(backspaces, _source.IsKeyDown(KeyboardKey.Backspace), realSeconds);
         for (int i = 0; i < deletes; i++)
         {
             ui.Backspace();
@@ -100,25 +103,25 @@ public sealed class InputAdapter : IDisposable
     }
 
     /// <summary>Keys as axes: right and up (W, forward) are positive, like the on-screen joystick.</summary>
-    private static Vector2 Keys()
+    private Vector2 Keys()
     {
         float x = Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left);
         float y = Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down);
         return new Vector2(x, y);
     }
 
-    private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private float Held(KeyboardKey a, KeyboardKey b) => _source.IsKeyDown(a) || _source.IsKeyDown(b) ? 1f : 0f;
 
-    private static Vector2 Stick()
+    private Vector2 Stick()
     {
-        if (!Raylib.IsGamepadAvailable(Gamepad))
+        if (!_source.IsGamepadAvailable(Gamepad))
         {
             return Vector2.Zero;
         }
         // Gamepad y grows downwards; our vertical axis grows forwards.
         var raw = new Vector2(
-            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
-            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+            _source.GamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -_source.GamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
         return StickDeadZone.Apply(raw);
     }
 }

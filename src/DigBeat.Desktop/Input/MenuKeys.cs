@@ -15,14 +15,17 @@ internal sealed class MenuKeys
 
     private readonly World _world;
     private readonly bool _followFocus;
+    private readonly IInputSource _source;
     private bool _wasFocused;
 
     /// <param name="followFocus">False when the autopilot plays: nobody would be there to resume.</param>
-    public MenuKeys(World world, bool followFocus)
+    /// <param name="source">Where keys, gamepad and focus are read; Raylib's window when none is given.</param>
+    public MenuKeys(World world, bool followFocus, IInputSource? source = null)
     {
         _world = world;
         _followFocus = followFocus;
-        _wasFocused = Raylib.IsWindowFocused();
+        _source = source ?? RaylibInputSource.Instance;
+        _wasFocused = _source.IsWindowFocused;
     }
 
     /// <summary>True once the game asked to quit.</summary>
@@ -31,14 +34,14 @@ internal sealed class MenuKeys
     public void Update()
     {
         MenuSignals? signals = _world.Services.Get<MenuSignals>();
-        bool focused = Raylib.IsWindowFocused();
+        bool focused = _source.IsWindowFocused;
         if (signals is not null)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            if (_source.IsKeyPressed(KeyboardKey.Escape))
             {
                 signals.PressBack();
             }
-            if (Raylib.IsGamepadAvailable(Gamepad) && Raylib.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight))
+            if (_source.IsGamepadAvailable(Gamepad) && _source.IsGamepadButtonPressed(Gamepad, GamepadButton.MiddleRight))
             {
                 signals.PressPause();
             }

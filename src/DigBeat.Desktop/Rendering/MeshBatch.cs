@@ -68,7 +68,7 @@ internal sealed class MeshBatch : ISurfaceBatch
     {
         for (int i = 0; i < _used; i++)
         {
-            _segments[i].Upload(_dynamic);
+            _segments[i].Upload(_dynamic, _meshes.Gpu);
         }
     }
 
@@ -87,14 +87,14 @@ internal sealed class MeshBatch : ISurfaceBatch
         {
             foreach (Segment segment in set)
             {
-                segment.Dispose();
+                segment.Dispose(_meshes.Gpu);
             }
             set.Clear();
         }
         _used = 0;
     }
 
-    private sealed unsafe class Segment : IDisposable
+    private sealed unsafe class Segment
     {
         private const int MaxVertices = 65535;
         private const int FirstVertices = 1024;
@@ -170,7 +170,7 @@ internal sealed class MeshBatch : ISurfaceBatch
         }
 
         /// <summary>Sends what was appended to the GPU: in place while it fits, in new buffers when it has grown.</summary>
-        public void Upload(bool dynamic)
+        public void Upload(bool dynamic, IMeshGpu gpu)
         {
             if (_vertices == 0)
             {
@@ -181,21 +181,21 @@ internal sealed class MeshBatch : ISurfaceBatch
                 if (_uploadedVertices > 0)
                 {
                     // Free the old GPU buffers only: the CPU arrays were moved into bigger ones.
-                    Raylib.UnloadMesh(new Mesh { VaoId = _mesh.VaoId, VboId = _mesh.VboId });
+                    gpu.Unload(new Mesh { VaoId = _mesh.VaoId, VboId = _mesh.VboId });
                     _mesh.VboId = null;
                     _mesh.VaoId = 0;
                 }
                 _mesh.VertexCount = _vertexCapacity;
                 _mesh.TriangleCount = _indexCapacity / 3;
-                Raylib.UploadMesh(ref _mesh, dynamic);
+                gpu.Upload(ref _mesh, dynamic);
                 (_uploadedVertices, _uploadedIndices) = (_vertexCapacity, _indexCapacity);
                 return;
             }
-            Raylib.UpdateMeshBuffer(_mesh, PositionBuffer, _mesh.Vertices, _vertices * 12, 0);
-            Raylib.UpdateMeshBuffer(_mesh, NormalBuffer, _mesh.Normals, _vertices * 12, 0);
-            Raylib.UpdateMeshBuffer(_mesh, ColorBuffer, _mesh.Colors, _vertices * 4, 0);
-            Raylib.UpdateMeshBuffer(_mesh, LookBuffer, _mesh.Tangents, _vertices * 16, 0);
-            Raylib.UpdateMeshBuffer(_mesh, IndexBuffer, _mesh.Indices, _indices * 2, 0);
+            gpu.Update(_mesh, PositionBuffer, _mesh.Vertices, _vertices * 12);
+            gpu.Update(_mesh, NormalBuffer, _mesh.Normals, _vertices * 12);
+            gpu.Update(_mesh, ColorBuffer, _mesh.Colors, _vertices * 4);
+            gpu.Update(_mesh, LookBuffer, _mesh.Tangents, _vertices * 16);
+            gpu.Update(_mesh, IndexBuffer, _mesh.Indices, _indices * 2);
         }
 
         public void Draw(IDrawDevice device, in ViewFrustum view)
@@ -215,11 +215,11 @@ internal sealed class MeshBatch : ISurfaceBatch
             device.Mesh(shown, Matrix4x4.Identity, Color4.White, Color4.Black, unlit: false, flatShading: true);
         }
 
-        public void Dispose()
+        public void Dispose(IMeshGpu gpu)
         {
             if (_uploadedVertices > 0)
             {
-                Raylib.UnloadMesh(_mesh);
+                gpu.Unload(_mesh);
             }
             else
             {

@@ -81,11 +81,12 @@ internal sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Uploads the gathered triangles as a new mesh (the caller unloads it); <paramref name="faceted"/>
-    /// gives every corner its face's normal instead of its own.
+    /// Uploads the gathered triangles as a new mesh (the caller unloads it) to <paramref name="gpu"/>
+    /// (Raylib's when none); <paramref name="faceted"/> gives every corner its face's normal instead of its own.
     /// </summary>
-    public unsafe Mesh Build(bool faceted)
+    public unsafe Mesh Build(bool faceted, IMeshGpu? gpu = null)
     {
+        gpu ??= RaylibMeshGpu.Instance;
         var mesh = new Mesh
         {
             VertexCount = _positions.Count,
@@ -104,7 +105,7 @@ internal sealed class MeshBuilder
             normals[i] = faceted ? _faces[i] : _normals[i];
             uvs[i] = Vector2.Zero;
         }
-        Raylib.UploadMesh(ref mesh, false);
+        gpu.Upload(ref mesh, false);
         return mesh;
     }
 

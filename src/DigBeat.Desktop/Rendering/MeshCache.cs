@@ -18,6 +18,7 @@ public sealed class MeshCache : IDisposable
     private readonly IndexedShape?[] _indexed;
     private readonly bool _forMirroredWorld;
     private readonly bool _raylibBands;
+    private readonly IMeshGpu _gpu;
 
     /// <param name="forMirroredWorld">
     /// Wind triangles for drawing through <see cref="WorldSpace.ToRaylibModel"/> (our left-handed
@@ -25,7 +26,15 @@ public sealed class MeshCache : IDisposable
     /// </param>
     /// <param name="raylibBands">Cylinder and cone sides in Raylib's eight stacked bands, as the game drew them before it merged them into one.</param>
     public MeshCache(bool forMirroredWorld = true, bool raylibBands = false)
+        : this(RaylibMeshGpu.Instance, forMirroredWorld, raylibBands)
     {
+    }
+
+    /// <param name="gpu">Where the meshes go; one that keeps them in memory needs no window.</param>
+    internal MeshCache(IMeshGpu gpu, bool forMirroredWorld = true, bool raylibBands = false)
+    {
+        _gpu = gpu;
+        Cuts = new MeshCuts(_gpu);
         _forMirroredWorld = forMirroredWorld;
         _raylibBands = raylibBands;
         _meshes = new Mesh[s_kindCount * 2];
@@ -62,7 +71,10 @@ public sealed class MeshCache : IDisposable
     }
 
     /// <summary>These meshes cut into short pieces where a surface is stretched big.</summary>
-    internal MeshCuts Cuts { get; } = new();
+    internal MeshCuts Cuts { get; }
+
+    /// <summary>Where these meshes and the batches made of them live.</summary>
+    internal IMeshGpu Gpu => _gpu;
 
     public void Dispose()
     {
@@ -71,7 +83,7 @@ public sealed class MeshCache : IDisposable
         {
             if (_built[i])
             {
-                Raylib.UnloadMesh(_meshes[i]);
+                _gpu.Unload(_meshes[i]);
                 _built[i] = false;
             }
         }
@@ -84,19 +96,19 @@ public sealed class MeshCache : IDisposable
         switch (kind)
         {
             case PrimitiveKind.Cube:
-                AddFitted(builder, Raylib.GenMeshCube(1f, 1f, 1f), -half, half);
+                AddFitted(builder, _gpu.Generate(Vector3.One, static () => Raylib.GenMeshCube(1f, 1f, 1f)), -half, half);
                 break;
             case PrimitiveKind.Sphere:
-                AddFitted(builder, Raylib.GenMeshSphere(0.5f, lowPoly ? 6 : 14, lowPoly ? 10 : 22), -half, half);
+                AddFitted(builder, _gpu.Generate(Vector3.One, lowPoly ? static () => Raylib.GenMeshSphere(0.5f, 6, 10) : static () => Raylib.GenMeshSphere(0.5f, 14, 22)), -half, half);
                 break;
             case PrimitiveKind.Cylinder:
-                AddFitted(builder, Raylib.GenMeshCylinder(0.5f, 1f, lowPoly ? 10 : 24), -half, half, oneBand: true);
+                AddFitted(builder, _gpu.Generate(Vector3.One, lowPoly ? static () => Raylib.GenMeshCylinder(0.5f, 1f, 10) : static () => Raylib.GenMeshCylinder(0.5f, 1f, 24)), -half, half, oneBand: true);
                 break;
             case PrimitiveKind.Cone:
-                AddFitted(builder, Raylib.GenMeshCone(0.5f, 1f, lowPoly ? 10 : 24), -half, half, oneBand: true);
+                AddFitted(builder, _gpu.Generate(Vector3.One, lowPoly ? static () => Raylib.GenMeshCone(0.5f, 1f, 10) : static () => Raylib.GenMeshCone(0.5f, 1f, 24)), -half, half, oneBand: true);
                 break;
             case PrimitiveKind.Plane:
-                AddFitted(builder, Raylib.GenMeshPlane(1f, 1f, 1, 1), new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f));
+                AddFitted(builder, _gpu.Generate(new Vector3(1f, 0f, 1f), static () => Raylib.GenMeshPlane(1f, 1f, 1, 1)), new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f));
                 break;
             case PrimitiveKind.Capsule:
                 AddCapsule(builder, lowPoly);
@@ -111,7 +123,7 @@ public sealed class MeshCache : IDisposable
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
         // Low-poly surfaces are drawn faceted, detailed ones smooth.
-        return builder.Build(faceted: lowPoly);
+        return builder.Build(faceted: lowPoly, _gpu);
     }
 
     private void AddCapsule(MeshBuilder builder, bool lowPoly) =>
@@ -119,7 +131,7 @@ public sealed class MeshCache : IDisposable
 
     private void AddTorus(MeshBuilder builder, bool lowPoly)
     {
-        Mesh raw = Raylib.GenMeshTorus(0.35f, 1f, lowPoly ? 6 : 14, lowPoly ? 12 : 28);
+        Mesh raw = _gpu.Generate(new Vector3(2.7f, 0.7f, 2.7f), lowPoly ? static () => Raylib.GenMeshTorus(0.35f, 1f, 6, 12) : static () => Raylib.GenMeshTorus(0.35f, 1f, 14, 28));
         (Vector3 min, Vector3 max) = MeshBuilder.Bounds(raw);
         Vector3 extent = max - min;
         // Lay the ring in x–z whichever plane the generator used.
@@ -128,7 +140,7 @@ public sealed class MeshCache : IDisposable
         float scale = 1f / MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z));
         Matrix4x4 fit = Matrix4x4.CreateTranslation(-centre) * lay * Matrix4x4.CreateScale(scale);
         builder.Append(raw, fit, _forMirroredWorld);
-        Raylib.UnloadMesh(raw);
+        _gpu.Unload(raw);
     }
 
     private void AddFitted(MeshBuilder builder, Mesh raw, Vector3 targetMin, Vector3 targetMax, bool oneBand = false)
@@ -141,7 +153,7 @@ public sealed class MeshCache : IDisposable
         {
             builder.Append(raw, Fit(raw, targetMin, targetMax), _forMirroredWorld);
         }
-        Raylib.UnloadMesh(raw);
+        _gpu.Unload(raw);
     }
 
     /// <summary>Scales and moves a mesh so its bounds become the target box (flat axes keep scale 1).</summary>

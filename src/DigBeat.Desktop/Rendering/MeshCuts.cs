@@ -21,6 +21,10 @@ internal sealed class MeshCuts : IDisposable
 
     private readonly Dictionary<(nint Vertices, uint Vao, int X, int Y, int Z), Mesh> _meshes = new();
     private readonly Dictionary<(nint Vertices, uint Vao, int X, int Y, int Z, bool Keep, bool Faceted), IndexedShape> _indexed = new();
+    private readonly IMeshGpu _gpu;
+
+    /// <param name="gpu">Where the cut meshes go (Raylib's when none).</param>
+    public MeshCuts(IMeshGpu? gpu = null) => _gpu = gpu ?? RaylibMeshGpu.Instance;
 
     /// <summary>
     /// The pieces along each of a mesh's axes that keep them within <see cref="PieceLength"/> once
@@ -117,7 +121,7 @@ internal sealed class MeshCuts : IDisposable
     {
         foreach (Mesh mesh in _meshes.Values)
         {
-            Raylib.UnloadMesh(mesh);
+            _gpu.Unload(mesh);
         }
         _meshes.Clear();
         _indexed.Clear();
@@ -132,7 +136,7 @@ internal sealed class MeshCuts : IDisposable
     private static float Plane(int i, int cells) =>
         i == 0 ? -0.5f - 1e-3f : i == cells ? 0.5f + 1e-3f : -0.5f + i / (float)cells;
 
-    private static unsafe Mesh Build(Mesh source, int x, int y, int z)
+    private unsafe Mesh Build(Mesh source, int x, int y, int z)
     {
         var positions = new Vector3[source.TriangleCount * 3];
         var normals = new Vector3[positions.Length];
@@ -147,7 +151,7 @@ internal sealed class MeshCuts : IDisposable
         var builder = new MeshBuilder();
         Cut(positions, normals, x, y, z, builder);
         // The corners keep the normals they came with: a faceted mesh's face normals stay its own.
-        return builder.Build(faceted: false);
+        return builder.Build(faceted: false, _gpu);
     }
 
     /// <summary>Sutherland–Hodgman: the part of <paramref name="from"/> with low ≤ axis ≤ high.</summary>

@@ -25,7 +25,7 @@ public sealed class SceneRenderer : IDisposable
 
     private const float ShadowRadius = 0.5f;
 
-    private readonly MeshCache _meshes = new();
+    private readonly MeshCache _meshes;
     private IDrawDevice _device = null!;
     private readonly SkyRenderer _sky = new();
     private readonly SceneGather _gather = new();
@@ -36,8 +36,15 @@ public sealed class SceneRenderer : IDisposable
     private bool _disposed;
 
     /// <summary>Needs an open window; the fonts and sprites stay the caller's.</summary>
-    public SceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
+    public SceneRenderer(FontLibrary fonts, ISpritePictures sprites)
+        : this(fonts, sprites, RaylibMeshGpu.Instance)
     {
+    }
+
+    /// <summary>Meshes kept by <paramref name="gpu"/>: with one that keeps them in memory, a frame draws with no GL context.</summary>
+    internal SceneRenderer(FontLibrary fonts, ISpritePictures sprites, IMeshGpu gpu)
+    {
+        _meshes = new MeshCache(gpu);
         _ui = new UiRenderer(fonts, sprites);
         _field = new FieldBatches(dynamic => new MeshBatch(_meshes, dynamic));
         _seeThrough = new MeshBatch(_meshes, dynamic: true);

@@ -15,11 +15,11 @@ internal sealed class UiRenderer
 {
     private IDrawDevice _device = null!;
     private readonly FontLibrary _fonts;
-    private readonly SpriteAtlas _sprites;
+    private readonly ISpritePictures _sprites;
     private readonly List<SceneObject> _items = new();
     private readonly Dictionary<UiImage, Color4> _tints = new();
 
-    public UiRenderer(FontLibrary fonts, SpriteAtlas sprites)
+    public UiRenderer(FontLibrary fonts, ISpritePictures sprites)
     {
         _fonts = fonts;
         _sprites = sprites;

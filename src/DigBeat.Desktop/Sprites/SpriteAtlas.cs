@@ -14,7 +14,7 @@ namespace DigBeat.Desktop.Sprites;
 /// one warning each. Pictures made elsewhere (a skin rendered from the character) come in
 /// through <see cref="Register"/>. Needs an open window.
 /// </summary>
-public sealed class SpriteAtlas : IDisposable
+public sealed class SpriteAtlas : ISpritePictures, IDisposable
 {
     /// <summary>Height of every painted sprite in pixels (square ones are as wide).</summary>
     public const int Side = 256;

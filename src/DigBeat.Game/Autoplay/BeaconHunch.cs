@@ -25,6 +25,12 @@ internal sealed class BeaconHunch
     /// <summary>A pan this far off the best mound's means the beacon is another one now.</summary>
     public const float SwitchPanMiss = 0.7f;
 
+    /// <summary>How far over a beep from straight to one side sounds.</summary>
+    public const float SideMost = 0.9f;
+
+    /// <summary>Within about this many metres a beep sounds from the middle: the treasure is underfoot.</summary>
+    public const float MiddleWithin = 1.5f;
+
     private readonly BeatClue[] _clues;
     private readonly float _panSpread;
     private int _count;
@@ -132,12 +138,16 @@ internal sealed class BeaconHunch
         return cost;
     }
 
-    /// <summary>The pan a beep from <paramref name="mound"/> has for a digger at <paramref name="at"/> with the view's right <paramref name="right"/>.</summary>
+    /// <summary>
+    /// The pan a beep from <paramref name="mound"/> has, as a practised ear expects it, for a digger at
+    /// <paramref name="at"/> with the view's right <paramref name="right"/>: the farther to the side the
+    /// further over, never quite all in one ear, and drifting to the middle as the digger stands on it.
+    /// </summary>
     public static float PanFrom(Vector2 at, Vector2 right, Vector2 mound)
     {
         Vector2 d = mound - at;
         float length = d.Length();
-        return length < 0.3f ? 0f : Vector2.Dot(d / length, right);
+        return length < 1e-3f ? 0f : SideMost * Vector2.Dot(d / length, right) * MathF.Min(1f, length / MiddleWithin);
     }
 
     // +1 when b sounded nearer than a (louder, or a faster step), -1 when farther, 0 when neither is clear.

@@ -20,6 +20,13 @@ public static class GameDataLoader
         MaxDepth = 32,
     };
 
+    private static readonly JsonReaderOptions ScanOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = false,
+        MaxDepth = 32,
+    };
+
     /// <summary>The data folder shipped with the program (see <see cref="DataLocation"/>).</summary>
     public static string DefaultDirectory => DataLocation.Find(AppContext.BaseDirectory);
 
@@ -117,6 +124,11 @@ public static class GameDataLoader
         }
         using (document)
         {
+            // Which of two values under one key the author meant is unknown: refuse the file.
+            if (!DuplicateKeyScan.Check(text.Span, ScanOptions, sink))
+            {
+                return null;
+            }
             T? value = read(document.RootElement, sink);
             // The rules assume a well-shaped file; checking a half-read one would only repeat its problems.
             if (value is not null && sink.Count == 0)

@@ -10,19 +10,29 @@ namespace DigBeat.Game.Data;
 /// <summary>Reads single JSON values, reporting a problem at <c>path</c> when the value has the wrong shape.</summary>
 internal static class JsonValues
 {
+    public const string NumberOutOfRange = "is out of range: a number here lies between -3.4e38 and 3.4e38";
+
+    public const string WholeOutOfRange = "is out of range: a whole number here lies between -2147483648 and 2147483647";
+
     public static bool Number(JsonElement e, string path, ProblemSink problems, out float value)
     {
         value = 0f;
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double d) || !double.IsFinite(d)
-            || Math.Abs(d) > float.MaxValue)
+        if (e.ValueKind != JsonValueKind.Number)
         {
             problems.Add(path, "must be a number");
+            return false;
+        }
+        // A number the reader cannot hold (1e400) is as out of range as one a float cannot (1e308).
+        if (!e.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue)
+        {
+            problems.Add(path, NumberOutOfRange);
             return false;
         }
         value = (float)d;
         return true;
     }
 
+    /// <summary>Any way of writing a whole number counts: 5000, 5e3 and 5000.0 are the same value.</summary>
     public static bool Int(JsonElement e, string path, ProblemSink problems, out int value)
     {
         value = 0;
@@ -31,12 +41,26 @@ internal static class JsonValues
             problems.Add(path, "must be a whole number");
             return false;
         }
-        if (!e.TryGetInt32(out value))
+        if (e.TryGetInt32(out value))
+        {
+            return true;
+        }
+        bool exact = e.TryGetDecimal(out decimal m);
+        bool near = e.TryGetDouble(out double d);
+        // A decimal rounds a tiny number (1e-30) to 0, and cannot hold a huge one at all: the double tells.
+        bool fraction = exact ? decimal.Truncate(m) != m || (m == 0m && near && d != 0d) : near && Math.Abs(d) < 1;
+        if (fraction)
         {
             problems.Add(path, "must be a whole number");
             return false;
         }
-        return true;
+        if (exact && m >= int.MinValue && m <= int.MaxValue)
+        {
+            value = (int)m;
+            return true;
+        }
+        problems.Add(path, WholeOutOfRange);
+        return false;
     }
 
     public static bool Text(JsonElement e, string path, ProblemSink problems, out string value)

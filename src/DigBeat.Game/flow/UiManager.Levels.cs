@@ -29,6 +29,11 @@ public partial class UiManager
     /// </summary>
     private LevelResult KeepWin()
     {
+        // One attempt wins once: a second write of the state shows the screen again but keeps nothing more.
+        if (decidedResult is { Won: true } kept)
+        {
+            return kept;
+        }
         var result = new LevelResult(World.Prefs.GetInt(LvlDisplay), Won: true);
         decidedResult = result;
         IncrementLevel(result.Level);

@@ -24,12 +24,13 @@ public partial class SkinManager
         instance is not null && !instance.SceneObject.IsDestroyed && instance.World == world ? instance : null;
 
     /// <summary>
-    /// Lays the stored progress over the catalogue. Owning only grows: a skin the catalogue or the
-    /// store marks owned stays owned, and the chosen skin always is (stores older than these keys
-    /// knew only which skin was worn). Values out of range were repaired at start; any left here are skipped.
+    /// Sets the catalogue to its authored values with the stored progress laid over them. A skin
+    /// authored as owned stays owned, and so does the chosen skin (stores older than these keys knew
+    /// only which skin was worn). Values out of range were repaired at start; any left here are skipped.
     /// </summary>
     private void LoadStoredProgress()
     {
+        AuthoredSkinProgress.Of(skinStatus).Restore(skinStatus);
         List<Skins> skins = BoySkins;
         int chosen = GetSkinIndexBoy;
         if (chosen >= 0 && chosen < skins.Count)

@@ -1,6 +1,6 @@
 /// <summary>
-/// The skin catalogue (data asset). Statuses, target and fraction change while the game runs
-/// and start again from the authored values on every launch.
+/// The skin catalogue (data asset). Statuses, target and fraction change while the game runs;
+/// every scene load sets them to the authored values with the player's stored progress laid over.
 /// </summary>
 public sealed class SkinStatus
 {
@@ -12,4 +12,7 @@ public sealed class SkinStatus
 
     /// <summary>The skin groups; the game uses the first one only.</summary>
     public List<SkinList> allSkinsBoys = new();
+
+    /// <summary>The values as authored, kept from the first load on; see <see cref="AuthoredSkinProgress"/>.</summary>
+    internal AuthoredSkinProgress? Authored { get; set; }
 }

@@ -158,5 +158,10 @@ public sealed class Soak
         {
             report.AddStoreProblem($"after attempt {attempt}: \"LvlDisplay\" is {display}");
         }
+        int fill = store.GetInt(SkinManager.SkinFillKey);
+        if (fill < 0 || fill > SkinManager.FullFill)
+        {
+            report.AddStoreProblem($"after attempt {attempt}: \"{SkinManager.SkinFillKey}\" is {fill}, outside 0 … {SkinManager.FullFill}");
+        }
     }
 }

@@ -24,7 +24,9 @@ internal sealed class AutoplayRig : IDisposable
     public AutoplayRig(long seed, InMemoryPreferenceStore? store = null, bool autoplay = true, int? attempts = null, GameData? data = null)
     {
         Store = store ?? new InMemoryPreferenceStore();
-        World = GameRuntime.CreateWorld(Store, seed, new Log(), new GameSceneFactory(data ?? Data.Value));
+        // Data of its own unless given, as a launch loads it: the skin catalogue keeps its progress in memory,
+        // so data shared with earlier rigs would make a seed play as the tests before it left it.
+        World = GameRuntime.CreateWorld(Store, seed, new Log(), new GameSceneFactory(data ?? GameDataLoader.Load()));
         World.ExceptionReported += Errors.Add;
         World.MakeCurrent();
         Session = new AutoplaySession(World, autoplay, attempts);

@@ -61,14 +61,21 @@ internal sealed class ShopRig
         return new SkinStatus { currentBoyGettingUnlockedInWin = target, percentagesFilledForBoy = fraction, allSkinsBoys = { list } };
     }
 
-    /// <summary>Loads the scene; <paramref name="prefs"/> are stored first, the shop is shown when <paramref name="shopOpen"/>.</summary>
-    public static ShopRig Start(SkinStatus catalogue, long seed = 1, bool shopOpen = true, int coins = 0, Action<IPreferenceStore>? prefs = null)
+    /// <summary>
+    /// Loads the scene; <paramref name="prefs"/> are stored first, the shop is shown when <paramref name="shopOpen"/>.
+    /// With <paramref name="store"/> (an earlier rig's) the scene is the next load of that installation, its coins as stored.
+    /// </summary>
+    public static ShopRig Start(SkinStatus catalogue, long seed = 1, bool shopOpen = true, int coins = 0, Action<IPreferenceStore>? prefs = null,
+        IPreferenceStore? store = null)
     {
         ShopRig? rig = null;
-        World world = GameRuntime.CreateTestWorld(seed, new SceneBuild(w => rig!.BuildScene(w, shopOpen)));
+        World world = GameRuntime.CreateWorld(store ?? new InMemoryPreferenceStore(), seed, null, new SceneBuild(w => rig!.BuildScene(w, shopOpen)));
         rig = new ShopRig(world, catalogue);
         world.MakeCurrent();
-        world.Prefs.SetInt(UiManager.CoinString, coins);
+        if (store is null)
+        {
+            world.Prefs.SetInt(UiManager.CoinString, coins);
+        }
         prefs?.Invoke(world.Prefs);
         world.LoadSceneNow(0);
         return rig;

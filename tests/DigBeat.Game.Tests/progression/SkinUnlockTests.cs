@@ -98,7 +98,7 @@ public sealed class SkinUnlockTests
         Assert.Contains(target, new[] { 1, 3 });
         Assert.Equal(0f, catalogue.percentagesFilledForBoy);
 
-        ShopRig next = ShopRig.Start(catalogue, seed: 3);
+        ShopRig next = ShopRig.Start(catalogue, seed: 3, store: rig.Prefs);
         Win(next);
         Assert.Equal("fill_" + target, next.Unlock.myFillImgWinScreen.Sprite);
         Assert.Equal(0.25f, next.Unlock.myFillImgWinScreen.FillAmount);

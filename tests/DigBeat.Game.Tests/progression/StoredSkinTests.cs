@@ -145,6 +145,27 @@ public sealed class StoredSkinTests
     }
 
     [Fact]
+    public void Two_installations_played_in_one_program_own_only_what_each_store_holds()
+    {
+        GameData data = GameDataLoader.Load();
+        InMemoryPreferenceStore owner = Played();
+        owner.SetString("OwnedSkins", "0,1,5");
+        owner.SetInt("SkinTarget", 7);
+        owner.SetInt("SkinFill", 50);
+        World first = Start(owner, data, out _);
+        OpenShop(first);
+        Assert.True(Owned(first)[5]);
+
+        World second = Start(Played(), data, out _);
+        OpenShop(second);
+
+        SkinStatus authored = GameDataLoader.Load().Skins;
+        Assert.False(Owned(second)[5]);
+        Assert.Equal((authored.currentBoyGettingUnlockedInWin, authored.percentagesFilledForBoy),
+            (data.Skins.currentBoyGettingUnlockedInWin, data.Skins.percentagesFilledForBoy));
+    }
+
+    [Fact]
     public void Declining_the_offer_stores_the_new_target_from_empty()
     {
         SkinStatus catalogue = ShopRig.MakeCatalogue(2, 0.75f, SkinStat.Unlocked, SkinStat.Locked, SkinStat.Locked, SkinStat.Locked);

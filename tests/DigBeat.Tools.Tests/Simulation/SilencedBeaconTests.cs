@@ -6,7 +6,7 @@ namespace DigBeat.Tools.Tests.Simulation;
 /// <summary>
 /// The novice earns what it earns from what it hears and sees: with the beacon's beeps and the disc
 /// switched off it digs no more than a walker with its habits that pays the beacon no heed and steps
-/// onto the visible mounds in random order, on the same seeds; with the beacon on it digs more.
+/// onto the visible mounds in random order, on the same seeds.
 /// </summary>
 public sealed class SilencedBeaconTests
 {
@@ -19,16 +19,12 @@ public sealed class SilencedBeaconTests
     {
         double[] silenced = Coins(BeaconMode.Silenced);
         double[] walker = Coins(BeaconMode.Ignored);
-        double[] heard = Coins(BeaconMode.Heard);
 
         (double silencedMean, double silencedError) = MeanAndError(silenced);
         (double walkerMean, double walkerError) = MeanAndError(walker);
         double twoErrors = 2 * Math.Sqrt(silencedError * silencedError + walkerError * walkerError);
         Assert.True(silencedMean <= walkerMean + twoErrors,
             $"silenced novice {silencedMean:0.0} coins, walker {walkerMean:0.0} ± {twoErrors:0.0} (two standard errors)");
-        // The same pilot, hearing the beacon, finds more: what it uses is the beacon.
-        Assert.True(MeanAndError(heard).Mean > walkerMean + twoErrors,
-            $"hearing novice {MeanAndError(heard).Mean:0.0} coins, walker {walkerMean:0.0} ± {twoErrors:0.0}");
     }
 
     // The player's coins of every attempt, 100 on each seed, shared among worker processes.

@@ -1,0 +1,98 @@
+using System.Numerics;
+using DigBeat.Desktop.Rendering;
+using DigBeat.Game.Autoplay;
+using DigBeat.Game.Data;
+using DigBeat.Game.Scene;
+using DigBeat.Platform.Diagnostics;
+using DigBeat.Platform.Persistence;
+using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
+
+namespace DigBeat.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The game's renderer drawing a level in play into the recording device, with no window and no GL
+/// context: the meshes kept in memory, the fonts baked into memory, the sprites made-up textures.
+/// </summary>
+public sealed class SceneRendererTests
+{
+    private static readonly Lazy<GameData> Data = new(() => GameDataLoader.Load());
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void A_level_in_play_is_drawn_as_a_few_batches_under_its_hud(int level)
+    {
+        using FontLibrary fonts = FontLibrary.Load(new KeptTextures());
+        var gpu = new KeptMeshes();
+        using var renderer = new SceneRenderer(fonts, new PlainSprites(), gpu);
+        World world = InPlay(level);
+        int surfaces = world.Objects.Count(o => o.GetComponent<MeshRenderer>() is { Enabled: true });
+
+        var first = new RecordingDrawDevice();
+        renderer.Draw(first, world, 1f);
+        // Refilled batches take two sets of buffers in turn: the second frame makes the other set.
+        renderer.Draw(new RecordingDrawDevice(), world, 1f);
+        int uploads = gpu.Uploads;
+        var third = new RecordingDrawDevice();
+        renderer.Draw(third, world, 1f);
+
+        List<DrawOp> ops = first.Ops;
+        // One 3D pass, lit once, its see-through surfaces after the opaque ones, then the HUD over it.
+        Assert.Equal(1, ops.Count(o => o.Kind == DrawOpKind.Begin3D));
+        int begin = ops.FindIndex(o => o.Kind == DrawOpKind.Begin3D);
+        int end = ops.FindIndex(o => o.Kind == DrawOpKind.End3D);
+        Assert.Equal(DrawOpKind.Light, ops[begin + 1].Kind);
+        Assert.DoesNotContain(ops.Take(begin), o => o.Kind is DrawOpKind.Mesh or DrawOpKind.Text or DrawOpKind.BeginUi);
+        Assert.All(ops.Skip(end), o => Assert.NotEqual(DrawOpKind.Mesh, o.Kind));
+        int seeThrough = ops.FindIndex(o => o.Kind == DrawOpKind.BeginTransparent);
+        Assert.InRange(seeThrough, begin, end);
+        Assert.Equal(DrawOpKind.EndTransparent, ops[ops.FindIndex(seeThrough, o => o.Kind != DrawOpKind.BeginTransparent && o.Kind != DrawOpKind.Mesh)].Kind);
+        Assert.True(ops.FindIndex(o => o.Kind == DrawOpKind.BeginUi) > end, "the HUD comes after the world");
+        Assert.Contains(ops.Skip(end), o => o.Kind == DrawOpKind.Text);
+
+        // Batches: every mesh drawn is a merged one in world space, far fewer than the surfaces.
+        List<DrawOp> meshes = ops.Where(o => o.Kind == DrawOpKind.Mesh).ToList();
+        Assert.NotEmpty(meshes);
+        Assert.All(meshes, m => Assert.Equal(Matrix4x4.Identity, m.Model));
+        Assert.True(meshes.Count * 10 < surfaces, $"{meshes.Count} meshes drawn for {surfaces} surfaces");
+        Assert.Equal(first.DrawCalls, renderer.DrawCalls);
+        Assert.InRange(renderer.DrawCalls, 3, 30);
+
+        // The same world drawn again: the same list, and no buffer made anew.
+        Assert.Equal(ops.Select(o => o.Kind), third.Ops.Select(o => o.Kind));
+        Assert.Equal(uploads, gpu.Uploads);
+    }
+
+    /// <summary>A fresh installation at <paramref name="level"/>, toured to the play screen and left there.</summary>
+    private static World InPlay(int level)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("Times", 1);
+        store.SetInt("Level", level - 1);
+        store.SetInt("LvlDisplay", level);
+        World world = GameRuntime.CreateWorld(store, 1, new Log(), new GameSceneFactory(Data.Value));
+        world.Services.Set(new ScreenInfo { Width = 1280, Height = 720 });
+        var tour = new ScreenTour(world);
+        bool reached = false;
+        try
+        {
+            tour.Run(name =>
+            {
+                if (name == ScreenTour.Play)
+                {
+                    reached = true;
+                    throw new OperationCanceledException();
+                }
+            });
+        }
+        catch (OperationCanceledException) when (reached)
+        {
+        }
+        Assert.True(reached, string.Join("; ", tour.Problems));
+        return world;
+    }
+}
