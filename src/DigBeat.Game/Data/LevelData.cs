@@ -38,6 +38,12 @@ public sealed class LevelData
 
     public required FieldBounds Bounds { get; init; }
 
+    /// <summary>The detector's distance steps as the level gives them; null when it leaves them to the field's size.</summary>
+    public DetectorRings? GivenRings { get; init; }
+
+    /// <summary>The detector's distance steps the level is played with.</summary>
+    public DetectorRings Rings => GivenRings ?? DetectorRings.For(Bounds);
+
     /// <summary>[0] clay of a filled hole, [1] a dug-out hole, [2] highlighted clay; more may follow.</summary>
     public required IReadOnlyList<Material> Materials { get; init; }
 

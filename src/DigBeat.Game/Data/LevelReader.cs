@@ -35,6 +35,7 @@ internal static class LevelReader
             BotSpeed = level.Number("botSpeed"),
             PlayerStart = ReadPoint(level.Object("playerStart")),
             Bounds = ReadBounds(level.Object("bounds")),
+            GivenRings = ReadRings(level),
             Materials = ToMaterials(level.List<Color4>("materials", JsonValues.Color)),
             HeapMaterial = new Material("heap", level.Color("heapMaterial")),
             Environment = environment,
@@ -153,6 +154,23 @@ internal static class LevelReader
         var b = new FieldBounds(bounds.Number("minX"), bounds.Number("maxX"), bounds.Number("minZ"), bounds.Number("maxZ"));
         bounds.End();
         return b;
+    }
+
+    private static DetectorRings? ReadRings(JsonObjectReader level)
+    {
+        int before = level.Problems.Count;
+        List<float>? rings = level.OptionalList<float>("detectorRings", JsonValues.Number);
+        if (rings is null || level.Problems.Count > before)
+        {
+            // Absent, or already reported as the wrong shape.
+            return null;
+        }
+        if (rings.Count != 4)
+        {
+            level.Problems.Add(level.FieldPath("detectorRings"), "must hold four distances in metres, near to far");
+            return null;
+        }
+        return new DetectorRings(rings[0], rings[1], rings[2], rings[3]);
     }
 
     private static CompetitorsData ReadCompetitors(JsonObjectReader? competitors, bool given)

@@ -36,11 +36,36 @@ internal static class LevelRules
         CheckHoles(level, boundsOk, obstacles, problems);
         CheckPlayerStart(level, boundsOk, obstacles, problems);
         CheckCompetitors(level.Competitors, problems);
+        CheckRings(level.GivenRings, problems);
         if (level.Materials.Count < 3)
         {
             problems.Add("materials", "must hold at least three colours: normal, dug-out, highlighted clay");
         }
         CheckFog(level.Environment, problems);
+    }
+
+    private static void CheckRings(DetectorRings? rings, ProblemSink problems)
+    {
+        if (rings is null)
+        {
+            return;
+        }
+        float[] r = rings.ToArray();
+        if (!(r[0] > 0f))
+        {
+            problems.Add(JsonPath.Item("detectorRings", 0), "must be greater than 0");
+        }
+        for (int i = 1; i < r.Length; i++)
+        {
+            if (!(r[i] > r[i - 1]))
+            {
+                problems.Add(JsonPath.Item("detectorRings", i), Format($"must be greater than detectorRings[{i - 1}] ({r[i - 1]})"));
+            }
+        }
+        if (r[3] > DetectorRings.MaxReach)
+        {
+            problems.Add(JsonPath.Item("detectorRings", 3), Format($"is {r[3]} but the detector hears no farther than {DetectorRings.MaxReach}"));
+        }
     }
 
     private static void CheckProps(LevelData level, ProblemSink problems)

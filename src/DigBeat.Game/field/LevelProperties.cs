@@ -23,6 +23,12 @@ public partial class LevelProperties : Component
     /// <summary>Clay one dig stroke removes; 100 digs a hole out.</summary>
     public int m_DigValue;
 
+    /// <summary>
+    /// The detector's distance steps in metres, near to far: 240, 180, 120 and 60 beats a minute within
+    /// each; beyond the last the detector hears nothing.
+    /// </summary>
+    public float[] detectorRings = [];
+
     /// <summary>Treasure templates, each carrying a <see cref="TreasureObject"/>.</summary>
     public SceneObject[] m_Props = [];
 

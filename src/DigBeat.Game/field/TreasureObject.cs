@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.Sounds;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Rendering;
@@ -70,6 +71,9 @@ public partial class TreasureObject : Component, IFrameUpdate
 
     private const float BeaconRange = 40f;
 
+    // Loudness of the beep for the latest sounding frame's distance.
+    private float _gain = 1f;
+
     private const float RiseHeight = 6f;
 
     private const float RiseSeconds = 1f;
@@ -127,33 +131,31 @@ public partial class TreasureObject : Component, IFrameUpdate
         float d = Vector3.Distance(Node.Position, listener);
         m_Dist = d;
 
-        float r = smallestSound.MaxDistance;
-        int band;
-        float bpm;
-        AudioSource bandSound;
-        if (d < r * 0.125f)
+        // The level's rings, not the beep's maximum distance, scale the steps.
+        float[] rings = LevelManager.instance.thisLevel.detectorRings;
+        int band = BeaconCue.Step(d, rings);
+        if (band == 0)
         {
-            band = 4;
-            bpm = 240f;
-            bandSound = smallestSound;
+            // Out of the detector's reach: nothing to hear, nothing to blink.
+            m_State = 0;
+            BPM_Pick = false;
+            return;
         }
-        else if (d < r / 6f)
+        float bpm = BeaconCue.BeatsPerMinute[band];
+        AudioSource bandSound = band switch
         {
-            band = 3;
-            bpm = 180f;
-            bandSound = mediumSound;
-        }
-        else if (d < r / 3f)
+            4 => smallestSound,
+            3 => mediumSound,
+            2 => mediumLarge,
+            _ => largestSound,
+        };
+        // Heard from its side of the picture, louder as it nears; a playing beep follows the digger.
+        Vector3 viewRight = LevelManager.instance.thisLevel.cameraMain.willMoveThis.Node.Right;
+        smallestSound.StereoPan = BeaconCue.Pan(listener, Node.Position, viewRight);
+        _gain = BeaconCue.Gain(d, rings);
+        if (smallestSound.Volume > 0f)
         {
-            band = 2;
-            bpm = 120f;
-            bandSound = mediumLarge;
-        }
-        else
-        {
-            band = 1;
-            bpm = 60f;
-            bandSound = largestSound;
+            smallestSound.Volume = _gain;
         }
 
         _MyBM.m_bpm = bpm;
@@ -162,7 +164,7 @@ public partial class TreasureObject : Component, IFrameUpdate
         m_State = band;
     }
 
-    /// <summary>The beat step: beep, blink the detector, pulse the haptics.</summary>
+    /// <summary>The beat step: beep (at the loudness of its distance), blink the detector, pulse the haptics.</summary>
     public void ChangeAudio(float clipLen)
     {
         if (!_MyBM.m_beatFull)
@@ -172,7 +174,7 @@ public partial class TreasureObject : Component, IFrameUpdate
         largestSound.Volume = 0f;
         mediumSound.Volume = 0f;
         mediumLarge.Volume = 0f;
-        smallestSound.Volume = 1f;
+        smallestSound.Volume = _gain;
         if (SwitchOn(SoundSwitchKey))
         {
             smallestSound.Play();

@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private float _spatialBlend;
+    private float _stereoPan;
     private float _minDistance = 1f;
     private float _maxDistance = 500f;
 
@@ -61,6 +62,17 @@ public sealed class AudioSource : Component
     {
         get => _spatialBlend;
         set => _spatialBlend = Clamp01(value);
+    }
+
+    /// <summary>
+    /// Where the source sits between the ears, -1 (left) to 1 (right), for the part of it that is not placed
+    /// in the world (1 − <see cref="SpatialBlend"/>): a sound whose direction the game works out itself.
+    /// Applied to a playing voice from the next frame.
+    /// </summary>
+    public float StereoPan
+    {
+        get => _stereoPan;
+        set => _stereoPan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
     }
 
     /// <summary>Within this distance of the listener a 3D source is heard at full volume.</summary>

@@ -5,7 +5,8 @@ namespace DigBeat.Platform.Audio;
 
 /// <summary>
 /// Mixes the playing sources each frame: heard volume = source volume × distance gain ×
-/// <see cref="MasterVolume"/>, pan from the listener's right axis, and drops voices that ended
+/// <see cref="MasterVolume"/>, pan from the source's own <see cref="AudioSource.StereoPan"/> plus, for its
+/// placed part, the listener's right axis, and drops voices that ended
 /// or whose source can no longer play. The backend is the world's <see cref="IAudioBackend"/>
 /// service, or a <see cref="SilentAudioBackend"/> on the world clock when none is registered.
 /// </summary>
@@ -162,8 +163,8 @@ public sealed class AudioSystem : IWorldSystem
     private void Mix(AudioSource s, out float volume, out float pan)
     {
         float gain = 1f;
-        pan = 0f;
         float blend = s.SpatialBlend;
+        pan = (1f - blend) * s.StereoPan;
         AudioListener? listener = Listener;
         if (blend > 0f && listener is not null)
         {
@@ -172,9 +173,10 @@ public sealed class AudioSystem : IWorldSystem
             gain = 1f - blend + blend * s.AttenuationAt(distance);
             if (distance > 1e-5f)
             {
-                pan = Math.Clamp(blend * Vector3.Dot(delta / distance, listener.Node.Right), -1f, 1f);
+                pan = Math.Clamp(pan + blend * Vector3.Dot(delta / distance, listener.Node.Right), -1f, 1f);
             }
         }
+
         volume = s.Volume * gain * _masterVolume;
     }
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using DigBeat.Desktop.CommandLine;
 using DigBeat.Desktop.Hosting;
+using DigBeat.Desktop.Tests.Support;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Platform.Diagnostics;
@@ -35,6 +36,25 @@ public sealed class AudioOutTests
                 loudest = Math.Max(loudest, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(first.AsSpan(i))));
             }
             Assert.True(loudest > 3000, $"loudest sample {loudest}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_beeps_of_an_autoplayed_level_come_from_both_sides()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "digbeat-audio-sides-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var beeps = RecordedBeeps.Sides(Run(folder, "sides"));
+
+            int left = beeps.Count(b => b.LeftOverRight > 2), right = beeps.Count(b => b.LeftOverRight < 0.5);
+            Assert.True(beeps.Count >= 10 && left >= 2 && right >= 2,
+                $"{beeps.Count} beeps: {left} with left/right energy over 2, {right} under 0.5");
         }
         finally
         {

@@ -57,6 +57,20 @@ public sealed class GameDataLoaderTests
         Assert.Equal(200, data.Upgrades.AllLevelUpgradeSystem[1].upgradeRequiredCoins);
     }
 
+    [Fact]
+    public void A_level_that_gives_its_rings_is_played_with_them_and_one_that_does_not_gets_them_from_its_field()
+    {
+        using var folder = new DataFolderFixture();
+        folder.Write("levels/level02.json", DataFolderFixture.Level.Replace("Test Field", "Ringed Field"));
+        folder.Edit("levels/level02.json", "detectorRings=[1.5,3,6.5,12]");
+
+        GameData data = GameDataLoader.Load(folder.Directory);
+
+        Assert.Null(data.Levels[0].GivenRings);
+        Assert.Equal(DetectorRings.For(data.Levels[0].Bounds), data.Levels[0].Rings);
+        Assert.Equal(new DetectorRings(1.5f, 3f, 6.5f, 12f), data.Levels[1].Rings);
+    }
+
     [Theory]
     // Shape: missing, wrong type, unknown key.
     [InlineData(L, "-name", "name", "missing")]
@@ -102,6 +116,14 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "playerStart.z=-11", "playerStart.z", "lies outside bounds")]
     [InlineData(L, "playerStart.z=5", "playerStart", "lies inside obstacles[0]")]
     [InlineData(L, "botSpeed=0", "botSpeed", "must be greater than 0")]
+    [InlineData(L, "detectorRings=[2,4,8]", "detectorRings", "must hold four distances in metres, near to far")]
+    [InlineData(L, "detectorRings=[2,4,8,16,20]", "detectorRings", "must hold four distances")]
+    [InlineData(L, "detectorRings=[2,4,\"8\",16]", "detectorRings[2]", "must be a number")]
+    [InlineData(L, "detectorRings=3", "detectorRings", "must be a list")]
+    [InlineData(L, "detectorRings=[0,4,8,16]", "detectorRings[0]", "must be greater than 0")]
+    [InlineData(L, "detectorRings=[2,4,4,16]", "detectorRings[2]", "must be greater than detectorRings[1] (4)")]
+    [InlineData(L, "detectorRings=[5,4,8,16]", "detectorRings[1]", "must be greater than detectorRings[0] (5)")]
+    [InlineData(L, "detectorRings=[2,4,8,41]", "detectorRings[3]", "is 41 but the detector hears no farther than 40")]
     [InlineData(L, "competitors.count=8", "competitors.count", "must be from 1 to 7")]
     [InlineData(L, "competitors.count=0", "competitors.count", "must be from 1 to 7")]
     [InlineData(L, "competitors.greed=1.5", "competitors.greed", "must be from 0 to 1")]

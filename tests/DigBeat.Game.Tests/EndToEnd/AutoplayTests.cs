@@ -27,7 +27,7 @@ public sealed class AutoplayTests
     [Fact]
     public void A_win_advances_both_level_counters_pays_the_coins_and_the_next_attempt_plays_the_next_level()
     {
-        using var rig = new AutoplayRig(seed: 3, attempts: 2);
+        using var rig = new AutoplayRig(seed: 7, attempts: 2);
         rig.StepUntil(() => rig.Results.Count == 1, what: "the first result");
         AttemptResult first = rig.Results[0];
         Assert.True(first.Won);
@@ -73,7 +73,7 @@ public sealed class AutoplayTests
     {
         var store = new InMemoryPreferenceStore();
         int display, level, coins;
-        using (var rig = new AutoplayRig(seed: 3, store, attempts: 2))
+        using (var rig = new AutoplayRig(seed: 7, store, attempts: 2))
         {
             // A won first level, so the stored values are not the first-run ones.
             rig.StepUntil(() => rig.Results.Count == 1 && rig.World.LoadCount == 2, what: "the reload after the first result");

@@ -24,6 +24,9 @@ internal sealed class ListeningRig : IDisposable
     /// <summary>Where the one hole is; the digger starts well away from it.</summary>
     public static readonly Vector3 HoleAt = Vector3.Zero;
 
+    /// <summary>The detector's steps on this field: 240 within 5 m, 180 within 6.7, 120 within 13.3, 60 within 40.</summary>
+    public static readonly DetectorRings Rings = new(5f, 40f / 6f, 40f / 3f, 40f);
+
     private readonly MemoryStream _wav = new();
 
     public ListeningRig(long seed = 1)
@@ -31,7 +34,7 @@ internal sealed class ListeningRig : IDisposable
         GameData shipped = AutoplayRig.GameData;
         var level = PlainLevel.Make("Listening", 1, 25, new GroundPoint(0f, -25f), new FieldBounds(-30f, 30f, -30f, 30f),
             [new TreasureTemplateData("chest", TreasureLooks.Chest, 50, Vector3.Zero)],
-            [new HoleData(new GroundPoint(HoleAt.X, HoleAt.Z), [Vector3.Zero])]);
+            [new HoleData(new GroundPoint(HoleAt.X, HoleAt.Z), [Vector3.Zero])], rings: Rings);
         var data = new GameData([level], shipped.Skins, shipped.Upgrades);
         World = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), seed, new Log(), new GameSceneFactory(data));
         Recorder = new AudioRecorder(new SilentAudioBackend(World.Time), _wav, ownsOutput: false);
@@ -72,11 +75,14 @@ internal sealed class ListeningRig : IDisposable
     }
 
     /// <summary>Keeps the digger <paramref name="distance"/> from the hole for <paramref name="seconds"/>.</summary>
-    public void HoldAt(float distance, float seconds)
+    public void HoldAt(float distance, float seconds) => HoldAt(new Vector3(distance, 0f, 0f), seconds);
+
+    /// <summary>Keeps the digger at <paramref name="fromHole"/> off the hole for <paramref name="seconds"/>.</summary>
+    public void HoldAt(Vector3 fromHole, float seconds)
     {
         for (int i = 0; i < seconds * 60f; i++)
         {
-            Player.Node.Position = HoleAt + new Vector3(distance, 0f, 0f);
+            Player.Node.Position = HoleAt + fromHole;
             Step();
         }
     }

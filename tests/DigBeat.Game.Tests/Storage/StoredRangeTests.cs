@@ -15,7 +15,7 @@ public sealed class StoredRangeTests
         store.SetInt("Times", 1);
         store.SetInt("Coins", int.MaxValue - 10);
         store.SetInt("LvlDisplay", int.MaxValue);
-        using var rig = new AutoplayRig(seed: 3, store, attempts: 1);
+        using var rig = new AutoplayRig(seed: 7, store, attempts: 1);
         rig.StepUntil(() => UiManager.Instance.allCanvas.success.SceneObject.ActiveInHierarchy, what: "the success screen");
 
         Assert.True(rig.Results[0].Won);

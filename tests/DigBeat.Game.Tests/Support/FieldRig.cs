@@ -50,7 +50,7 @@ internal sealed class FieldRig
     /// A level with <paramref name="holes"/> holes in a row along x, 3 m apart and centred on the origin
     /// (a single hole sits at the origin), and <paramref name="templates"/> treasure templates.
     /// </summary>
-    public static LevelData MakeLevel(int holes, int props, int digValue = 25, int templates = 3)
+    public static LevelData MakeLevel(int holes, int props, int digValue = 25, int templates = 3, DetectorRings? rings = null)
     {
         var treasures = new List<TreasureTemplateData>();
         for (int t = 0; t < templates; t++)
@@ -67,7 +67,7 @@ internal sealed class FieldRig
             }
             holeList.Add(new HoleData(new GroundPoint((i - (holes - 1) * 0.5f) * 3f, 0f), rot));
         }
-        return PlainLevel.Make("Rig", props, digValue, new GroundPoint(0f, -8f), new FieldBounds(-20f, 20f, -10f, 10f), treasures, holeList);
+        return PlainLevel.Make("Rig", props, digValue, new GroundPoint(0f, -8f), new FieldBounds(-20f, 20f, -10f, 10f), treasures, holeList, rings: rings);
     }
 
     /// <summary>Builds the level, switches it on as the level manager would and runs the first frame.</summary>
@@ -86,6 +86,8 @@ internal sealed class FieldRig
         SceneObject levelObject = FieldAuthoring.BuildLevel(world, null, data, 0);
         var rig = new FieldRig(world, ui, levelObject, player);
         rig.Level.m_MainPlayer = controller;
+        // The game's camera, standing still: the beacon takes its sides from the view.
+        rig.Level.cameraMain = FieldAuthoring.BuildCamera(world, null, []);
         LevelManager.instance = new LevelManager { thisLevel = rig.Level };
         GameManager.instance = new GameManager();
 

@@ -11,7 +11,7 @@ internal static class PlainLevel
 {
     public static LevelData Make(string name, int props, int digValue, GroundPoint playerStart, FieldBounds bounds,
         IReadOnlyList<TreasureTemplateData> treasures, IReadOnlyList<HoleData> holes,
-        IReadOnlyList<ObstacleData>? obstacles = null) => new()
+        IReadOnlyList<ObstacleData>? obstacles = null, DetectorRings? rings = null) => new()
     {
         Name = name,
         LengthSeconds = 60f,
@@ -20,6 +20,7 @@ internal static class PlainLevel
         BotSpeed = 3f,
         PlayerStart = playerStart,
         Bounds = bounds,
+        GivenRings = rings,
         Materials =
         [
             new Material("clay", Color4.FromHex("#8B5A2B")),

@@ -79,6 +79,8 @@ internal sealed class PlayerRig
             SceneObject levelObject = FieldAuthoring.BuildLevel(w, null, data, 0);
             levelObject.SetActive(true);
             rig.Level = levelObject.GetComponent<LevelProperties>()!;
+            // The game's camera, standing still: the beacon takes its sides from the view.
+            rig.Level.cameraMain = FieldAuthoring.BuildCamera(w, null, []);
             LevelManager.instance = new LevelManager { thisLevel = rig.Level };
             for (int i = 0; i < holes; i++)
             {

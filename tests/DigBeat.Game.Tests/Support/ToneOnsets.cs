@@ -58,7 +58,8 @@ internal static class ToneOnsets
         return 60.0 / gaps[gaps.Length / 2];
     }
 
-    private static double Goertzel(short[] x, int start, int n, double cyclesPerSample)
+    /// <summary>Strength of one frequency (cycles per sample) over n samples from start.</summary>
+    public static double Goertzel(short[] x, int start, int n, double cyclesPerSample)
     {
         double k = 2 * Math.Cos(2 * Math.PI * cyclesPerSample);
         double s1 = 0, s2 = 0;

@@ -70,8 +70,9 @@ public sealed class BeatCueContrastTests
     [Fact]
     public void The_beacon_beat_pulses_the_ring_under_the_player_with_the_band_of_the_treasure()
     {
-        // Near a filled hole (band 4 within 5 m): the beats come quickly and pulse the ring.
-        var rig = PlayerRig.Start(holes: 1, props: 1, new Vector3(0f, 0f, -3f));
+        // Near a filled hole (band 4 within this level's 5 m): the beats come quickly and pulse the ring.
+        var rings = new DigBeat.Game.Data.DetectorRings(5f, 7f, 13f, 40f);
+        var rig = PlayerRig.Start(holes: 1, props: 1, new Vector3(0f, 0f, -3f), level: FieldRig.MakeLevel(1, 1, rings: rings));
         BeatRing ring = rig.Player.myDetector.beatRing!;
         Assert.False(ring.ring.ActiveSelf);
         bool seen = false;

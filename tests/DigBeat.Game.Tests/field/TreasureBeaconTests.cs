@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Audio;
@@ -12,14 +13,14 @@ public sealed class TreasureBeaconTests
     private const float R = 40f;
 
     [Theory]
-    [InlineData(4.99f, 4, 240f, true)]
-    [InlineData(5f, 3, 180f, true)]
-    [InlineData(R / 6f, 2, 120f, false)]
-    [InlineData(R / 3f, 1, 60f, false)]
-    [InlineData(30f, 1, 60f, false)]
-    public void Distance_band_sets_the_rate_of_the_holes_beat(float d, int band, float bpm, bool pick)
+    [InlineData(2.99f, 4, 240f, true)]
+    [InlineData(3f, 3, 180f, true)] // a distance on a ring belongs to the next one out
+    [InlineData(6f, 2, 120f, false)]
+    [InlineData(10f, 1, 60f, false)]
+    [InlineData(15.99f, 1, 60f, false)]
+    public void The_levels_rings_set_the_rate_of_the_holes_beat(float d, int band, float bpm, bool pick)
     {
-        FieldRig rig = SoundingTreasureAt(d, out TreasureObject t);
+        FieldRig rig = SoundingTreasureAt(d, out TreasureObject t, new DetectorRings(3f, 6f, 10f, 16f));
 
         rig.Step();
 
@@ -29,6 +30,20 @@ public sealed class TreasureBeaconTests
         Assert.Equal(bpm, t._MyBM.m_bpm);
         Assert.Equal(pick, t.BPM_Pick);
         Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void Beyond_the_last_ring_the_detector_hears_nothing_and_does_not_blink()
+    {
+        FieldRig rig = SoundingTreasureAt(16f, out TreasureObject t, new DetectorRings(3f, 6f, 10f, 16f));
+
+        rig.Step(150);
+
+        Assert.Equal(0, t.m_State);
+        Assert.True(t._MyBM.m_beatCounterFull >= 2);
+        Assert.Equal(0, Plays(rig));
+        Assert.Equal(0, Pulses(rig));
+        Assert.Equal(0, t.pingPong);
     }
 
     [Fact]
@@ -85,7 +100,9 @@ public sealed class TreasureBeaconTests
         Assert.InRange(beats, 3, 5);
         Assert.Equal(beeps ? beats : 0, Plays(rig));
         Assert.Equal(pulses ? beats : 0, Pulses(rig));
-        Assert.Equal(1f, t.smallestSound.Volume);
+        // The beep is as loud as its distance makes it: near the first ring, nearly full.
+        Assert.Equal(DigBeat.Game.Sounds.BeaconCue.Gain(t.m_Dist, rig.Level.detectorRings), t.smallestSound.Volume);
+        Assert.InRange(t.smallestSound.Volume, 0.8f, 1f);
     }
 
     [Fact]
@@ -151,9 +168,9 @@ public sealed class TreasureBeaconTests
         Assert.Equal(t.Node.Position.Y, start.Y + 6f, 3);
     }
 
-    private static FieldRig SoundingTreasureAt(float d, out TreasureObject t)
+    private static FieldRig SoundingTreasureAt(float d, out TreasureObject t, DetectorRings? rings = null)
     {
-        FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1));
+        FieldRig rig = FieldRig.Start(FieldRig.MakeLevel(holes: 1, props: 1, rings: rings));
         rig.Player.Node.Position = Vector3.Zero;
         rig.Ear.LocalPosition = new Vector3(d, 0f, 0f);
         t = rig.Hole(0).myObject!;

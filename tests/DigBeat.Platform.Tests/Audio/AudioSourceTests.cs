@@ -211,6 +211,33 @@ public sealed class AudioSourceTests
         Assert.Equal(0f, flat.Pan);
     }
 
+    [Theory]
+    [InlineData(0f, -0.6f, null, -0.6f)] // a flat source goes where the game puts it
+    [InlineData(0f, 0.9f, null, 0.9f)]
+    [InlineData(1f, -0.6f, null, 0f)] // a placed source without ears is heard from the middle
+    [InlineData(1f, -0.6f, 1f, 1f)] // a placed source takes its side from the listener alone
+    [InlineData(0.5f, -0.6f, 1f, 0.2f)] // half of each
+    public void A_sources_own_pan_holds_for_its_flat_part_and_follows_it_while_playing(
+        float blend, float stereoPan, float? listenerSide, float heard)
+    {
+        if (listenerSide is float side)
+        {
+            _world.CreateObject("ears").AddComponent<AudioListener>();
+        }
+        AudioSource s = Source();
+        s.SpatialBlend = blend;
+        s.Node.Position = new Vector3((listenerSide ?? 0f) * 5f, 0f, 0f);
+        s.StereoPan = stereoPan;
+        s.Loop = true;
+        s.Play();
+        Assert.Equal(heard, _backend.PanOf(s.Voice), 1e-4f);
+
+        s.StereoPan = -stereoPan;
+        _world.Steps(1);
+        Assert.Equal(heard - 2f * (1f - blend) * stereoPan, _backend.PanOf(s.Voice), 1e-4f);
+        Assert.Equal(_backend.PanOf(s.Voice), s.Pan, 1e-4f);
+    }
+
     [Fact]
     public void A_volume_fade_lands_on_its_end_value_on_the_frame_its_time_is_up()
     {

@@ -83,6 +83,7 @@ public static class FieldAuthoring
         level.environment = data.Environment;
         level.m_NoOfProps = data.m_NoOfProps;
         level.m_DigValue = data.m_DigValue;
+        level.detectorRings = data.Rings.ToArray();
         level.parameters = new LevelParameters();
 
         LevelLighting lighting = root.AddComponent<LevelLighting>();
@@ -372,7 +373,8 @@ public static class FieldAuthoring
     {
         AudioSource s = owner.AddComponent<AudioSource>();
         s.Clip = clip;
-        s.SpatialBlend = 1f;
+        // The beacon works out its own side and loudness from the view (see BeaconCue): no listener places it.
+        s.SpatialBlend = 0f;
         s.MinDistance = 2f;
         s.MaxDistance = 40f;
         s.Volume = 0f;

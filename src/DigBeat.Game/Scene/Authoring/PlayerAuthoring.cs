@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.Data;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Input;
 using DigBeat.Platform.Physics;
@@ -17,8 +18,8 @@ namespace DigBeat.Game.Scene.Authoring;
 /// </summary>
 public static class PlayerAuthoring
 {
-    /// <summary>Reach of the detection volume: the beacon's own range (its beep's maximum distance).</summary>
-    public const float DetectionRadius = 40f;
+    /// <summary>Reach of the detection volume: the farthest any level's detector may hear.</summary>
+    public const float DetectionRadius = DetectorRings.MaxReach;
 
     /// <summary>Radius of the dig-contact ball round the digger's feet.</summary>
     public const float DigContactRadius = 0.45f;
