@@ -41,6 +41,10 @@ public sealed class CrashGuardTests : IDisposable
     [Fact]
     public void A_link_planted_at_the_crash_logs_name_is_not_written_through()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Skip("making a link takes a privilege on Windows");
+        }
         string prefs = _scratch.PathOf("prefs.json");
         string diary = _scratch.PathOf("diary.txt");
         File.WriteAllText(diary, "dear diary\n");
