@@ -143,7 +143,7 @@ public sealed class WindowHost : IGameHost
         }
         NativeHeap.Trim();
         marks.Mark("portraits ready");
-        using var renderer = new SceneRenderer(fonts, sprites);
+        using var renderer = new SceneRenderer(fonts, sprites) { ShowDebugBoxes = options.DebugBoxes };
         using var device = new RaylibDrawDevice();
         if (options.SpriteSheetPath is not null)
         {

@@ -209,14 +209,27 @@ public sealed class FontLibrary : IDisposable
     /// <paramref name="shrinkToFit"/> a text wider than the rectangle is drawn smaller instead.
     /// </summary>
     public void DrawInRect(IDrawDevice device, ReadOnlySpan<char> text, Rectangle rect, float size, TextAlign align, Color color,
-        bool outline = false, bool shrinkToFit = true, FontWeight weight = FontWeight.Regular)
+        bool outline = false, bool shrinkToFit = true, FontWeight weight = FontWeight.Regular, float minShrink = 0f)
     {
         Vector2 extent = Measure(text, size, weight);
         if (shrinkToFit && extent.X > rect.Width && extent.X > 0f)
         {
-            float k = rect.Width / extent.X;
-            size *= k;
-            extent *= k;
+            float drawn = TextEllipsis.DrawnSize(extent.X, size, rect.Width, minShrink, out bool cut);
+            if (cut)
+            {
+                if (_cut.Length <= text.Length)
+                {
+                    _cut = new char[text.Length * 2 + 1];
+                }
+                _measureWeight = weight;
+                text = TextEllipsis.Fit(text, drawn, rect.Width, _cutWidth ??= (t, s) => Measure(t, s, _measureWeight).X, _cut);
+                extent = Measure(text, drawn, weight);
+            }
+            else
+            {
+                extent *= drawn / size;
+            }
+            size = drawn;
         }
         float x = align switch
         {
@@ -225,6 +238,34 @@ public sealed class FontLibrary : IDisposable
             _ => rect.X + (rect.Width - extent.X) * 0.5f,
         };
         var position = new Vector2(x, rect.Y + (rect.Height - extent.Y) * 0.5f);
+        int lines = text.Count('\n') + 1;
+        if (lines == 1)
+        {
+            DrawLine(device, text, position, size, color, outline, weight);
+            return;
+        }
+        // Each line of a block aligned on its own: "1" over "LVL" sits centred, not at the left of the wider line.
+        float advance = (extent.Y - size) / (lines - 1);
+        int start = 0;
+        for (int i = 0; i < lines; i++)
+        {
+            int end = text[start..].IndexOf('\n');
+            ReadOnlySpan<char> line = end < 0 ? text[start..] : text.Slice(start, end);
+            float width = Measure(line, size, weight).X;
+            float lx = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + (rect.Width - width) * 0.5f,
+            };
+            DrawLine(device, line, new Vector2(lx, position.Y + i * advance), size, color, outline, weight);
+            start += line.Length + 1;
+        }
+    }
+
+    private void DrawLine(IDrawDevice device, ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool outline,
+        FontWeight weight)
+    {
         if (outline)
         {
             DrawOutlined(device, text, position, size, color, weight);
@@ -234,6 +275,11 @@ public sealed class FontLibrary : IDisposable
             Draw(device, text, position, size, color, weight);
         }
     }
+
+    // A cut text is built here, kept between frames: drawing allocates nothing once it is big enough.
+    private char[] _cut = [];
+    private TextWidth? _cutWidth;
+    private FontWeight _measureWeight;
 
     public void Dispose()
     {

@@ -208,6 +208,6 @@ internal sealed class UiRenderer
         }
         ReadOnlySpan<char> shown = text.Text;
         _fonts.DrawInRect(_device, shown, new Rectangle(box.X, box.Y, box.Width, box.Height), size, text.Align,
-            ColorConvert.ToRaylib(text.Color), text.Outline, text.ShrinkToFit, FontWeight.Bold);
+            ColorConvert.ToRaylib(text.Color), text.Outline, text.ShrinkToFit, FontWeight.Bold, text.MinShrink);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using DigBeat.Desktop.Rendering;
+using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Diagnostics;
@@ -42,6 +43,26 @@ public static class SkinPortraits
     private static readonly Color4 s_silhouette = Color4.FromBytes(38, 42, 58);
     private static readonly Color4 s_greyDisc = Color4.FromBytes(118, 124, 138);
 
+    /// <summary>Least colourfulness (largest minus smallest channel) of an owned skin's disc: a grey one looks locked.</summary>
+    public const float MinDiscChroma = 0.2f;
+
+    // For skins dressed only in greys and blacks: a sky blue that no locked picture uses.
+    private static readonly Color4 s_plainDisc = Color4.FromHex("#8EC5FF");
+
+    /// <summary>
+    /// The soft disc behind an owned skin: its accent or its body colour, whichever is the more
+    /// colourful, lightened; never grey, which is the colour of a locked skin's picture.
+    /// </summary>
+    public static Color4 DiscColor(SkinLook look)
+    {
+        Color4 pick = Chroma(look.Accent) >= Chroma(look.Body) ? look.Accent : look.Body;
+        Color4 disc = Color4.Lerp(pick, Color4.White, 0.55f);
+        return Chroma(disc) >= MinDiscChroma ? disc : s_plainDisc;
+    }
+
+    /// <summary>Largest minus smallest of the red, green and blue channels (0 … 1).</summary>
+    public static float Chroma(Color4 c) => MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B));
+
     /// <summary>
     /// Registers the two pictures of every skin of the catalogue, from <paramref name="cache"/>
     /// when it has them all, else rendered (and kept there); returns the milliseconds spent.
@@ -78,7 +99,7 @@ public static class SkinPortraits
                 renderers.Clear();
                 Gather(character, renderers);
                 string name = ProgressionAuthoring.SkinSprite(i);
-                Color4 disc = Color4.Lerp(skin.look.Accent, Color4.White, 0.55f);
+                Color4 disc = DiscColor(skin.look);
                 Keep(atlas, name, Render(target, device, meshes, camera, renderers, disc, null, cache, name));
                 Keep(atlas, name + BackgroundSuffix,
                     Render(target, device, meshes, camera, renderers, s_greyDisc, s_silhouette, cache, name + BackgroundSuffix));

@@ -29,7 +29,6 @@ internal static class SpriteCatalog
         new("play", SpritePictures.Play),
         new("close", SpritePictures.Close),
         new("check", SpritePictures.Check),
-        new("ads", SpritePictures.Ads),
         new("gift", SpritePictures.Gift),
         new("trophy", SpritePictures.Trophy),
         new("shovel", SpritePictures.Shovel),

@@ -190,14 +190,6 @@ internal static class SpritePictures
         Glyph(p, static (q, c, grow) => q.Path([0.16f, 0.52f, 0.4f, 0.76f, 0.84f, 0.26f], 0.15f + 2 * grow, c));
     }
 
-    public static void Ads(SpritePen p)
-    {
-        p.Box(0.06f, 0.22f, 0.88f, 0.62f, Hex(0xC2410C), 0.3f);
-        p.Box(0.06f, 0.18f, 0.88f, 0.62f, Hex(0xFF7A29), 0.3f);
-        p.Triangle(0.16f, 0.32f, 0.16f, 0.66f, 0.36f, 0.49f, White);
-        p.Text("AD", 0.36f, 0.22f, 0.54f, 0.54f, 0.4f, White);
-    }
-
     public static void Gift(SpritePen p)
     {
         Color red = Hex(0xE8384F);
@@ -270,8 +262,7 @@ internal static class SpritePictures
         p.Box(0f, 0.03f, 1f, 0.97f, GoldDark, 0.25f);
         p.Box(0f, 0f, 1f, 0.95f, Hex(0xFFD23F), 0.25f);
         p.Box(0.08f, 0.08f, 0.84f, 0.79f, Hex(0xFFF6D8), 0.2f);
-        p.Disc(0.86f, 0.14f, 0.12f, Hex(0x3CCB5A));
-        p.Path([0.8f, 0.14f, 0.85f, 0.19f, 0.92f, 0.1f], 0.035f, White);
+        // No check of its own: the shop's pick runs this frame over the tiles, and only the worn skin's badge says "chosen".
     }
 
     /// <summary>Upgrade buttons are near white: the image colour tints them, and the dull one reads as out of reach.</summary>

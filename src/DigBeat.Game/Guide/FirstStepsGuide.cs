@@ -39,8 +39,8 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
     /// <summary>Canvas units between the digger's feet on screen and the hint's top edge.</summary>
     public const float HintGap = 10f;
 
-    /// <summary>Canvas y of the goal card's top edge, under the timer.</summary>
-    public const float GoalTop = 100f;
+    /// <summary>Canvas y of the goal card's top edge: under the timer, and under the coins at stake beside the coin bar.</summary>
+    public const float GoalTop = 142f;
 
     /// <summary>Canvas units between the goal card and the bottom edge when it goes there.</summary>
     public const float GoalBottomMargin = 40f;

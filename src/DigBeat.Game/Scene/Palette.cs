@@ -7,6 +7,10 @@ public static class Palette
 {
     public static readonly Color4 Ink = Color4.FromHex("#1E2A3A");
     public static readonly Color4 PanelDark = Color4.FromHex("#1E2A3AD8");
+    /// <summary>The in-play panels (timer, coin bar, board, hints): opaque, so fence rails and mounds do not show through their texts.</summary>
+    public static readonly Color4 HudPanel = Color4.FromHex("#243246");
+    /// <summary>The player's own plate on the board, opaque like the other HUD panels.</summary>
+    public static readonly Color4 HudPlayer = Color4.FromHex("#3A82EE");
     /// <summary>Cards over other screens: opaque, so nothing behind reads through them.</summary>
     public static readonly Color4 PanelLight = Color4.FromHex("#F8FAFC");
     public static readonly Color4 Green = Color4.FromHex("#3CC46B");

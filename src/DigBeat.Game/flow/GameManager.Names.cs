@@ -13,10 +13,17 @@ public partial class GameManager
 
     private static PlayerController MainPlayer => LevelManager.instance.thisLevel.m_MainPlayer;
 
-    /// <summary>Puts a random name from the bots' tables in the field and stores it; the popup stays open.</summary>
+    /// <summary>
+    /// Puts a random name from the bots' tables in the field and stores it; the popup stays open.
+    /// A name a rival of this match already has is drawn again: the player would not find their own plate.
+    /// </summary>
     public void SetRandomName(UiInputField ipFill)
     {
         string name = new BotNames(World.Random).GetRandomName();
+        for (int tries = 0; tries < MaxNameDraws && IsRivalName(name); tries++)
+        {
+            name = new BotNames(World.Random).GetRandomName();
+        }
         World.Prefs.SetString(PlayerNameKey, name);
         ipFill.Text = name;
     }
@@ -69,6 +76,23 @@ public partial class GameManager
     private readonly HashSet<string> _botNames = new(StringComparer.Ordinal);
 
     private bool IsTaken(string name) => _botNames.Contains(name) || name == StoredPlayerName;
+
+    private bool IsRivalName(string name)
+    {
+        if (_botNames.Contains(name))
+        {
+            return true;
+        }
+        // Rows of rivals named some other way than through this manager count too.
+        foreach (Define_Data row in DataManager.instance?.Details ?? [])
+        {
+            if (row.ID != 0 && row.Name == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     private void SetDefaultName()
     {

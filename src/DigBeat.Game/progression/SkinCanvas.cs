@@ -28,6 +28,9 @@ public partial class SkinCanvas : Component
     /// <summary>Played when the coins do not reach the price.</summary>
     public ClipPlayer notEnoughCoinsAnim = null!;
 
+    /// <summary>Run with the skin's position when a purchase unlocks it (its announcement hangs here).</summary>
+    public EventList<int> onSkinUnlocked = new();
+
     /// <summary>Shuffle steps run by this screen object; never reset.</summary>
     private int counterMain;
 
@@ -160,6 +163,7 @@ public partial class SkinCanvas : Component
                 shuffling = false;
                 UnlockRandomSkin(list, buttons, indexes[0]);
                 PaySkinPrice();
+                onSkinUnlocked.Invoke(indexes[0]);
                 return;
             }
             Extensions.Shuffle(World.Random, indexes);

@@ -51,11 +51,11 @@ public partial class UpgradeManager : Component, IFrameUpdate
 
     private int TmpArrowLevelId => CurrentArrowLvl < TotalUpgrades ? CurrentArrowLvl : TotalUpgrades - 1;
 
-    private int NextUpgradeArrowCoin => myUpgradeParameter.AllLevelUpgradeSystem[TmpArrowLevelId].upgradeRequiredCoins;
+    public int NextUpgradeArrowCoin => myUpgradeParameter.AllLevelUpgradeSystem[TmpArrowLevelId].upgradeRequiredCoins;
 
     private int TmpIncomeLvl => CurrentIncomeLvl < TotalUpgrades ? CurrentIncomeLvl : TotalUpgrades - 1;
 
-    private int NextUpgradeIncomeCoin => myUpgradeParameter.AllLevelUpgradeSystem[TmpIncomeLvl].upgradeRequiredCoins;
+    public int NextUpgradeIncomeCoin => myUpgradeParameter.AllLevelUpgradeSystem[TmpIncomeLvl].upgradeRequiredCoins;
 
     private bool IsActiveArrowAds => World.Prefs.GetInt(ArrowAds) == 1;
 

@@ -129,8 +129,8 @@ public sealed class UiEventSystem : IWorldSystem
     /// <summary>Backspace for the focused field.</summary>
     public void Backspace() => _focus?.Backspace();
 
-    /// <summary>Enter: the focused field ends its edit.</summary>
-    public void Submit() => _focus?.Unfocus();
+    /// <summary>Enter: the focused field ends its edit and submits its text.</summary>
+    public void Submit() => _focus?.Submit();
 
     internal void SetFocus(UiInputField? field)
     {

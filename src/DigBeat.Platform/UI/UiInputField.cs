@@ -34,11 +34,15 @@ public sealed class UiInputField : Component, IPointerClickHandler
     /// <summary>Run with the text when the field loses focus.</summary>
     public EventList<string> OnEndEdit { get; private set; } = new();
 
+    /// <summary>Run with the text when Enter is pressed in the field, after its edit ended.</summary>
+    public EventList<string> OnSubmit { get; private set; } = new();
+
     protected internal override void OnCopied(TemplateMap map)
     {
         base.OnCopied(map);
         OnValueChanged = map.CopyInto(OnValueChanged, new EventList<string>());
         OnEndEdit = map.CopyInto(OnEndEdit, new EventList<string>());
+        OnSubmit = map.CopyInto(OnSubmit, new EventList<string>());
     }
 
     /// <summary>The entered text, cut to <see cref="MaxLength"/>; a change reports to <see cref="OnValueChanged"/>.</summary>
@@ -90,6 +94,17 @@ public sealed class UiInputField : Component, IPointerClickHandler
         IsFocused = false;
         World.GetSystem<UiEventSystem>()?.SetFocus(null);
         OnEndEdit.Invoke(_text);
+    }
+
+    /// <summary>Enter: ends the edit, then reports the text to <see cref="OnSubmit"/>.</summary>
+    public void Submit()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+        Unfocus();
+        OnSubmit.Invoke(_text);
     }
 
     /// <summary>Types one character; control characters and input past the limit are ignored.</summary>

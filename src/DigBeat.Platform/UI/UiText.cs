@@ -23,6 +23,12 @@ public sealed class UiText : Component
     /// <summary>Shrinks the font to fit the rectangle's width instead of overflowing.</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>
+    /// Smallest fraction of <see cref="FontSize"/> the text shrinks to; a text that still does not
+    /// fit is cut with "…" at that size. 0 shrinks as far as it takes.
+    /// </summary>
+    public float MinShrink { get; set; }
+
     /// <summary>True lets the text take pointer input, blocking targets behind it.</summary>
     public bool RaycastTarget { get; set; }
 }

@@ -261,9 +261,18 @@ internal sealed class ScreenAudit
             Vector2 extent = _measure(text!.Text, size);
             if (text.ShrinkToFit && extent.X > box.Width && extent.X > 0f)
             {
-                float k = box.Width / extent.X;
-                size *= k;
-                extent *= k;
+                float drawn = TextEllipsis.DrawnSize(extent.X, size, box.Width, text.MinShrink, out bool cut);
+                if (cut)
+                {
+                    ReadOnlySpan<char> shown = TextEllipsis.Fit(text.Text, drawn, box.Width, (t, s) => _measure(t, s).X,
+                        new char[text.Text.Length + 1]);
+                    extent = _measure(shown, drawn);
+                }
+                else
+                {
+                    extent *= drawn / size;
+                }
+                size = drawn;
             }
             float x = text.Align switch
             {

@@ -42,7 +42,6 @@ public sealed class NamePopupTests
         World world = Launch(store, seed: 2, out List<Exception> errors);
         UiInputField field = Field(world);
         SceneObject caret = Find(world, "NamePopup/Card/NameField/Caret");
-        Assert.False(caret.ActiveSelf);
 
         Tap(world, "NamePopup/Card/NameField");
         Assert.True(field.IsFocused);
@@ -98,6 +97,90 @@ public sealed class NamePopupTests
         Assert.Equal(name, Find(world, "NamePopup/Card/NameField/Placeholder").GetComponent<UiText>()!.Text);
         Assert.Equal("", Field(world).Text);
         Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData("Ann Lee", false)] // typed straight away: the popup opens ready to type
+    [InlineData("Bo", true)] // after a press on the field
+    public void Enter_confirms_the_name_like_OK(string typed, bool pressFieldFirst)
+    {
+        var store = new InMemoryPreferenceStore();
+        World world = Launch(store, seed: 6, out List<Exception> errors);
+        if (pressFieldFirst)
+        {
+            Tap(world, "NamePopup/Card/NameField");
+        }
+        foreach (char c in typed)
+        {
+            Ui(world).TypeCharacter(c);
+        }
+        Ui(world).Submit();
+        Step(world, 1);
+
+        Assert.False(Find(world, "NamePopup").ActiveInHierarchy);
+        Assert.Equal(typed, store.GetString("PlayerName"));
+        Assert.Equal(1, store.GetInt("NameSet"));
+        Assert.Equal(typed + ": ", DataManager.instance.Names[0].Text);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_first_run_popup_has_no_close_button_but_the_one_from_settings_does_and_it_keeps_the_name()
+    {
+        var store = new InMemoryPreferenceStore();
+        World world = Launch(store, seed: 7, out List<Exception> errors);
+        Assert.False(Find(world, "NamePopup/Card/CancelButton").ActiveInHierarchy);
+        Ui(world).TypeCharacter('K');
+        Ui(world).Submit();
+        Step(world, 1);
+
+        Tap(world, "HomeScreen/SettingsButton");
+        Step(world, 1);
+        UiText shown = Find(world, "SettingsScreen/Card/CurrentName").GetComponent<UiText>()!;
+        Assert.Equal("K", shown.Text);
+        Tap(world, "SettingsScreen/Card/RenameButton");
+        Step(world, 1);
+        Assert.True(Find(world, "NamePopup/Card/CancelButton").ActiveInHierarchy);
+
+        // Random stores a name at once; closing the popup still keeps the old one.
+        Tap(world, "NamePopup/Card/RandomButton");
+        Step(world, 1);
+        Assert.NotEqual("K", store.GetString("PlayerName"));
+        Tap(world, "NamePopup/Card/CancelButton");
+        Step(world, 1);
+
+        Assert.False(Find(world, "NamePopup").ActiveInHierarchy);
+        Assert.True(Find(world, "SettingsScreen").ActiveInHierarchy);
+        Assert.Equal("K", store.GetString("PlayerName"));
+        Assert.Equal("K", shown.Text);
+        Assert.Equal("K: ", DataManager.instance.Names[0].Text);
+
+        // A change made through the popup shows on the settings card at once.
+        Tap(world, "SettingsScreen/Card/RenameButton");
+        Step(world, 1);
+        Ui(world).TypeCharacter('Z');
+        Ui(world).Submit();
+        Step(world, 1);
+        Assert.Equal("Z", shown.Text);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void Random_never_gives_the_player_a_rival_s_name()
+    {
+        for (long seed = 1; seed <= 40; seed++)
+        {
+            World world = Launch(new InMemoryPreferenceStore(), seed, out List<Exception> errors);
+            for (int press = 0; press < 5; press++)
+            {
+                Tap(world, "NamePopup/Card/RandomButton");
+                Step(world, 1);
+                string name = Field(world).Text;
+                var rivals = DataManager.instance.Details.Where(d => d.ID != 0).Select(d => d.Name).ToList();
+                Assert.DoesNotContain(name, rivals);
+            }
+            Assert.Empty(errors);
+        }
     }
 
     /// <summary>A press and release at the middle of the object, hitting whatever is on top there.</summary>

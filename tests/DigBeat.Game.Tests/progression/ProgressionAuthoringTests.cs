@@ -141,6 +141,8 @@ public sealed class ProgressionAuthoringTests
         Assert.Equal(200, world.Prefs.GetInt("Coins"));
         Assert.Equal("200", scene.Screens.CoinBar.coinTxt.Text);
 
+        // The new skin's announcement is answered first.
+        LaterOnNotice(world);
         scene.Progression.RewardButton.Press();
         Step(world, 10);
         Assert.Equal(700, world.Prefs.GetInt("Coins"));
@@ -194,6 +196,7 @@ public sealed class ProgressionAuthoringTests
         scene.Progression.BuyButton.Press();
         Step(world, 300);
         AssertBadgeOn(looks, 0);
+        LaterOnNotice(world);
 
         int bought = Enumerable.Range(1, shop.skinBtnBoys.Count - 1)
             .First(k => shop.statusScript.allSkinsBoys[0].allSkins[k].status == SkinStat.Unlocked);
@@ -293,5 +296,14 @@ public sealed class ProgressionAuthoringTests
         Step(world, 5);
         Assert.Equal(loads + 1, world.LoadCount);
         Assert.Empty(errors);
+    }
+
+    private static void LaterOnNotice(World world)
+    {
+        SceneObject notice = world.Find("SkinShop")!.Node.Find("NewSkin")!.SceneObject;
+        Assert.True(notice.ActiveInHierarchy);
+        notice.Node.Find("Card/Later")!.SceneObject.GetComponent<UiButton>()!.Press();
+        Step(world, 1);
+        Assert.False(notice.ActiveInHierarchy);
     }
 }

@@ -132,14 +132,16 @@ public sealed class LeaderboardTests
 
         Score(rig.Board, 2, 10); // plate 2 goes to rank 0, the others one down
         Step(world, 0.25f);
-        // Half-way a moving plate is out of the column, between its old row and its new one.
-        Vector3 halfway = rig.Board.SCPlate[2].Node.LocalPosition;
-        Assert.Equal(rig.Board.Pos[0].X + rig.Board.PlateExit.X, halfway.X, 2);
+        // Half-way a moving plate is folded shut, still in its column: it never leaves the window.
+        SceneNode halfway = rig.Board.SCPlate[2].Node;
+        Assert.Equal(rig.Board.Pos[0].X, halfway.LocalPosition.X, 2);
+        Assert.True(halfway.LocalScale.Y < 0.1f, $"plate 2 half-way has height scale {halfway.LocalScale.Y}");
 
         Step(world, 0.25f);
         Assert.Equal(rig.Board.Pos[0], rig.Board.SCPlate[2].Node.LocalPosition);
         Assert.Equal(rig.Board.Pos[1], rig.Board.SCPlate[0].Node.LocalPosition);
         Assert.Equal(rig.Board.Pos[2], rig.Board.SCPlate[1].Node.LocalPosition);
+        Assert.All(rig.Board.SCPlate, p => Assert.Equal(Vector3.One, p.Node.LocalScale));
     }
 
     [Fact]
@@ -160,6 +162,8 @@ public sealed class LeaderboardTests
             {
                 world.Step(1f / 60f);
                 AssertNoOverlap(rig.Board, LeaderboardAuthoring.PlateSize);
+                // Every plate keeps to its column: none slides off the window's edge.
+                Assert.All(rig.Board.SCPlate, p => Assert.Equal(rig.Board.Pos[0].X, p.Node.LocalPosition.X, 2));
             }
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
+using DigBeat.Game.Hud;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
@@ -84,7 +85,7 @@ public static class FlowAuthoring
         UiImage pill = SceneKit.Panel(world, "TimerPanel", hud.Node, new()
         {
             Anchor = UiAnchor.Top, Position = new(0f, 20f), Size = new(200f, 64f),
-            Color = Palette.PanelDark, Roundness = 0.6f,
+            Color = Palette.HudPanel, Roundness = 0.6f,
         });
         pill.RaycastTarget = false;
         UiText timer = SceneKit.Label(world, "TimerText", pill.Node, new()
@@ -94,6 +95,19 @@ public static class FlowAuthoring
         ClipPlayer pulse = timer.SceneObject.AddComponent<ClipPlayer>();
         pulse.Clip = TimerPulse.Value;
         flow.Game.m_TimerTxt = timer;
+
+        // Under the coin bar (20 + 68): what this level's digging adds on a win.
+        UiImage stake = SceneKit.Panel(world, "StakePanel", hud.Node, new()
+        {
+            Anchor = UiAnchor.TopRight, Position = new(-20f, 94f), Size = new(250f, 40f),
+            Color = Palette.HudPanel, Roundness = 0.6f,
+        });
+        stake.RaycastTarget = false;
+        CoinsAtStake atStake = stake.SceneObject.AddComponent<CoinsAtStake>();
+        atStake.label = SceneKit.Label(world, "StakeText", stake.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(230f, 34f), Text = "+0" + CoinsAtStake.Suffix, FontSize = 26f, Color = Palette.Gold,
+        });
 
         UiText counter = SceneKit.Label(world, "CounterText", hud.Node, new()
         {

@@ -15,7 +15,7 @@ public static class GuideAuthoring
         SceneNode hud = flow.Hud.Node;
         UiImage card = SceneKit.Panel(world, GoalCardName, hud, new()
         {
-            Anchor = UiAnchor.Top, Size = new(600f, 76f), Color = Palette.PanelDark, Roundness = 0.5f,
+            Anchor = UiAnchor.Top, Size = new(600f, 76f), Color = Palette.HudPanel, Roundness = 0.5f,
         });
         card.RaycastTarget = false;
         SceneKit.Label(world, "GoalText", card.Node, new()
@@ -25,7 +25,7 @@ public static class GuideAuthoring
 
         UiImage hint = SceneKit.Panel(world, HintName, hud, new()
         {
-            Anchor = UiAnchor.Top, Size = new(480f, 46f), Color = Palette.PanelDark.WithAlpha(0.85f), Roundness = 0.6f,
+            Anchor = UiAnchor.Top, Size = new(480f, 46f), Color = Palette.HudPanel, Roundness = 0.6f,
         });
         hint.RaycastTarget = false;
         UiText hintText = SceneKit.Label(world, "HintText", hint.Node, new()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.Hud;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
@@ -23,6 +24,9 @@ public static class LeaderboardAuthoring
     /// <summary>Plates on the board: the top three and the player, so even a small window keeps its field.</summary>
     public const int VisibleRows = 4;
 
+    /// <summary>Smallest a name on a plate shrinks to, as a fraction of its size, before it is cut.</summary>
+    public const float NameMinShrink = 0.8f;
+
     /// <summary>
     /// Builds the leaderboard for the player (competitor 0) and <paramref name="bots"/> bots.
     /// </summary>
@@ -41,9 +45,8 @@ public static class LeaderboardAuthoring
         board.SCPlate = new SceneObject[competitors];
         board.Pos = new Vector3[competitors];
         board.VisibleRows = VisibleRows;
-        // Out past the window's edge: a plate changing rank leaves its row before another one comes in.
-        float exit = PlateSize.X + SideMargin + 60f;
-        board.PlateExit = new Vector3(rightColumn ? exit : -exit, 0f, 0f);
+        // A plate changing rank folds out of its row before another one opens there, without leaving the column.
+        board.FoldPlates = true;
 
         float ax = rightColumn ? 1f : 0f;
         float columnHeight = Math.Min(competitors, VisibleRows) * (PlateSize.Y + PlateGap);
@@ -71,6 +74,7 @@ public static class LeaderboardAuthoring
             Color = Palette.Gold, Roundness = 0f, Sprite = "crown",
         });
         crown.RaycastTarget = false;
+        column.SceneObject.AddComponent<BoardFade>();
         return board;
     }
 
@@ -80,7 +84,7 @@ public static class LeaderboardAuthoring
         UiImage plate = SceneKit.Panel(world, "Plate" + id, column, new()
         {
             Anchor = new(ax, 0f), Size = PlateSize,
-            Color = player ? Palette.Blue.WithAlpha(0.9f) : Palette.PanelDark, Roundness = 0.5f,
+            Color = player ? Palette.HudPlayer : Palette.HudPanel, Roundness = 0.5f,
         });
         plate.RaycastTarget = false;
         plate.Node.LocalPosition = board.Pos[id];
@@ -97,6 +101,8 @@ public static class LeaderboardAuthoring
             Anchor = UiAnchor.Left, Position = new(36f, 0f), Size = new(PlateSize.X - 110f, PlateSize.Y - 8f),
             Text = "Name: ", FontSize = 22f, Color = Palette.White, Align = TextAlign.Left,
         });
+        // A long name is cut with "…" at a size still read at a glance, not shrunk to a smudge.
+        board.Names[id].MinShrink = NameMinShrink;
         board.Scores[id] = SceneKit.Label(world, "Score", plate.Node, new()
         {
             Anchor = UiAnchor.Right, Position = new(-12f, 0f), Size = new(70f, PlateSize.Y - 8f),

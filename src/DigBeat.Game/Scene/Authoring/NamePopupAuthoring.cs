@@ -42,19 +42,41 @@ public static class NamePopupAuthoring
         });
 
         UiInputField field = BuildField(world, card.Node, game);
+        // Enter confirms like OK; the popup opens ready to type, and a random name keeps it so.
+        field.OnSubmit.Add(_ => game.SetSpecificName(field));
+        popup.SceneObject.AddComponent<FocusOnShow>().Field = field;
 
         SceneKit.Button(world, "RandomButton", card.Node, new()
         {
             Anchor = UiAnchor.BottomLeft, Position = new(40f, -34f), Size = new(250f, 90f),
-            Caption = "Random", Color = Palette.Purple, OnClick = () => game.SetRandomName(field), FontSize = 40f,
+            Caption = "Random", Color = Palette.Purple, OnClick = () =>
+            {
+                game.SetRandomName(field);
+                field.Focus();
+            }, FontSize = 40f,
         });
         SceneKit.Button(world, "OkButton", card.Node, new()
         {
             Anchor = UiAnchor.BottomRight, Position = new(-40f, -34f), Size = new(250f, 90f),
             Caption = "OK", Color = Palette.Green, OnClick = () => game.SetSpecificName(field), FontSize = 44f,
         });
+        UiButton cancel = SceneKit.Button(world, CancelButtonName, card.Node, new()
+        {
+            Anchor = UiAnchor.TopRight, Position = new(-16f, 16f), Size = new(72f, 72f), Caption = "", Color = Palette.Red,
+        });
+        cancel.Target!.Roundness = 1f;
+        UiImage cross = SceneKit.Panel(world, "Icon", cancel.Node, new()
+        {
+            Anchor = UiAnchor.Centre, Size = new(48f, 48f), Sprite = ScreensAuthoring.CloseSprite, Roundness = 0f,
+        });
+        cross.RaycastTarget = false;
+        // Only a name already confirmed can be kept: the first run's popup waits for one.
+        cancel.SceneObject.SetActive(false);
         return field;
     }
+
+    /// <summary>The popup's close button, shown when it is opened again from Settings.</summary>
+    public const string CancelButtonName = "CancelButton";
 
     /// <summary>
     /// The same popup again, later (from Settings): the stored name as the placeholder, an empty
@@ -62,13 +84,25 @@ public static class NamePopupAuthoring
     /// </summary>
     public static void WireRename(UiButton rename, GameManager game, UiInputField field)
     {
+        SceneObject cancel = game.m_PopUp.Node.Find("Card/" + CancelButtonName)!.SceneObject;
+        string kept = "";
         rename.OnClick.Add(() =>
         {
-            game.m_PlaceHolder.Text = game.StoredPlayerName;
+            kept = game.StoredPlayerName;
+            game.m_PlaceHolder.Text = kept;
             field.Text = "";
+            cancel.SetActive(true);
             game.m_PopUp.SetActive(true);
             field.Focus();
         });
+        // Closing without OK keeps the name as it was, even after Random stored one.
+        cancel.GetComponent<UiButton>()!.OnClick.Add(() =>
+        {
+            game.World.Prefs.SetString(GameManager.PlayerNameKey, kept);
+            field.Unfocus();
+            game.m_PopUp.SetActive(false);
+        });
+        game.m_PopUp.GetComponent<FocusOnShow>()!.Hidden += () => cancel.SetActive(false);
     }
 
     // The field's box takes the click that focuses it; its labels and caret let clicks through.

@@ -25,7 +25,8 @@ public static class ProgressionAuthoring
     public const string FrameSelectedSprite = "skin_frame_selected";
     public const string QuestionSprite = "question";
     public const string CoinSprite = "coin";
-    public const string AdsSprite = "ads";
+    /// <summary>The free grants' mark (shop reward, free upgrade): a gift, since no advert plays.</summary>
+    public const string GiftSprite = "gift";
     public const string ArrowSprite = "arrow";
     public const string CloseSprite = "close";
     public const string UpgradeOnSprite = "upgrade_on";
@@ -204,10 +205,11 @@ public static class ProgressionAuthoring
         shop.notEnoughCoinsAnim = shake;
         AddShopLooks(world, shop, buy, shake);
 
-        // No advertising is shown: the reward is granted at once.
-        reward = IconButton(world, "RewardCoins", screen.Node, at: new(180f, -36f), color: Palette.Green, icon: AdsSprite,
+        // A gift, granted at once: no advertising is shown, so nothing on the button promises one.
+        reward = IconButton(world, "RewardCoins", screen.Node, at: new(180f, -36f), color: Palette.Green, icon: GiftSprite,
             caption: "+" + SkinCanvas.CoinReward.ToString(CultureInfo.InvariantCulture));
         reward.OnClick.Add(shop.RewardCoins);
+        NewSkinNotice.Build(world, screen.Node, shop);
         return shop;
     }
 
@@ -359,7 +361,7 @@ public static class ProgressionAuthoring
 
         SceneNode speed = Track(world, screen.Node, "SpeedTrack", x: -220f, icon: ArrowSprite, title: "SPEED",
             hint: $"+{UpgradeEffects.SpeedStep * 100f:0}% walking speed a level");
-        manager.simpleArrowBtn = PaidButton(world, speed, manager.OnClickArrowUpgrade);
+        manager.simpleArrowBtn = PaidButton(world, speed, manager.OnClickArrowUpgrade, () => manager.NextUpgradeArrowCoin);
         manager.adsArrowBtn = FreeButton(world, speed, () =>
         {
             manager.SetUpgradeParameterType((int)UpgradeType.ArrowUpgrade);
@@ -368,7 +370,7 @@ public static class ProgressionAuthoring
 
         SceneNode income = Track(world, screen.Node, "IncomeTrack", x: 220f, icon: CoinSprite, title: "INCOME",
             hint: $"+{UpgradeEffects.IncomeStep * 100f:0}% treasure value a level");
-        manager.simpleCoinBtn = PaidButton(world, income, manager.OnClickIncomeUpgrade);
+        manager.simpleCoinBtn = PaidButton(world, income, manager.OnClickIncomeUpgrade, () => manager.NextUpgradeIncomeCoin);
         manager.adsCoinBtn = FreeButton(world, income, () =>
         {
             manager.SetUpgradeParameterType((int)UpgradeType.CoinUpgrade);
@@ -403,13 +405,23 @@ public static class ProgressionAuthoring
         return card.Node;
     }
 
-    private static UpgradeBtnProperties PaidButton(World world, SceneNode track, Action onClick)
+    private static UpgradeBtnProperties PaidButton(World world, SceneNode track, Action onClick, Func<int> price)
     {
         UiButton button = SceneKit.Button(world, "PaidButton", track, new()
         {
             Anchor = UiAnchor.Bottom, Position = new(0f, -24f), Size = new(300f, 140f),
-            Color = Palette.Green, OnClick = onClick,
+            Color = Palette.Green,
         });
+        // Looked at before the purchase runs: a balance equal to the price is not enough, as the upgrade itself rules.
+        ShortOfCoinsNote note = ShortNote(world, track);
+        button.OnClick.Add(() =>
+        {
+            if (world.Prefs.GetInt(UiManager.CoinString) <= price())
+            {
+                note.Show();
+            }
+        });
+        button.OnClick.Add(onClick);
         UiImage image = button.SceneObject.GetComponent<UiImage>()!;
         image.Sprite = UpgradeOnSprite;
         UpgradeBtnProperties props = UpgradeButton(world, button, track);
@@ -428,6 +440,23 @@ public static class ProgressionAuthoring
         return props;
     }
 
+    private static ShortOfCoinsNote ShortNote(World world, SceneNode track)
+    {
+        UiImage note = SceneKit.Panel(world, "ShortNote", track, new()
+        {
+            Anchor = UiAnchor.Bottom, Position = new(0f, -100f), Size = new(320f, 56f), Color = Palette.White, Roundness = 0.5f,
+        });
+        note.RaycastTarget = false;
+        SceneKit.Label(world, "Text", note.Node, new()
+        {
+            Stretch = true, Text = ShopLooks.NoteText, FontSize = 32f, Color = Palette.Red, Outline = false,
+        });
+        ShortOfCoinsNote looks = track.SceneObject.AddComponent<ShortOfCoinsNote>();
+        looks.Note = note.SceneObject;
+        note.SceneObject.SetActive(false);
+        return looks;
+    }
+
     /// <summary>The free button in the paid one's place, hidden until a purchase leaves both upgrades out of reach.</summary>
     private static UpgradeBtnProperties FreeButton(World world, SceneNode track, Action onClick)
     {
@@ -439,10 +468,10 @@ public static class ProgressionAuthoring
         button.SceneObject.GetComponent<UiImage>()!.Sprite = UpgradeAdsSprite;
         UpgradeBtnProperties props = UpgradeButton(world, button, track);
         props.stateSprites = [UpgradeAdsSprite, UpgradeAdsSprite];
-        UiImage ads = SceneKit.Panel(world, "AdsIcon", button.Node, new()
+        UiImage ads = SceneKit.Panel(world, "GiftIcon", button.Node, new()
         {
             Anchor = UiAnchor.Bottom, Position = new(-56f, -14f), Size = new(44f, 44f),
-            Color = Palette.White, Sprite = AdsSprite,
+            Color = Palette.White, Sprite = GiftSprite,
         });
         ads.RaycastTarget = false;
         props.coinTxt = SceneKit.Label(world, "Free", button.Node, new()

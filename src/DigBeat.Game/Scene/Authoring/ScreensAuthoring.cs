@@ -31,6 +31,9 @@ public static class ScreensAuthoring
     public const string VibrateOnSprite = "vibrate_on";
     public const string VibrateOffSprite = "vibrate_off";
 
+    /// <summary>The settings card's label with the player's current name.</summary>
+    public const string CurrentNameLabel = "CurrentName";
+
     /// <summary>Top of a result screen's ribbon: under the coin bar (20 + 68) with a gap.</summary>
     private const float RibbonTop = 100f;
 
@@ -153,7 +156,7 @@ public static class ScreensAuthoring
         }, UpgradeSprite, audio);
         settings = IconButton(world, "SettingsButton", screen.Node, new()
         {
-            Anchor = UiAnchor.TopLeft, Position = new(20f, 20f), Size = new(84f, 84f), Color = Palette.PanelDark,
+            Anchor = UiAnchor.TopLeft, Position = new(20f, 20f), Size = new(84f, 84f), Color = Palette.HudPanel,
         }, SettingsSprite, audio);
         return home;
     }
@@ -165,7 +168,7 @@ public static class ScreensAuthoring
         // The whole pill is the bar's button; beyond the click, what it does is wired by whoever needs it.
         UiButton pill = ClickButton(world, "CoinPill", bar.Node, new()
         {
-            Anchor = UiAnchor.TopRight, Position = new(-20f, 20f), Size = new(250f, 68f), Color = Palette.PanelDark,
+            Anchor = UiAnchor.TopRight, Position = new(-20f, 20f), Size = new(250f, 68f), Color = Palette.HudPanel,
         }, audio);
         Icon(world, "CoinIcon", pill.Node, new()
         {
@@ -212,9 +215,17 @@ public static class ScreensAuthoring
         // The name popup's authoring wires this to open the popup again.
         SceneKit.Label(world, "NameLabel", card.Node, new()
         {
-            Anchor = UiAnchor.Left, Position = new(40f, 150f), Size = new(300f, 70f),
-            Text = "YOUR NAME", FontSize = 44f, Color = Palette.Ink, Align = TextAlign.Left, Outline = false,
+            Anchor = UiAnchor.Left, Position = new(40f, 126f), Size = new(300f, 44f),
+            Text = "YOUR NAME", FontSize = 30f, Color = Palette.Gray, Align = TextAlign.Left, Outline = false,
         });
+        // The name itself, so the player sees what CHANGE would change.
+        UiText current = SceneKit.Label(world, CurrentNameLabel, card.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(40f, 174f), Size = new(310f, 52f),
+            Text = "", FontSize = 40f, Color = Palette.Ink, Align = TextAlign.Left, Outline = false,
+        });
+        current.MinShrink = 0.75f;
+        current.SceneObject.AddComponent<StoredNameLabel>().Label = current;
         rename = ClickButton(world, "RenameButton", card.Node, new()
         {
             Anchor = UiAnchor.Right, Position = new(-30f, 150f), Size = new(200f, 76f),
