@@ -364,7 +364,7 @@ public static class ScreensAuthoring
         confetti.Capacity = 160;
         confetti.Amount = 120;
         confetti.Speed = 7f;
-        confetti.Size = 0.16f;
+        confetti.Size = 0.24f;
         confetti.Lifetime = 2.2f;
         confetti.Gravity = 5f;
         confetti.Radius = 1.5f;
