@@ -1,6 +1,4 @@
 using System.CommandLine;
-using System.Globalization;
-using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 
 namespace DigBeat.Desktop.CommandLine;
@@ -11,7 +9,7 @@ namespace DigBeat.Desktop.CommandLine;
 /// </summary>
 public sealed class GameCommandLine
 {
-    public const int UsageError = 2;
+    public const int UsageError = OptionValues.UsageError;
 
     private readonly Option<bool> _headless = new("--headless")
     {
@@ -76,6 +74,11 @@ public sealed class GameCommandLine
         Description = "Window only: every frame steps the game 1/60 s however long it took, so a seeded run shows the same frames (pictures to compare).",
     };
 
+    private readonly Option<bool> _debugBoxes = new("--debug-boxes")
+    {
+        Description = "Window only: start with the debug view on: the dig holes' and the play area's boxes drawn over the field (F3 toggles it).",
+    };
+
     private readonly Option<bool> _verbose = new("--verbose")
     {
         Description = "Also print the game's debug lines (a default run prints warnings, errors and a summary line).",
@@ -88,8 +91,7 @@ public sealed class GameCommandLine
     {
         _prefix = prefix;
         // Our own parsers, so a bad value gets a message a player can read (no CLR type names).
-        _frames.CustomParser = static result => ParseNumber<int>(result, "--frames", "a whole number of 0 or more",
-            static text => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
+        _frames.CustomParser = static result => ParseNumber<int>(result, "--frames", "a whole number of 0 or more", OptionValues.Count);
         _attempts.CustomParser = static result => ParseNumber<int>(result, "--attempts", "a whole number of 1 or more", ParsePositive);
         _size.CustomParser = static result => ParseNumber<(int, int)>(result, "--size", "a size like 800x600 (each side 1 to 16384)", ParseSize);
         _seed.CustomParser = static result => ParseNumber<long>(result, "--seed", "a whole number", ParseSeed);
@@ -104,7 +106,7 @@ public sealed class GameCommandLine
         _audioOut.AcceptWritableFilesOnly(ownFiles);
         Root = new RootCommand("DigBeat: dig for buried treasure against rival diggers.")
         {
-            _headless, _frames, _seed, _prefs, _screenshot, _spriteSheet, _autoplay, _attempts, _size, _fixedStep, _verbose, _audioOut,
+            _headless, _frames, _seed, _prefs, _screenshot, _spriteSheet, _autoplay, _attempts, _size, _fixedStep, _verbose, _audioOut, _debugBoxes,
         };
         Root.Subcommands.Add(new ValidateCommand());
         Root.Subcommands.Add(new IconCommand());
@@ -120,10 +122,8 @@ public sealed class GameCommandLine
     {
         // The action must be there before parsing: with subcommands, a root without one is an error.
         Root.SetAction(parsed => run(Bind(parsed)));
-        ParseResult result = Root.Parse(args);
-        if (result.Errors.Count > 0 && result.Action is not HelpAction)
+        if (OptionValues.Parse(Root, args, _prefix, error) is not ParseResult result)
         {
-            error.WriteLine(_prefix + result.Errors[0].Message + " (see --help)");
             return UsageError;
         }
         // Exceptions go up to the program's own handler: one line and a crash log, not a stack trace.
@@ -144,45 +144,21 @@ public sealed class GameCommandLine
         Attempts = parsed.GetValue(_attempts),
         Verbose = parsed.GetValue(_verbose),
         FixedStep = parsed.GetValue(_fixedStep),
+        DebugBoxes = parsed.GetValue(_debugBoxes),
         WindowWidth = parsed.GetValue(_size)?.Width ?? 1280,
         WindowHeight = parsed.GetValue(_size)?.Height ?? 720,
         SizeGiven = parsed.GetValue(_size) is not null,
     };
 
-    /// <summary>"800x600" (an upper-case X too) as a width and height; null when it is not one.</summary>
-    internal static (int, int)? ParseSize(string text)
-    {
-        int x = text.IndexOfAny(['x', 'X']);
-        if (x <= 0
-            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            || w < 1 || h < 1 || w > MaxWindowSide || h > MaxWindowSide)
-        {
-            return null;
-        }
-        return (w, h);
-    }
+    // The shared readers under the names the game's commands use.
+    internal static (int, int)? ParseSize(string text) => OptionValues.Size(text);
 
-    /// <summary>Largest side --size accepts: a typo of extra digits gets a message, not a failed GL context.</summary>
-    public const int MaxWindowSide = 16384;
+    public const int MaxWindowSide = OptionValues.MaxWindowSide;
 
-    /// <summary>A whole number of 1 or more; null when the text is not one.</summary>
-    internal static int? ParsePositive(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+    internal static int? ParsePositive(string text) => OptionValues.Positive(text);
 
-    /// <summary>A whole number, signed or not; null when the text is not one.</summary>
-    internal static long? ParseSeed(string text) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : null;
+    internal static long? ParseSeed(string text) => OptionValues.Seed(text);
 
     internal static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
-        where T : struct
-    {
-        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        T? value = parse(text);
-        if (value is null)
-        {
-            result.AddError($"Option '{option}' needs {expected}, not '{text}'.");
-        }
-        return value;
-    }
+        where T : struct => OptionValues.Read(result, option, expected, parse);
 }

@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>Window frames step the game 1/60 s each whatever time passed (<c>--fixed-step</c>), so a seeded run repeats frame for frame.</summary>
     public bool FixedStep { get; init; }
 
+    /// <summary>Window: start with the debug view on, the authoring boxes drawn over the world (<c>--debug-boxes</c>; F3 toggles it).</summary>
+    public bool DebugBoxes { get; init; }
+
     /// <summary>The game's debug lines go to standard error too (<c>--verbose</c>).</summary>
     public bool Verbose { get; init; }
 

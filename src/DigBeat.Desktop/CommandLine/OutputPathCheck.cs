@@ -32,15 +32,8 @@ public static class OutputPathCheck
     }
 
     /// <summary>Null when <paramref name="path"/> can be written (its folders are made); otherwise why not.</summary>
-    public static string? Problem(string path, IEnumerable<string>? ownFiles = null, string? extension = null)
-    {
-        if (extension is not null && !string.IsNullOrWhiteSpace(path) && !Path.EndsInDirectorySeparator(path)
-            && !Directory.Exists(path) && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
-        {
-            return $"needs a name ending in {extension}: the file is written in that format";
-        }
-        return OutputFileCheck.Problem(path, ownFiles);
-    }
+    public static string? Problem(string path, IEnumerable<string>? ownFiles = null, string? extension = null) =>
+        OutputFileCheck.Problem(path, ownFiles, extension);
 
     /// <summary>
     /// The files a run on the store at <paramref name="prefsPath"/> (the data folder's when null)

@@ -98,6 +98,10 @@ internal sealed class FrameLoop
         {
             _window.RequestClose();
         }
+        if (_menuKeys.DebugViewToggled)
+        {
+            _renderer.ShowDebugBoxes = !_renderer.ShowDebugBoxes;
+        }
         long start = Stopwatch.GetTimestamp();
         GameFrame.Step(_world, _session, dt);
         for (; _session is not null && _printed < _session.Lines.Count; _printed++)

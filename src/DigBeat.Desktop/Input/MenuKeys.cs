@@ -7,7 +7,8 @@ namespace DigBeat.Desktop.Input;
 /// <summary>
 /// Reports the window's non-play signals to the game once per frame, before the step: Esc as
 /// back, gamepad 0's Start as the pause button, and the window losing focus (a change from
-/// focused to not, so a window that never had the focus does not pause by itself).
+/// focused to not, so a window that never had the focus does not pause by itself). F3, the
+/// debug view's key, is the window's own and goes to <see cref="DebugViewToggled"/>.
 /// </summary>
 internal sealed class MenuKeys
 {
@@ -31,10 +32,14 @@ internal sealed class MenuKeys
     /// <summary>True once the game asked to quit.</summary>
     public bool QuitRequested => _world.Services.Get<MenuSignals>()?.QuitRequested == true;
 
+    /// <summary>F3 went down this frame: the debug view turns on or off.</summary>
+    public bool DebugViewToggled { get; private set; }
+
     public void Update()
     {
         MenuSignals? signals = _world.Services.Get<MenuSignals>();
         bool focused = _source.IsWindowFocused;
+        DebugViewToggled = _source.IsKeyPressed(KeyboardKey.F3);
         if (signals is not null)
         {
             if (_source.IsKeyPressed(KeyboardKey.Escape))

@@ -13,6 +13,8 @@ public sealed class DrawCallCounter
 
     public const int Quads = 7;
 
+    public const int Lines = 1;
+
     /// <summary>Stands for Raylib's default white texture, which shapes use unless told otherwise.</summary>
     public const uint DefaultTexture = 0;
 

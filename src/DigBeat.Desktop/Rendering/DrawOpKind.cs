@@ -26,4 +26,5 @@ public enum DrawOpKind
     RadialTextured,
     Text,
     ShapesFrom,
+    CubeWires,
 }

@@ -42,6 +42,9 @@ public interface IDrawDevice
     /// <summary>An unlit cube in Raylib space, batched with its neighbours.</summary>
     void Cube(Vector3 centre, Vector3 size, Color color);
 
+    /// <summary>The twelve edges of a box in Raylib space, as lines (the debug view's boxes).</summary>
+    void CubeWires(Vector3 centre, Vector3 size, Color color);
+
     /// <summary>Sends what is batched so far.</summary>
     void Flush();
 

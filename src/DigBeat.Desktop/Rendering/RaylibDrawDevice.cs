@@ -127,6 +127,12 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         Raylib.DrawCube(centre, size.X, size.Y, size.Z, color);
     }
 
+    public void CubeWires(Vector3 centre, Vector3 size, Color color)
+    {
+        _calls.Batched(DrawCallCounter.Lines, DrawCallCounter.DefaultTexture);
+        Raylib.DrawCubeWires(centre, size.X, size.Y, size.Z, color);
+    }
+
     public void Flush()
     {
         _calls.Break();

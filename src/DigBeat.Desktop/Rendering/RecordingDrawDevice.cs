@@ -91,6 +91,14 @@ public sealed class RecordingDrawDevice(IDrawDevice? inner = null) : IDrawDevice
         inner?.Cube(centre, size, color);
     }
 
+    public void CubeWires(Vector3 centre, Vector3 size, Color color)
+    {
+        DrawOp op = Add(DrawOpKind.CubeWires);
+        (op.V0, op.V1, op.Color) = (centre, size, color);
+        _calls.Batched(DrawCallCounter.Lines, DrawCallCounter.DefaultTexture);
+        inner?.CubeWires(centre, size, color);
+    }
+
     public void Flush()
     {
         Add(DrawOpKind.Flush);
@@ -229,6 +237,7 @@ public sealed class RecordingDrawDevice(IDrawDevice? inner = null) : IDrawDevice
                 case DrawOpKind.BeginTransparent: target.BeginTransparent(); break;
                 case DrawOpKind.EndTransparent: target.EndTransparent(); break;
                 case DrawOpKind.Cube: target.Cube(op.V0, op.V1, op.Color); break;
+                case DrawOpKind.CubeWires: target.CubeWires(op.V0, op.V1, op.Color); break;
                 case DrawOpKind.Flush: target.Flush(); break;
                 case DrawOpKind.BeginUi: target.BeginUi(); break;
                 case DrawOpKind.EndUi: target.EndUi(); break;

@@ -58,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
 
     public int CulledMeshes { get; private set; }
 
+    /// <summary>The debug view: the authoring boxes (<see cref="DebugBoxes"/>) drawn over the world. Off by default.</summary>
+    public bool ShowDebugBoxes { get; set; }
+
     /// <summary>When set, each frame's steps are timed into it.</summary>
     public RenderProfile? Profile { get; set; }
 
@@ -127,6 +130,10 @@ public sealed class SceneRenderer : IDisposable
         ParticleDrawing.Draw(_device, _gather.Particles, view);
         Profile?.Mark(RenderStep.Particles);
         DrawTransparent(view);
+        if (ShowDebugBoxes)
+        {
+            DebugBoxes.Draw(_device, world);
+        }
         _device.End3D();
         Profile?.Mark(RenderStep.SeeThrough);
     }

@@ -31,19 +31,55 @@ internal sealed class BeaconHunch
     /// <summary>Within about this many metres a beep sounds from the middle: the treasure is underfoot.</summary>
     public const float MiddleWithin = 1.5f;
 
+    /// <summary>A learnt step's reach is taken this much wider (metres): it is only the farthest it was heard from so far.</summary>
+    public const float ReachSlack = 0.75f;
+
     private readonly BeatClue[] _clues;
     private readonly float _panSpread;
+    private readonly bool _learnsReach;
+
+    // The farthest each step (1 … 4) was heard from a treasure later dug, for a player who learns it; 0 while unknown.
+    private readonly float[] _reach = new float[5];
     private int _count;
     private double _lastBeat = double.NegativeInfinity;
     private double _interval = 1.0;
 
     /// <param name="memory">Beats kept in mind.</param>
     /// <param name="panSpread">How far the player's judgement of a pan may be off (standard deviation).</param>
-    public BeaconHunch(int memory, float panSpread)
+    /// <param name="learnsReach">True for a player who notes how far from a treasure each step was heard, once it is dug up.</param>
+    public BeaconHunch(int memory, float panSpread, bool learnsReach = false)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(memory, 1);
         _clues = new BeatClue[memory];
         _panSpread = MathF.Max(panSpread, 0.05f);
+        _learnsReach = learnsReach;
+    }
+
+    /// <summary>The farthest step <paramref name="step"/> has been heard from a treasure that was then dug; 0 while unknown.</summary>
+    public float Reach(int step) => step is >= 1 and <= 4 ? _reach[step] : 0f;
+
+    /// <summary>Forgets what the steps' reach was learnt to be: a new field has its own.</summary>
+    public void ForgetReach() => Array.Clear(_reach);
+
+    /// <summary>
+    /// The treasure the beats came from turned out to lie at <paramref name="dug"/> (the digger is digging there):
+    /// a player who learns notes how far from it each step of the last beats was heard.
+    /// </summary>
+    public void Dug(Vector2 dug)
+    {
+        if (!_learnsReach)
+        {
+            return;
+        }
+        // The last few beats only: earlier ones may have come from another treasure.
+        for (int i = Math.Max(0, _count - 4); i < _count; i++)
+        {
+            BeatClue c = _clues[i];
+            if (c.Step > 0)
+            {
+                _reach[c.Step] = MathF.Max(_reach[c.Step], Vector2.Distance(c.At, dug));
+            }
+        }
     }
 
     public int Count => _count;
@@ -118,6 +154,11 @@ internal sealed class BeaconHunch
                 cost += miss * miss / spread2;
             }
             float da = Vector2.Distance(a.At, mound);
+            if (a.Step > 0 && _reach[a.Step] > 0f && da > _reach[a.Step] + ReachSlack)
+            {
+                float beyond = da - _reach[a.Step] - ReachSlack;
+                cost += beyond * beyond;
+            }
             for (int j = i + 1; j < _count; j++)
             {
                 BeatClue b = _clues[j];

@@ -110,7 +110,7 @@ public sealed class FieldPilot : IDisposable
         _pointer = pointer;
         _habits = habits ?? PilotHabits.Expert;
         _ears = new Ears(world);
-        _hunch = new BeaconHunch(_habits.BeatMemory, _habits.PanSpread);
+        _hunch = new BeaconHunch(_habits.BeatMemory, _habits.PanSpread, _habits.LearnsReach);
         _memory = new MoundMemory(_habits.ForgetSeconds);
         _explore = new ExplorePlanner(world.Random, _habits.NearestFirst);
     }
@@ -183,12 +183,21 @@ public sealed class FieldPilot : IDisposable
             _memory.Reset(_view.HoleCount);
             _explore.Reset();
             _hunch.Clear();
+            _hunch.ForgetReach();
             _chased = -1;
         }
         TakeIn(now);
         if (_view.Digging)
         {
             // The digger is busy; the beacon it followed is being dug out.
+            if (!_wasDigging)
+            {
+                int dug = NearestHole(_view.Digger, AnswerRadius);
+                if (dug >= 0)
+                {
+                    _hunch.Dug(Flat2(_view.Hole(dug)));
+                }
+            }
             _wasDigging = true;
             _underfoot = -1;
             LetGo();
@@ -367,13 +376,15 @@ public sealed class FieldPilot : IDisposable
         return _chased >= 0 && chasedCost <= bestCost + SwitchMargin ? _chased : best;
     }
 
-    private int NearestMound(Vector3 position, float radius)
+    private int NearestMound(Vector3 position, float radius) => NearestHole(position, radius, moundsOnly: true);
+
+    private int NearestHole(Vector3 position, float radius, bool moundsOnly = false)
     {
         int best = -1;
         float bestDistance = radius;
         for (int i = 0; i < _view.HoleCount; i++)
         {
-            if (_view.Pit(i))
+            if (moundsOnly && _view.Pit(i))
             {
                 continue;
             }

@@ -4,7 +4,7 @@ namespace DigBeat.Game.Autoplay;
 /// How a <see cref="PlayerModel"/> handles the stick and listens: how late it looks again, how far its
 /// heading wanders, how long it remembers a mound found empty, how well it judges where a beep comes
 /// from, how many beats it keeps in mind, how long it waits on a mound for the dig before calling it empty,
-/// and whether it walks to the nearest untried mound or any.
+/// whether it walks to the nearest untried mound or any, and whether it learns how far each beat step reaches.
 /// </summary>
 /// <param name="ReactionMinSeconds">Least delay before the player looks again and steers anew.</param>
 /// <param name="ReactionMaxSeconds">Greatest such delay; each look draws one in between.</param>
@@ -15,6 +15,7 @@ namespace DigBeat.Game.Autoplay;
 /// <param name="BeatMemory">Beats of the sounding beacon kept in mind to judge where it is.</param>
 /// <param name="WaitOnMoundSeconds">Standing on a mound this long without a dig starting means it is empty.</param>
 /// <param name="NearestFirst">While nothing sounds: true tries the nearest untried mound, false any at random.</param>
+/// <param name="LearnsReach">True: notes how far from a dug treasure each beat step was heard, and judges distance by it after.</param>
 public sealed record PilotHabits(
     float ReactionMinSeconds,
     float ReactionMaxSeconds,
@@ -24,11 +25,12 @@ public sealed record PilotHabits(
     float PanNoise,
     int BeatMemory,
     float WaitOnMoundSeconds,
-    bool NearestFirst)
+    bool NearestFirst,
+    bool LearnsReach)
 {
-    public static readonly PilotHabits Expert = new(0f, 0f, 0f, 1f, 40.0, 0f, 10, 0.3f, true);
+    public static readonly PilotHabits Expert = new(0f, 0f, 0f, 1f, 40.0, 0f, 10, 0.3f, true, true);
 
-    public static readonly PilotHabits Novice = new(0.4f, 0.8f, 50f, 0.6f, 12.0, 0.3f, 3, 0.8f, false);
+    public static readonly PilotHabits Novice = new(0.4f, 0.8f, 50f, 0.6f, 12.0, 0.3f, 3, 0.8f, false, false);
 
     public static PilotHabits For(PlayerModel model) => model switch
     {

@@ -34,7 +34,11 @@ public partial class LevelBounds : Component
         return (min + max) * 0.5f;
     }
 
-    /// <summary>Size of the box around the nodes; only the authoring view draws it.</summary>
+    /// <summary>The play area's box around its limiters (centre and size), for the debug view; null with no limiters.</summary>
+    public (Vector3 Centre, Vector3 Size)? Box() =>
+        limiters.Count == 0 ? null : (GetCenterPoint(limiters), GetGreatestDistance(limiters));
+
+    /// <summary>Size of the box around the nodes; the authoring view and the game's debug view draw it.</summary>
     private Vector3 GetGreatestDistance(List<SceneNode> nodes)
     {
         Vector3 min = nodes[^1].Position;

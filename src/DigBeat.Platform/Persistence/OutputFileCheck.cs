@@ -13,7 +13,8 @@ public static class OutputFileCheck
     /// </summary>
     /// <param name="path">The path as given.</param>
     /// <param name="ownFiles">Files the run keeps itself (the store and its neighbours), which an output must never be.</param>
-    public static string? Problem(string path, IEnumerable<string>? ownFiles = null)
+    /// <param name="extension">The ending the name must have, when the writer picks its format by it (".png").</param>
+    public static string? Problem(string path, IEnumerable<string>? ownFiles = null, string? extension = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (string.IsNullOrWhiteSpace(path))
@@ -46,6 +47,10 @@ public static class OutputFileCheck
             {
                 return $"is the game's own file '{own}', which it keeps itself";
             }
+        }
+        if (extension is not null && !path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+        {
+            return $"needs a name ending in {extension}: the file is written in that format";
         }
         string folder = Path.GetDirectoryName(real)!;
         for (string? up = folder; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))

@@ -1,7 +1,6 @@
 using System.CommandLine;
-using System.CommandLine.Help;
+using DigBeat.Desktop.CommandLine;
 using System.CommandLine.Parsing;
-using System.Globalization;
 
 namespace DigBeat.Tools.CommandLine;
 
@@ -11,7 +10,7 @@ namespace DigBeat.Tools.CommandLine;
 /// </summary>
 public sealed class ToolCommandLine
 {
-    public const int UsageError = 2;
+    public const int UsageError = OptionValues.UsageError;
 
     /// <summary>What starts every line the tools write on the error stream.</summary>
     public const string Prefix = "digbeat-tools: ";
@@ -33,36 +32,20 @@ public sealed class ToolCommandLine
     /// <summary>Parses <paramref name="args"/> and runs the command asked for; the result is the exit code.</summary>
     public int Run(string[] args, TextWriter output, TextWriter error)
     {
-        ParseResult result = Root.Parse(args);
-        if (result.Errors.Count > 0 && result.Action is not HelpAction)
+        if (OptionValues.Parse(Root, args, Prefix, error) is not ParseResult result)
         {
-            error.WriteLine(Prefix + result.Errors[0].Message + " (see --help)");
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
-    /// <summary>A whole number of 1 or more; null when the text is not one.</summary>
-    internal static int? ParsePositive(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;
+    // The game's readers, shared, under the names the tools' commands use.
+    internal static int? ParsePositive(string text) => OptionValues.Positive(text);
 
-    /// <summary>A whole number of 0 or more; null when the text is not one.</summary>
-    internal static int? ParseCount(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+    internal static int? ParseCount(string text) => OptionValues.Count(text);
 
-    /// <summary>A whole number, signed or not; null when the text is not one.</summary>
-    internal static long? ParseSeed(string text) =>
-        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) ? n : null;
+    internal static long? ParseSeed(string text) => OptionValues.Seed(text);
 
     internal static T? ParseNumber<T>(ArgumentResult result, string option, string expected, Func<string, T?> parse)
-        where T : struct
-    {
-        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        T? value = parse(text);
-        if (value is null)
-        {
-            result.AddError($"Option '{option}' needs {expected}, not '{text}'.");
-        }
-        return value;
-    }
+        where T : struct => OptionValues.Read(result, option, expected, parse);
 }

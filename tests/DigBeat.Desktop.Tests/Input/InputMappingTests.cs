@@ -31,6 +31,7 @@ public sealed class InputMappingTests
     [InlineData("a touch stands in for the mouse", "mouse:5,5 touch:300,400", "axes 0.00,0.00; pointer down 300,400")]
     [InlineData("Esc goes back", "tap:Escape", "axes 0.00,0.00; pointer up; back")]
     [InlineData("the gamepad's Start pauses", "start", "axes 0.00,0.00; pointer up; pause")]
+    [InlineData("F3 turns the debug view on and off", "tap:F3|W|tap:F3", "axes 0.00,0.00; pointer up; debug view; debug view")]
     [InlineData("the window losing the focus", "|blur", "axes 0.00,0.00; pointer up; focus lost")]
     [InlineData("a window that never had the focus does not pause", "blur|blur", "axes 0.00,0.00; pointer up")]
     public void Input_maps_onto_axes_pointer_and_menu_keys(string name, string frames, string expected)
@@ -59,6 +60,10 @@ public sealed class InputMappingTests
             input.Frame(script[i]);
             adapter.Update();
             menu.Update();
+            if (menu.DebugViewToggled)
+            {
+                sent.Add("debug view");
+            }
         }
 
         Vector2 v = axes.Value;

@@ -67,6 +67,30 @@ public sealed class SceneRendererTests
         Assert.Equal(uploads, gpu.Uploads);
     }
 
+    [Fact]
+    public void The_debug_view_draws_a_wire_box_per_dig_hole_and_the_play_area_only_when_on()
+    {
+        using FontLibrary fonts = FontLibrary.Load(new KeptTextures());
+        using var renderer = new SceneRenderer(fonts, new PlainSprites(), new KeptMeshes());
+        World world = InPlay(1);
+        int holes = world.Objects.Count(o => o.ActiveInHierarchy && o.GetComponent<GizDraw>() is not null);
+        Assert.True(holes > 0);
+
+        var off = new RecordingDrawDevice();
+        renderer.Draw(off, world, 1f);
+        renderer.ShowDebugBoxes = true;
+        var on = new RecordingDrawDevice();
+        renderer.Draw(on, world, 1f);
+
+        Assert.DoesNotContain(off.Ops, o => o.Kind == DrawOpKind.CubeWires);
+        List<DrawOp> boxes = on.Ops.Where(o => o.Kind == DrawOpKind.CubeWires).ToList();
+        Assert.Equal(holes + 1, boxes.Count);
+        // Over the world, inside its 3D pass.
+        int end = on.Ops.FindIndex(o => o.Kind == DrawOpKind.End3D);
+        Assert.All(boxes, b => Assert.True(on.Ops.IndexOf(b) < end));
+        Assert.All(boxes, b => Assert.True(b.V1.X > 0f && b.V1.Y > 0f && b.V1.Z > 0f, "a box has a size"));
+    }
+
     /// <summary>A fresh installation at <paramref name="level"/>, toured to the play screen and left there.</summary>
     private static World InPlay(int level)
     {

@@ -64,4 +64,25 @@ public sealed class BeaconHunchTests
 
         Assert.True(hunch.Cost(new Vector2(8f, 0f)) < hunch.Cost(new Vector2(-4f, 0f)));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_who_learns_takes_the_fastest_step_to_mean_near_once_a_treasure_was_dug_so(bool learns)
+    {
+        var hunch = new BeaconHunch(memory: 8, panSpread: 0.2f, learnsReach: learns);
+        // The fastest step heard 1 m from a treasure that was then dug there.
+        hunch.Add(0, new Vector2(0f, 0f), Right, heard: false, 0f, 0f);
+        hunch.Add(0.25, new Vector2(0f, 0f), Right, heard: false, 0f, 0f);
+        hunch.Dug(new Vector2(0f, 1f));
+        Assert.Equal(learns ? 1f : 0f, hunch.Reach(4), 3);
+
+        // Elsewhere, the fastest step again: a mound 2 m off fits, one 8 m off only for a player who did not learn.
+        hunch.Clear();
+        hunch.Add(10, new Vector2(20f, 0f), Right, heard: false, 0f, 0f);
+        hunch.Add(10.25, new Vector2(20f, 0f), Right, heard: false, 0f, 0f);
+        float near = hunch.Cost(new Vector2(22f, 0f));
+        float far = hunch.Cost(new Vector2(28f, 0f));
+        Assert.Equal(learns, far > near + 1f);
+    }
 }

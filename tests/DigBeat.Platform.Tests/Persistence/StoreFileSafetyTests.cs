@@ -130,7 +130,7 @@ public sealed class StoreFileSafetyTests : IDisposable
     {
         if (OperatingSystem.IsWindows())
         {
-            return;
+            Assert.Skip("Unix file kinds and links: Linux and macOS only");
         }
         Saved(PrefsPath, 3);
         File.WriteAllText(_folder.PathOf("prefs.json.4242-1.tmp"), "{");

@@ -6,7 +6,7 @@ namespace DigBeat.Tools.Tests.Simulation;
 /// <summary>
 /// The novice earns what it earns from what it hears and sees: with the beacon's beeps and the disc
 /// switched off it digs no more than a walker with its habits that pays the beacon no heed and steps
-/// onto the visible mounds in random order, on the same seeds.
+/// onto the visible mounds in random order, on the same seeds; hearing the beacon, it digs far more.
 /// </summary>
 public sealed class SilencedBeaconTests
 {
@@ -19,12 +19,16 @@ public sealed class SilencedBeaconTests
     {
         double[] silenced = Coins(BeaconMode.Silenced);
         double[] walker = Coins(BeaconMode.Ignored);
+        double[] heard = Coins(BeaconMode.Heard);
 
         (double silencedMean, double silencedError) = MeanAndError(silenced);
         (double walkerMean, double walkerError) = MeanAndError(walker);
         double twoErrors = 2 * Math.Sqrt(silencedError * silencedError + walkerError * walkerError);
         Assert.True(silencedMean <= walkerMean + twoErrors,
             $"silenced novice {silencedMean:0.0} coins, walker {walkerMean:0.0} ± {twoErrors:0.0} (two standard errors)");
+        // The same novice hearing the beacon digs far more: what it goes by is the beacon.
+        Assert.True(MeanAndError(heard).Mean > 1.5 * walkerMean,
+            $"hearing novice {MeanAndError(heard).Mean:0.0} coins, walker {walkerMean:0.0}");
     }
 
     // The player's coins of every attempt, 100 on each seed, shared among worker processes.
