@@ -53,6 +53,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Field cells built afresh since the start (level loads, cells half emptied).</summary>
+    public int CellRebuilds => _field.Rebuilds;
+
+    /// <summary>Field cells patched in place since the start (a mound dug or refilled).</summary>
+    public int CellPatches => _field.Patches;
+
     /// <summary>Meshes drawn and skipped by culling in the last frame.</summary>
     public int DrawnMeshes { get; private set; }
 
