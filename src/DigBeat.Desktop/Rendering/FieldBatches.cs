@@ -33,6 +33,7 @@ internal sealed class FieldBatches : IDisposable
     private readonly List<Cell> _nearToFar = new();
     private Cell? _large;
     private readonly List<(object, int)> _forgotten = new();
+    private readonly List<(int, int)> _emptied = new();
     private readonly Func<bool, ISurfaceBatch> _newBatch;
     private readonly ISurfaceBatch _moving;
     private int _frame;
@@ -144,7 +145,7 @@ internal sealed class FieldBatches : IDisposable
         _moving.Draw(device, view);
         if (_frame % ForgetAfterFrames == 0)
         {
-            Forget();
+            Forget(ForgetAfterFrames);
         }
     }
 
@@ -162,12 +163,30 @@ internal sealed class FieldBatches : IDisposable
         _moving.Dispose();
     }
 
-    /// <summary>Forgets surfaces gone for a while (a reloaded scene), so old objects are not held.</summary>
-    private void Forget()
+    /// <summary>After a new scene's first frame: what that frame did not draw belonged to the scene before.</summary>
+    public void ForgetUnseen() => Forget(0);
+
+    /// <summary>Forgets surfaces gone for a while (a reloaded scene), so old objects are not held, and frees the cells left empty: another level's field lies elsewhere.</summary>
+    private void Forget(int afterFrames)
     {
+        foreach (KeyValuePair<(int, int), Cell> pair in _cells)
+        {
+            if (pair.Value.IsEmpty)
+            {
+                _emptied.Add(pair.Key);
+            }
+        }
+        foreach ((int, int) key in _emptied)
+        {
+            Cell cell = _cells[key];
+            cell.Batch.Dispose();
+            _cells.Remove(key);
+            _nearToFar.Remove(cell);
+        }
+        _emptied.Clear();
         foreach (KeyValuePair<(object, int), Surface> pair in _surfaces)
         {
-            if (_frame - pair.Value.SeenAt > ForgetAfterFrames)
+            if (_frame - pair.Value.SeenAt > afterFrames)
             {
                 _forgotten.Add(pair.Key);
             }
@@ -231,6 +250,8 @@ internal sealed class FieldBatches : IDisposable
 
         /// <summary>Distance of the centre along the view this frame, for drawing near to far.</summary>
         public float Depth { get; set; }
+
+        public bool IsEmpty => _members.Count == 0;
 
         /// <summary>True until first built, and once half its corners are folded away.</summary>
         public bool NeedsRebuild { get; private set; } = true;

@@ -81,6 +81,23 @@ public class FieldBatchesTests
     }
 
     [Fact]
+    public void A_new_scene_frees_the_cells_of_the_field_before_it_and_keeps_its_own()
+    {
+        Frame(Enumerable.Range(0, 6).Select(i => Item($"old {i}", Matrix4x4.CreateTranslation(0f, 0f, 10f + 30f * i))));
+        List<FakeBatch> oldCells = _made.Where(b => !b.Dynamic).ToList();
+
+        // The next level's field lies elsewhere: one cell of its own, none of the old ones.
+        Frame([Item("new", Matrix4x4.CreateTranslation(100f, 0f, 10f))]);
+        _field.ForgetUnseen();
+
+        Assert.All(oldCells, b => Assert.True(b.Disposed));
+        FakeBatch kept = Assert.Single(_made, b => !b.Dynamic && !b.Disposed);
+        Frame([Item("new", Matrix4x4.CreateTranslation(100f, 0f, 10f))]);
+        Assert.Equal("new", Assert.Single(Assert.Single(_drawn).Sent).Owner);
+        Assert.Same(kept, Assert.Single(_drawn));
+    }
+
+    [Fact]
     public void A_moved_surface_is_drawn_with_the_moving_ones_until_it_has_rested()
     {
         var crate = new object();
@@ -195,8 +212,8 @@ public class FieldBatchesTests
             }
         }
 
-        public void Dispose()
-        {
-        }
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
     }
 }
