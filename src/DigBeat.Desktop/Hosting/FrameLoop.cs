@@ -3,6 +3,7 @@ using DigBeat.Desktop.Input;
 using DigBeat.Desktop.Rendering;
 using DigBeat.Desktop.Window;
 using DigBeat.Game.Autoplay;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
@@ -61,6 +62,9 @@ internal sealed class FrameLoop
     /// <summary>With --verbose: the first frame's steps are marked too (its first activations, its drawing).</summary>
     public StartupMarks? Marks { get; init; }
 
+    /// <summary>The window's GL renderer (null when unknown): with the stored "Graphics" setting it picks the picture every frame.</summary>
+    public string? GlRenderer { get; init; }
+
     /// <summary>Called once, right after the first frame is presented.</summary>
     public Action? FirstFramePresented { get; set; }
 
@@ -117,6 +121,11 @@ internal sealed class FrameLoop
         if (_frame == 1)
         {
             Marks?.Mark("first frame: world stepped");
+        }
+        if (Device is RaylibDrawDevice screenDevice)
+        {
+            // The switch in Settings takes effect at once for the shading; multisampling waits for the next start.
+            screenDevice.PerPixel = GraphicsPath.Quality(_world.Prefs.GetInt(GraphicsSetting.Key), GlRenderer);
         }
         _window.BeginFrame();
         long drawStart = Stopwatch.GetTimestamp();
