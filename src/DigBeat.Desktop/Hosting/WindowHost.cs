@@ -96,7 +96,7 @@ public sealed class WindowHost : IGameHost
             }
             using GameWindow window = opened;
             string? renderer = GlRenderer.Read();
-            world.Log.Debug($"window: GL renderer {renderer ?? "unknown"}; {(quality ? "multisampled, vsync" : "no multisampling, frame timer")} at this start");
+            world.Log.Debug($"window: GL renderer {renderer ?? "unknown"}; {(quality ? "4x multisampling and vsync asked for" : "no multisampling, frame timer")} at this start, {GlRenderer.SamplesPerPixel()} samples per pixel");
             try
             {
                 memory.Restore(window);

@@ -9,17 +9,38 @@ namespace DigBeat.Desktop.Window;
 internal static unsafe class GlRenderer
 {
     private const uint Renderer = 0x1F01;
+    private const uint Samples = 0x80A9;
 
     /// <summary>The renderer's name; call with the window's context current.</summary>
     public static string? Read()
     {
+        if (Export("glGetString") is not nint export)
+        {
+            return null;
+        }
+        byte* text = ((delegate* unmanaged<uint, byte*>)export)(Renderer);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>Samples per pixel of the window's framebuffer (0 without multisampling; -1 unknown): whether a 4× request was granted.</summary>
+    public static int SamplesPerPixel()
+    {
+        if (Export("glGetIntegerv") is not nint export)
+        {
+            return -1;
+        }
+        int samples = -1;
+        ((delegate* unmanaged<uint, int*, void>)export)(Samples, &samples);
+        return samples;
+    }
+
+    private static nint? Export(string function)
+    {
         foreach (string name in LibraryNames())
         {
-            if (NativeLibrary.TryLoad(name, out nint library) && NativeLibrary.TryGetExport(library, "glGetString", out nint export))
+            if (NativeLibrary.TryLoad(name, out nint library) && NativeLibrary.TryGetExport(library, function, out nint export))
             {
-                var glGetString = (delegate* unmanaged<uint, byte*>)export;
-                byte* text = glGetString(Renderer);
-                return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+                return export;
             }
         }
         return null;

@@ -4,7 +4,7 @@ using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 using static DigBeat.Game.Tests.Support.GameLaunch;
 
-namespace DigBeat.Game.Tests.screens;
+namespace DigBeat.Game.Tests.Screens;
 
 public sealed class GraphicsSwitchTests
 {
