@@ -44,7 +44,7 @@ public static class ScreensAuthoring
     public const string HomeButtonName = "HomeButton";
     public const string StandingsName = "Standings";
 
-    private static readonly Vector2 StandingsSize = new(320f, 170f);
+    private static readonly Vector2 StandingsSize = new(300f, 170f);
 
     /// <summary>Shade over the 3D scene behind a result screen: light enough to see the posing character.</summary>
     private const float ResultShade = 0.35f;
@@ -360,7 +360,8 @@ public static class ScreensAuthoring
         Ribbon(world, screen.Node, "LEVEL FAILED", Palette.Red);
         SceneKit.Label(world, "Hint", screen.Node, new()
         {
-            Anchor = UiAnchor.Top, Position = new(0f, RibbonTop + 116f), Size = new(900f, 64f),
+            // No wider than its words, so on a wide, short window it stays clear of the standings at the left.
+            Anchor = UiAnchor.Top, Position = new(0f, RibbonTop + 116f), Size = new(820f, 64f),
             Text = "Dig up more treasure than your rivals!", FontSize = 42f, Color = Palette.White,
         });
         BuildStandings(world, screen.Node);
@@ -390,7 +391,7 @@ public static class ScreensAuthoring
     {
         UiImage card = SceneKit.Panel(world, StandingsName, screen, new()
         {
-            Anchor = UiAnchor.Left, Position = new(20f, 10f), Size = StandingsSize, Color = Palette.PanelDark, Roundness = 0.25f,
+            Anchor = UiAnchor.Left, Position = new(16f, 10f), Size = StandingsSize, Color = Palette.PanelDark, Roundness = 0.25f,
         });
         card.RaycastTarget = false;
         ResultStandings standings = card.SceneObject.AddComponent<ResultStandings>();
