@@ -124,7 +124,7 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Starts a frame: handles the F11 toggle and opens Raylib's drawing bracket.</summary>
     public void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Input.RaylibInputSource.Instance.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
         }
@@ -200,7 +200,8 @@ public sealed partial class GameWindow : IDisposable
         {
             if (!Raylib.ExportImage(image, fullPath))
             {
-                throw new IOException($"could not write screenshot {fullPath}");
+                // The screenshot and the sprite sheet both come here: the message names the file, not which asked.
+                throw new IOException($"could not write the PNG file {fullPath}");
             }
         }
         finally

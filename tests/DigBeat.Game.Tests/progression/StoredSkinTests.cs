@@ -82,11 +82,19 @@ public sealed class StoredSkinTests
         int target = store.GetInt("SkinTarget");
         Assert.Equal(25, store.GetInt("SkinFill"));
 
-        World again = Start(store, out _);
+        // One win, restart, one more win: the picture fills from a quarter to half, not from empty.
+        using var again = new AutoplayRig(seed: 2, store, attempts: 1, data: GameDataLoader.Load());
         SkinStatus catalogue = SkinManager.instance.skinStatus;
-
         Assert.Equal((target, 0.25f), (catalogue.currentBoyGettingUnlockedInWin, catalogue.percentagesFilledForBoy));
-        Assert.Same(again, SkinManager.instance.World);
+        again.StepUntil(() => again.State == GameState.Play, what: "play");
+        Identity player = LevelManager.instance.thisLevel.m_MainPlayer.m_MyIdentity;
+        player.m_Money += 100_000;
+        DataManager.instance.UpdateData(player);
+        again.StepUntil(() => UiManager.Instance.allCanvas.success.originalBtn.SceneObject.ActiveInHierarchy, what: "the continue button");
+
+        UiImage picture = UiManager.Instance.allCanvas.skinUnlock.myFillImgWinScreen;
+        Assert.Equal(("skin_" + target, 0.5f), (picture.Sprite, picture.FillAmount));
+        Assert.Equal((target, 50), (store.GetInt("SkinTarget"), store.GetInt("SkinFill")));
     }
 
     [Fact]
