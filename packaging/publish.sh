@@ -67,6 +67,36 @@ fill() {
         }' "$1"
 }
 
+# The pictures a first start paints (sprites, skin portraits, font bakes), painted by the packaged
+# game itself: it plays its first start, the name popup, home, the countdown and play, with a cache
+# of its own, which is then shipped in pictures/ beside the data. They need a window, so a display:
+# Xvfb's, else this desktop's.
+paint_pictures() {
+    local exe=$1 paint=out/package/paint
+    local run=("$exe" --autoplay --frames 600 --seed 1 --prefs "$PWD/$paint/prefs.json")
+    local try
+    for try in 1 2 3; do
+        rm -rf "$paint"
+        mkdir -p "$paint"
+        if command -v xvfb-run > /dev/null; then
+            XDG_CACHE_HOME="$PWD/$paint/cache" xvfb-run -n "$((200 + RANDOM % 30000))" -s "-screen 0 1280x720x24" \
+                "${run[@]}" > "$paint/run.log" 2>&1 && break
+        elif [ -n "${DISPLAY:-}" ]; then
+            XDG_CACHE_HOME="$PWD/$paint/cache" "${run[@]}" > "$paint/run.log" 2>&1 && break
+        else
+            echo "publish: painting the package's pictures needs a display: install Xvfb (xvfb-run) or run on a desktop" >&2
+            exit 1
+        fi
+    done
+    if ! [ -d "$paint/cache/digbeat/sprites" ] || ! [ -d "$paint/cache/digbeat/fonts" ]; then
+        tail -5 "$paint/run.log" >&2
+        echo "publish: the packaged game painted no pictures" >&2
+        exit 1
+    fi
+    mkdir -p "$stage/pictures"
+    cp -R "$paint/cache/digbeat/sprites" "$paint/cache/digbeat/fonts" "$stage/pictures/"
+}
+
 case "$rid" in
     linux-x64)
         start="Double-click DigBeat, or run ./DigBeat in a terminal. ./install-desktop-entry.sh adds it to your
@@ -114,6 +144,7 @@ case "$rid" in
         cp packaging/digbeat.desktop.template packaging/install-desktop-entry.sh "$stage/"
         chmod +x "$stage/install-desktop-entry.sh" "$stage/DigBeat"
         icon_tool "$stage/digbeat.png"
+        paint_pictures "$stage/DigBeat"
         ;;
     win-x64)
         # Notepad before Windows 10 shows a file of bare line feeds as one line.

@@ -5,15 +5,18 @@ namespace DigBeat.Bench.Window;
 
 /// <summary>
 /// Start-up and memory of the game's window against the least Raylib-cs window program
-/// (bench/DigBeat.Anchor), measured in turn in one run. Start-up is the time from starting the
-/// process to its line saying the first frame is presented, for the game with its sprite cache
-/// empty (first start) and filled (every later start). Memory is the peak resident set of each
-/// process over a run of <see cref="PlayFrames"/> frames, the game playing level 6. Needs a
-/// display (run under xvfb-run) and the Release builds:
+/// (bench/DigBeat.Anchor), measured in turn in one run, each build against an anchor built the
+/// same way: the JIT-compiled Release build against the JIT anchor, a NativeAOT build (the
+/// packaged game) against the anchor published NativeAOT. Start-up is the time from starting the
+/// process to its line saying the first frame is presented, with the game's own cache empty
+/// (first start; a package's shipped pictures are its own) and filled (every later start).
+/// Memory is the peak resident set of each process over a run of <see cref="PlayFrames"/> frames,
+/// the game playing level 6. Needs a display (run under xvfb-run) and the Release builds:
 /// <c>dotnet build -c Release DigBeat.slnx</c>, then
-/// <c>dotnet run -c Release --project bench/DigBeat.Bench -- startup</c>; after <c>startup</c> the
-/// paths of other game executables (the packaged one, an older build) measure those instead, in
-/// turn within every round.
+/// <c>dotnet run -c Release --project bench/DigBeat.Bench -- startup</c>, which measures the
+/// Release build and, when <c>packaging/publish.sh linux-x64</c> has made it, the packaged game;
+/// after <c>startup</c> the paths of other game executables measure those instead, in turn within
+/// every round.
 /// </summary>
 internal static class StartupProfile
 {
@@ -24,17 +27,15 @@ internal static class StartupProfile
 
     /// <param name="gameExes">
     /// Builds of the game to measure (the packaged one, a copy of an older build); none for the
-    /// Release build. Several are measured in turn in every round against the same anchor runs,
-    /// so a change can be compared with the build before it under the same load.
+    /// Release build and the packaged game. Several are measured in turn in every round against
+    /// the same anchor runs, so a change can be compared with the build before it under the same load.
     /// </param>
     public static int Run(TextWriter output, IReadOnlyList<string> gameExes)
     {
         string root = RepositoryRoot();
-        string[] games = gameExes.Count == 0
-            ? [Path.Combine(root, "src/DigBeat.Desktop/bin/Release/net10.0/DigBeat")]
-            : gameExes.Select(Path.GetFullPath).ToArray();
-        string anchor = Path.Combine(root, "bench/DigBeat.Anchor/bin/Release/net10.0/DigBeat.Anchor");
-        foreach (string exe in games.Append(anchor))
+        string[] games = gameExes.Count == 0 ? DefaultGames(root) : gameExes.Select(Path.GetFullPath).ToArray();
+        string jitAnchor = Path.Combine(root, "bench/DigBeat.Anchor/bin/Release/net10.0/DigBeat.Anchor");
+        foreach (string exe in games.Append(jitAnchor))
         {
             if (!File.Exists(exe))
             {
@@ -46,9 +47,16 @@ internal static class StartupProfile
         Directory.CreateDirectory(scratch);
         try
         {
+            bool[] native = games.Select(IsNativeAot).ToArray();
+            string? aotAnchor = native.Any(n => n) ? PublishNativeAnchor(root, scratch) : null;
+            if (native.Any(n => n) && aotAnchor is null)
+            {
+                return 1;
+            }
+            string AnchorOf(int g) => native[g] ? aotAnchor! : jitAnchor;
+            string[] anchors = games.Select((_, g) => AnchorOf(g)).Distinct().ToArray();
             var results = games.Select(_ => new GameRuns()).ToArray();
-            var bare = new List<double>();
-            var anchorRss = new List<double>();
+            var anchorRuns = anchors.ToDictionary(a => a, _ => new GameRuns());
             for (int g = 0; g < games.Length; g++)
             {
                 // Each build keeps its own pictures: another build's are not its own.
@@ -63,26 +71,31 @@ internal static class StartupProfile
                     results[g].Cold.Add(Measure(games[g], GameArgs(scratch, 1, level: 1), coldCache, "window:").FirstFrameMs);
                     results[g].Warm.Add(Measure(games[g], GameArgs(scratch, 1, level: 1), WarmCache(scratch, g), "window:").FirstFrameMs);
                 }
-                bare.Add(Measure(anchor, ["1"], WarmCache(scratch, 0), "anchor:").FirstFrameMs);
+                foreach (string anchor in anchors)
+                {
+                    // The anchor paints nothing, so its first and later starts differ only in the GL driver's shader cache.
+                    anchorRuns[anchor].Cold.Add(Measure(anchor, ["1"], Path.Combine(scratch, $"cold-anchor-{Array.IndexOf(anchors, anchor)}-{round}"), "anchor:").FirstFrameMs);
+                    anchorRuns[anchor].Warm.Add(Measure(anchor, ["1"], WarmCache(scratch, -1), "anchor:").FirstFrameMs);
+                }
                 for (int g = 0; g < games.Length; g++)
                 {
                     results[g].Rss.Add(Measure(games[g], GameArgs(scratch, PlayFrames, level: 6), WarmCache(scratch, g), "window:").PeakRssMb);
                 }
-                anchorRss.Add(Measure(anchor, [PlayFrames.ToString(CultureInfo.InvariantCulture)], WarmCache(scratch, 0), "anchor:").PeakRssMb);
+                foreach (string anchor in anchors)
+                {
+                    anchorRuns[anchor].Rss.Add(Measure(anchor, [PlayFrames.ToString(CultureInfo.InvariantCulture)], WarmCache(scratch, -1), "anchor:").PeakRssMb);
+                }
             }
-            double a = Median(bare);
-            double ar = Median(anchorRss);
             for (int g = 0; g < games.Length; g++)
             {
                 GameRuns r = results[g];
-                if (games.Length > 1)
-                {
-                    output.WriteLine($"{games[g]}:");
-                }
+                GameRuns a = anchorRuns[AnchorOf(g)];
+                string kind = native[g] ? "NativeAOT" : "JIT";
+                output.WriteLine($"{games[g]} ({kind}, against the {kind} anchor):");
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"startup: process start to first frame, median of {Rounds}: game {Median(r.Warm):0} ms with its sprite cache, {Median(r.Cold):0} ms without (first start); anchor {a:0} ms; game/anchor {Median(r.Warm) / a:0.00} (first start {Median(r.Cold) / a:0.00})"));
+                    $"startup: process start to first frame, median of {Rounds}: game {Median(r.Warm):0} ms later starts, {Median(r.Cold):0} ms first start; anchor {Median(a.Warm):0} ms later, {Median(a.Cold):0} ms first; game/anchor later {Median(r.Warm) / Median(a.Warm):0.00}, first start {Median(r.Cold) / Median(a.Cold):0.00}"));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"memory: peak RSS over {PlayFrames} frames, median of {Rounds}: game (level 6) {Median(r.Rss):0} MB, anchor {ar:0} MB; game/anchor {Median(r.Rss) / ar:0.00}"));
+                    $"memory: peak RSS over {PlayFrames} frames, median of {Rounds}: game (level 6) {Median(r.Rss):0} MB, anchor {Median(a.Rss):0} MB; game/anchor {Median(r.Rss) / Median(a.Rss):0.00}"));
             }
             return 0;
         }
@@ -92,7 +105,60 @@ internal static class StartupProfile
         }
     }
 
-    private static string WarmCache(string scratch, int game) => Path.Combine(scratch, "warm-cache-" + game);
+    /// <summary>The Release build, and the packaged game when the Linux package has been built.</summary>
+    private static string[] DefaultGames(string root)
+    {
+        var games = new List<string> { Path.Combine(root, "src/DigBeat.Desktop/bin/Release/net10.0/DigBeat") };
+        string packages = Path.Combine(root, "out/package");
+        string? packaged = Directory.Exists(packages)
+            ? Directory.GetDirectories(packages, "DigBeat-*-linux-x64").Select(d => Path.Combine(d, "DigBeat")).FirstOrDefault(File.Exists)
+            : null;
+        if (packaged is null)
+        {
+            Console.Error.WriteLine("startup: no packaged game in out/package; packaging/publish.sh linux-x64 makes one, to measure NativeAOT against NativeAOT");
+        }
+        else
+        {
+            games.Add(packaged);
+        }
+        return games.ToArray();
+    }
+
+    /// <summary>A JIT build runs its DigBeat.dll beside the executable; a NativeAOT one is the executable alone.</summary>
+    private static bool IsNativeAot(string exe) => !File.Exists(Path.ChangeExtension(exe, ".dll"));
+
+    /// <summary>The anchor compiled ahead of time as the packaged game is, published into <paramref name="scratch"/>.</summary>
+    private static string? PublishNativeAnchor(string root, string scratch)
+    {
+        string folder = Path.Combine(scratch, "anchor-aot");
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[]
+        {
+            "publish", Path.Combine(root, "bench/DigBeat.Anchor/DigBeat.Anchor.csproj"), "-c", "Release", "-r", "linux-x64",
+            "-p:PublishAot=true", "-p:StripSymbols=true", "-p:SelfContained=true", "-o", folder, "-nologo", "-v", "quiet",
+        })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        using Process process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet");
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string said = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        string exe = Path.Combine(folder, "DigBeat.Anchor");
+        if (process.ExitCode != 0 || !File.Exists(exe))
+        {
+            Console.Error.WriteLine($"startup: the NativeAOT anchor did not publish (exit {process.ExitCode}): {said}{errors.Result}".TrimEnd());
+            return null;
+        }
+        return exe;
+    }
+
+    private static string WarmCache(string scratch, int game) => Path.Combine(scratch, game < 0 ? "warm-cache-anchor" : "warm-cache-" + game);
 
     private sealed class GameRuns
     {

@@ -122,10 +122,11 @@ public sealed class WindowHost : IGameHost
     /// <summary>From the open window to the end of the run: fonts and sprites (which need the GL context), then the frames.</summary>
     private int Play(GameOptions options, World world, GameWindow window, WorldStart start, StartupMarks marks, Func<int> exceptions)
     {
-        using FontLibrary fonts = FontLibrary.Load(FontBakeCache.Open(FontBakeCache.DefaultRoot(), world.Log));
+        (string? shippedSprites, string? shippedFonts) = PackagedPictures.ForThisProgram();
+        using FontLibrary fonts = FontLibrary.Load(FontBakeCache.Open(FontBakeCache.DefaultRoot(), world.Log, shippedFonts));
         marks.Mark("fonts baked");
         IReadOnlyList<Skins>? skins = (_scenes as GameSceneFactory)?.Data.Skins.allSkinsBoys[0].allSkins;
-        SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log);
+        SpriteCache cache = SpriteCacheFor(fonts, skins, world.Log, shippedSprites);
         using SpriteAtlas sprites = SpriteAtlas.Create(fonts, world.Log, cache);
         start.Finish();
         if (start.Silent)
@@ -193,7 +194,7 @@ public sealed class WindowHost : IGameHost
     }
 
     /// <summary>The sprite cache for these fonts and skins; none when no cache folder can be named.</summary>
-    private static SpriteCache SpriteCacheFor(FontLibrary fonts, IReadOnlyList<Skins>? skins, Log log)
+    private static SpriteCache SpriteCacheFor(FontLibrary fonts, IReadOnlyList<Skins>? skins, Log log, string? shippedRoot)
     {
         string? root = SpriteCache.DefaultRoot();
         if (root is null)
@@ -210,7 +211,7 @@ public sealed class WindowHost : IGameHost
         {
             inputs.Add(skin.look.ToString());
         }
-        return SpriteCache.Open(root, inputs, log);
+        return SpriteCache.Open(root, inputs, log, shippedRoot: shippedRoot);
     }
 
     /// <summary>

@@ -23,20 +23,25 @@ internal sealed unsafe class FontBakeCache
     private const long MaxFileBytes = 256L << 20;
 
     private readonly string _folder;
+    private readonly string? _shipped;
     private readonly Log _log;
     private bool _warned;
 
-    private FontBakeCache(string folder, Log log)
+    private FontBakeCache(string folder, string? shipped, Log log)
     {
         _folder = folder;
+        _shipped = shipped;
         _log = log;
     }
 
-    /// <summary>The cache under <paramref name="root"/> for this build's bakes; null when there is no root.</summary>
-    public static FontBakeCache? Open(string? root, Log log)
+    /// <summary>
+    /// The cache under <paramref name="root"/> for this build's bakes; null when there is no root.
+    /// Bakes the package ships under <paramref name="shippedRoot"/> for this build are read when the cache lacks them.
+    /// </summary>
+    public static FontBakeCache? Open(string? root, Log log, string? shippedRoot = null)
     {
-        string? folder = root is null ? null : SpriteCache.Open(root, ["glyph atlases"], log).Folder;
-        return folder is null ? null : new FontBakeCache(folder, log);
+        SpriteCache? named = root is null ? null : SpriteCache.Open(root, ["glyph atlases"], log, shippedRoot: shippedRoot);
+        return named?.Folder is string folder ? new FontBakeCache(folder, named.ShippedFolder, log) : null;
     }
 
     /// <summary>Where the bakes live: beside the sprites, in the game's cache folder.</summary>
@@ -58,7 +63,12 @@ internal sealed unsafe class FontBakeCache
     {
         if (!File.Exists(file))
         {
-            return null;
+            // The package's bake of the same name, when it ships one.
+            file = _shipped is null ? "" : Path.Combine(_shipped, Path.GetFileName(file));
+            if (!File.Exists(file))
+            {
+                return null;
+            }
         }
         byte* data = null;
         try

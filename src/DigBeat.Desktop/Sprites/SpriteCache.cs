@@ -11,7 +11,9 @@ namespace DigBeat.Desktop.Sprites;
 /// everything that paints it (the game's and the renderer's builds, the fonts, the sprite size
 /// and what the caller adds, such as the skins' looks). Anything that changes them picks a new
 /// folder, so a stale picture is never shown; a file that does not read back whole is painted
-/// again. Failing to write only costs the next start its head start.
+/// again. Failing to write only costs the next start its head start. A package ships the
+/// pictures its first start would paint (see <see cref="PackagedPictures"/>): a folder of the same
+/// name there is read when this account's cache lacks a picture, and never written.
 /// </summary>
 public sealed class SpriteCache
 {
@@ -21,19 +23,24 @@ public sealed class SpriteCache
     private const long MaxFileBytes = 64L << 20;
 
     private readonly string? _folder;
+    private readonly string? _shipped;
     private byte[] _buffer = [];
     private int _length;
     private readonly Log _log;
     private bool _warned;
 
-    private SpriteCache(string? folder, Log log)
+    private SpriteCache(string? folder, Log log, string? shipped = null)
     {
         _folder = folder;
         _log = log;
+        _shipped = shipped;
     }
 
     /// <summary>The folder this build's pictures are kept in; null when nothing is kept.</summary>
     internal string? Folder => _folder;
+
+    /// <summary>The package's folder of the same pictures, when it ships one for these inputs.</summary>
+    internal string? ShippedFolder => _shipped;
 
     /// <summary>A cache that keeps nothing (no cache folder could be named).</summary>
     public static SpriteCache None(Log log) => new(null, log);
@@ -44,8 +51,11 @@ public sealed class SpriteCache
     /// </summary>
     public static readonly TimeSpan KeepOthersFor = TimeSpan.FromDays(1);
 
-    /// <summary>The cache for pictures painted by the code and data named in <paramref name="inputs"/>.</summary>
-    public static SpriteCache Open(string root, IEnumerable<string> inputs, Log log, DateTime? nowUtc = null)
+    /// <summary>
+    /// The cache for pictures painted by the code and data named in <paramref name="inputs"/>;
+    /// pictures <paramref name="shippedRoot"/> holds for the same inputs are read when the cache lacks them.
+    /// </summary>
+    public static SpriteCache Open(string root, IEnumerable<string> inputs, Log log, DateTime? nowUtc = null, string? shippedRoot = null)
     {
         var text = new StringBuilder();
         text.Append(typeof(SpriteCache).Assembly.ManifestModule.ModuleVersionId).Append('|');
@@ -59,7 +69,8 @@ public sealed class SpriteCache
         string folder = Path.Combine(root, hash);
         MarkUsed(folder, now);
         DropOthers(root, hash, now - KeepOthersFor);
-        return new SpriteCache(folder, log);
+        string? shipped = shippedRoot is null ? null : Path.Combine(shippedRoot, hash);
+        return new SpriteCache(folder, log, shipped is not null && Directory.Exists(shipped) ? shipped : null);
     }
 
     /// <summary>
@@ -133,15 +144,32 @@ public sealed class SpriteCache
         return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "DigBeat", "Cache", "sprites");
     }
 
-    /// <summary>An identity for a file that paints (a font): its path, size and last change.</summary>
+    /// <summary>Bytes of a file's start that <see cref="FileStamp"/> reads: a font's table directory, with every table's checksum, lies there.</summary>
+    internal const int StampedBytes = 4096;
+
+    /// <summary>
+    /// An identity for a file that paints (a font) that holds wherever the file lies: its name,
+    /// length and a hash of its first <see cref="StampedBytes"/> bytes. The same font on another
+    /// machine, at another path or unpacked at another time, then picks the same pictures, so the
+    /// ones a package ships serve there too; a changed font changes its table checksums.
+    /// </summary>
     public static string FileStamp(string? path)
     {
         if (path is null)
         {
             return "none";
         }
-        var info = new FileInfo(path);
-        return info.Exists ? $"{path}:{info.Length}:{info.LastWriteTimeUtc.Ticks}" : path;
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> start = stackalloc byte[StampedBytes];
+            int read = file.ReadAtLeast(start, StampedBytes, throwOnEndOfStream: false);
+            return $"{Path.GetFileName(path)}:{file.Length}:{StableHash(start[..read])}";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
     }
 
     /// <summary>The texture kept for <paramref name="name"/>, uploaded with its mip chain; null when there is none.</summary>
@@ -164,7 +192,7 @@ public sealed class SpriteCache
     /// </summary>
     public bool Has(string name)
     {
-        string? path = PathOf(name);
+        string? path = ReadPathOf(name);
         if (path is null)
         {
             return false;
@@ -199,7 +227,7 @@ public sealed class SpriteCache
     private byte[]? Read(string name, out int width, out int height, out int levels)
     {
         (width, height, levels) = (0, 0, 0);
-        string? path = PathOf(name);
+        string? path = ReadPathOf(name);
         if (path is null || !File.Exists(path))
         {
             return null;
@@ -300,18 +328,27 @@ public sealed class SpriteCache
         }
     }
 
-    private string? PathOf(string name)
+    /// <summary>The kept file of a picture: this account's, else the package's.</summary>
+    private string? ReadPathOf(string name)
     {
-        if (_folder is null)
+        string? path = PathOf(name);
+        if (_shipped is null || (path is not null && File.Exists(path)))
         {
-            return null;
+            return path;
         }
+        return PathOf(name, _shipped);
+    }
+
+    private string? PathOf(string name) => _folder is null ? null : PathOf(name, _folder);
+
+    private static string PathOf(string name, string folder)
+    {
         // Names are ours ("coin", "skin_3_bg"), but keep them to one plain file name all the same.
         var safe = new StringBuilder(name.Length);
         foreach (char c in name)
         {
             safe.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
         }
-        return Path.Combine(_folder, safe + ".rgba");
+        return Path.Combine(folder, safe + ".rgba");
     }
 }

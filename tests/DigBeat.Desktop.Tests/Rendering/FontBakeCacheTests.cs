@@ -82,6 +82,25 @@ public sealed class FontBakeCacheTests : IDisposable
         Assert.Equal(files.Length, files.Distinct().Count());
     }
 
+    [Fact]
+    public void A_bake_the_package_ships_is_read_when_this_accounts_cache_lacks_it_and_nothing_is_baked_or_written()
+    {
+        string package = Path.Combine(_root, "package");
+        string account = Path.Combine(_root, "account");
+        (FontBake painted, byte[] paintedAtlas) = Load(FontBakeCache.Open(package, new Log())!);
+
+        FontBakeCache cache = FontBakeCache.Open(account, new Log(), shippedRoot: package)!;
+        (FontBake shipped, byte[] shippedAtlas) = Load(cache);
+
+        Assert.Equal(paintedAtlas, shippedAtlas);
+        Assert.Equal(Describe(painted.Plain), Describe(shipped.Plain));
+        Assert.False(File.Exists(cache.FileFor(_font, Size, _codepoints)));
+        // Another size the package lacks is baked and kept in this account's cache, not the package's.
+        FontBake.Load(_font, Size + 1, _codepoints, new KeptTextures(), cache);
+        Assert.True(File.Exists(cache.FileFor(_font, Size + 1, _codepoints)));
+        Assert.Single(Directory.GetFiles(package, "*.font", SearchOption.AllDirectories));
+    }
+
     private (FontBake Bake, byte[] Atlas) Load(FontBakeCache cache)
     {
         var textures = new KeptTextures();

@@ -66,16 +66,76 @@ public sealed class SpriteCacheTests : IDisposable
         Assert.False(SpriteCache.None(new Log()).Has("coin"));
     }
 
+    [Fact]
+    public void Pictures_the_package_ships_for_the_same_inputs_are_read_when_the_accounts_cache_lacks_them()
+    {
+        string package = Path.Combine(_root, "package");
+        string account = Path.Combine(_root, "account");
+        Keep(SpriteCache.Open(package, ["font-a", "look-1"], new Log()), "coin", fill: 7);
+
+        SpriteCache cache = SpriteCache.Open(account, ["font-a", "look-1"], new Log(), shippedRoot: package);
+        SpriteCache other = SpriteCache.Open(account, ["font-b", "look-1"], new Log(), shippedRoot: package);
+
+        Assert.True(cache.Has("coin"));
+        Assert.Equal(7, FirstByte(cache, "coin"));
+        Assert.False(cache.Has("crown"));
+        // Pictures painted for other fonts or looks are not these.
+        Assert.False(other.Has("coin"));
+        // What this account paints itself is kept in its own cache, and read before the package's.
+        Keep(cache, "coin", fill: 9);
+        Assert.Equal(9, FirstByte(cache, "coin"));
+        Assert.Single(Directory.GetFiles(package, "*.rgba", SearchOption.AllDirectories));
+        Assert.Single(Directory.GetFiles(account, "coin.rgba", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void A_font_is_known_by_its_name_length_and_tables_wherever_it_lies_and_whenever_it_was_unpacked()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "a"));
+        Directory.CreateDirectory(Path.Combine(_root, "b"));
+        byte[] font = new byte[10_000];
+        new Random(1).NextBytes(font);
+        string a = Path.Combine(_root, "a", "Sans.ttf");
+        string b = Path.Combine(_root, "b", "Sans.ttf");
+        File.WriteAllBytes(a, font);
+        File.WriteAllBytes(b, font);
+        File.SetLastWriteTimeUtc(b, new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+
+        Assert.Equal(SpriteCache.FileStamp(a), SpriteCache.FileStamp(b));
+
+        font[100] ^= 1; // a table's checksum in the directory
+        File.WriteAllBytes(b, font);
+        Assert.NotEqual(SpriteCache.FileStamp(a), SpriteCache.FileStamp(b));
+        File.WriteAllBytes(b, [.. font.AsSpan(0, 100).ToArray(), .. font.AsSpan(101).ToArray()]);
+        Assert.NotEqual(SpriteCache.FileStamp(a), SpriteCache.FileStamp(b));
+        Assert.Equal("none", SpriteCache.FileStamp(null));
+    }
+
+    private static unsafe byte FirstByte(SpriteCache cache, string name)
+    {
+        byte* chain = cache.TryCopyChain(name, out _, out _, out _);
+        Assert.True(chain != null);
+        try
+        {
+            return chain[0];
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(chain);
+        }
+    }
+
     private string Save(SpriteCache cache, string name)
     {
         Keep(cache, name);
         return Directory.GetFiles(_root, name + ".rgba", SearchOption.AllDirectories).Single();
     }
 
-    private static void Keep(SpriteCache cache, string name)
+    private static void Keep(SpriteCache cache, string name, byte fill = 0)
     {
         int levels = 4; // 8x4, 4x2, 2x1, 1x1
         var chain = new byte[MipChainBytes(8, 4)];
+        Array.Fill(chain, fill);
         unsafe
         {
             fixed (byte* p = chain)
