@@ -79,11 +79,15 @@ public sealed class CrashGuard
             Directory.CreateDirectory(folder);
             DateTime now = _now();
             string path = Path.Combine(folder, "crash-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".log");
-            File.WriteAllText(path,
-                $"DigBeat crashed at {now.ToString("O", CultureInfo.InvariantCulture)} (UTC)\n"
+            string text = $"DigBeat crashed at {now.ToString("O", CultureInfo.InvariantCulture)} (UTC)\n"
                 + $"command line: {string.Join(' ', Environment.GetCommandLineArgs().Skip(1))}\n"
                 + $"runtime: {Environment.Version}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}\n\n"
-                + e + "\n");
+                + e + "\n";
+            // A new file only: its name is guessable, so whatever already sits there (a link, an older log) is left alone.
+            using (var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
+            {
+                file.Write(System.Text.Encoding.UTF8.GetBytes(text));
+            }
             return path;
         }
         catch (Exception)

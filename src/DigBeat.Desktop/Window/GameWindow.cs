@@ -200,7 +200,8 @@ public sealed partial class GameWindow : IDisposable
         {
             if (!Raylib.ExportImage(image, fullPath))
             {
-                throw new IOException($"could not write screenshot {fullPath}");
+                // The screenshot and the sprite sheet both come here: the message names the file, not which asked.
+                throw new IOException($"could not write the PNG file {fullPath}");
             }
         }
         finally

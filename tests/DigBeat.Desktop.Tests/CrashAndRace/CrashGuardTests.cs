@@ -39,6 +39,31 @@ public sealed class CrashGuardTests : IDisposable
     }
 
     [Fact]
+    public void A_link_planted_at_the_crash_logs_name_is_not_written_through()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Assert.Skip("making a link takes a privilege on Windows");
+        }
+        string prefs = _scratch.PathOf("prefs.json");
+        string diary = _scratch.PathOf("diary.txt");
+        File.WriteAllText(diary, "dear diary\n");
+        File.CreateSymbolicLink(_scratch.PathOf("crash-20261224-113005.log"), diary);
+        var error = new StringWriter();
+        var guard = new CrashGuard(error, () => Now);
+        int code;
+        using (GameStorage storage = GameStorage.Open(prefs, new Log()))
+        {
+            guard.Storage = storage;
+            code = guard.Run(() => throw new InvalidOperationException("boom"));
+        }
+
+        Assert.Equal(CrashGuard.Crashed, code);
+        Assert.Equal("dear diary\n", File.ReadAllText(diary));
+        Assert.EndsWith("no crash log could be written", error.ToString().TrimEnd('\n'));
+    }
+
+    [Fact]
     public void A_refusal_is_its_own_line_and_code_and_leaves_no_crash_log()
     {
         var error = new StringWriter();
