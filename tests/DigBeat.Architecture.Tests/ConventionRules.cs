@@ -60,6 +60,12 @@ internal static class ConventionRules
                 or MemberBindingExpressionSyntax { Name.Identifier.ValueText: "Click" })
             .Select(n => $"line {n.GetLocation().GetLineSpan().StartLinePosition.Line + 1}: {n}");
 
+    /// <summary>Calls of <c>Raylib.X</c> for any X that <paramref name="named"/> accepts, as "line N: Raylib.X".</summary>
+    public static IEnumerable<string> RaylibCalls(CompilationUnitSyntax unit, Func<string, bool> named) =>
+        unit.DescendantNodes().OfType<MemberAccessExpressionSyntax>()
+            .Where(m => m.Expression is IdentifierNameSyntax { Identifier.ValueText: "Raylib" } && named(m.Name.Identifier.ValueText))
+            .Select(m => $"line {m.GetLocation().GetLineSpan().StartLinePosition.Line + 1}: {m}");
+
     private static bool IsTestAttribute(NameSyntax name)
     {
         string last = name switch

@@ -25,9 +25,6 @@ internal sealed class UiRenderer
         _sprites = sprites;
     }
 
-    /// <summary>False draws every sprite from its own texture, as the game did before it packed them.</summary>
-    public bool PackedSprites { get; set; } = true;
-
     /// <summary>Draws <paramref name="canvases"/> in the order given (lowest sort order first).</summary>
     public void Draw(IDrawDevice device, List<Canvas> canvases, ScreenInfo screen, float realSeconds)
     {
@@ -184,7 +181,7 @@ internal sealed class UiRenderer
             _device.RadialTextured(_sprites.Get(name, grayscale), box, fill, tint);
             return;
         }
-        SpritePicture picture = PackedSprites ? _sprites.Picture(name, grayscale) : _sprites.Own(name, grayscale);
+        SpritePicture picture = _sprites.Picture(name, grayscale);
         Rectangle source = picture.Source;
         if (fill < 1f)
         {

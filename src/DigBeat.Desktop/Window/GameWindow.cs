@@ -124,7 +124,7 @@ public sealed partial class GameWindow : IDisposable
     /// <summary>Starts a frame: handles the F11 toggle and opens Raylib's drawing bracket.</summary>
     public void BeginFrame()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (Input.RaylibInputSource.Instance.IsKeyPressed(KeyboardKey.F11))
         {
             ToggleFullscreen();
         }

@@ -35,10 +35,10 @@ internal sealed class NaiveSceneRenderer : IDisposable
     private readonly FontLibrary _fonts;
     private IDrawDevice _device = null!;
 
-    public NaiveSceneRenderer(FontLibrary fonts, SpriteAtlas sprites)
+    public NaiveSceneRenderer(FontLibrary fonts, ISpritePictures sprites)
     {
         _fonts = fonts;
-        _ui = new UiRenderer(fonts, sprites) { PackedSprites = false };
+        _ui = new UiRenderer(fonts, new OwnTextures(sprites));
     }
 
     /// <summary>Draws one frame through <paramref name="device"/>, between the window's begin and end of frame.</summary>
