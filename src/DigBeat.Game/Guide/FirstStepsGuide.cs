@@ -8,8 +8,9 @@ namespace DigBeat.Game.Guide;
 
 /// <summary>
 /// Tells a new player the goal and what the beeps mean, once: the goal card during the countdown
-/// and a hint by the digger while playing, until the player's first dug treasure. Then a stored
+/// and hints by the digger in turn while playing, until the player's first dug treasure. Then a stored
 /// flag ends both for good. An installation that already has progress counts as having seen them.
+/// The hint card also carries what the field answers (<see cref="Say"/>), guide or not.
 /// </summary>
 public sealed class FirstStepsGuide : Component, ILateUpdate
 {
@@ -19,6 +20,18 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
     public const string GoalText = "Dig up more treasure than your rivals!";
 
     public const string HintText = "Faster beeps: treasure close";
+
+    /// <summary>The hints by the digger, in turn: what the beeps, the flashing disc and the sides tell, and that mounds can be empty.</summary>
+    public static readonly string[] HintLines =
+    [
+        HintText,
+        "The disc flashes with every beep",
+        "Louder on one side: it lies that way",
+        "Not every mound holds treasure",
+    ];
+
+    /// <summary>Seconds each hint line stays before the next.</summary>
+    public const float HintLineSeconds = 3.5f;
 
     /// <summary>The goal card is kept right of this canvas x, clear of the leaderboard on the left.</summary>
     public const float BoardRight = 330f;
@@ -35,6 +48,13 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
     public SceneObject goalCard = null!;
 
     public SceneObject hint = null!;
+
+    /// <summary>The hint card's text.</summary>
+    public UiText hintText = null!;
+
+    private string? _said;
+    private double _saidUntil = double.NegativeInfinity;
+    private double _hintSince = double.NegativeInfinity;
 
     private UiRect? _goalRect;
     private UiRect? _hintRect;
@@ -71,8 +91,24 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
             World.Prefs.SetInt(SeenKey, 1);
         }
         bool guiding = !Seen;
+        bool playing = ui.stGame == GameState.Play && !player.m_StopWhileDigging;
+        double now = World.Time.Time;
+        bool saying = _said is not null && now < _saidUntil;
         Show(goalCard, guiding && ui.stGame == GameState.Splay);
-        Show(hint, guiding && ui.stGame == GameState.Play && !player.m_StopWhileDigging);
+        bool wasShown = hint.ActiveSelf;
+        Show(hint, playing && (guiding || saying));
+        if (hint.ActiveSelf)
+        {
+            if (!wasShown && !saying)
+            {
+                _hintSince = now;
+            }
+            string line = saying ? _said! : HintLines[(int)(Math.Max(0.0, now - _hintSince) / HintLineSeconds) % HintLines.Length];
+            if (!ReferenceEquals(hintText.Text, line))
+            {
+                hintText.Text = line;
+            }
+        }
         ScreenInfo? screen = World.Services.Get<ScreenInfo>();
         Vector2 canvas = screen?.CanvasSize ?? new Vector2(ScreenInfo.ReferenceWidth, ScreenInfo.ReferenceHeight);
         if (goalCard.ActiveSelf)
@@ -83,6 +119,13 @@ public sealed class FirstStepsGuide : Component, ILateUpdate
         {
             PlaceHint(player, screen, canvas);
         }
+    }
+
+    /// <summary>Puts <paramref name="line"/> on the hint card by the digger for <paramref name="seconds"/>, guide or not.</summary>
+    public void Say(string line, float seconds)
+    {
+        _said = line;
+        _saidUntil = World.Time.Time + seconds;
     }
 
     private static void Show(SceneObject o, bool shown)

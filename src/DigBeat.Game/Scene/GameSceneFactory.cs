@@ -40,7 +40,7 @@ public sealed class GameSceneFactory : ISceneFactory
 
         FlowScene flow = FlowAuthoring.BuildManagers(world, level);
         FlowAuthoring.BuildHud(world, flow);
-        GuideAuthoring.Build(world, flow);
+        DigBeat.Game.Guide.FirstStepsGuide guide = GuideAuthoring.Build(world, flow);
         AudioManager audio = SoundAuthoring.Build(world, flow.Root.Node);
         ScreensScene screens = ScreensAuthoring.Build(world, flow, audio);
         UiInputField nameField = NamePopupAuthoring.Build(world, flow);
@@ -55,6 +55,7 @@ public sealed class GameSceneFactory : ISceneFactory
         UiImage playerDot = board.SCPlate[0].Node.Find("Dot")!.SceneObject.GetComponent<UiImage>()!;
         flow.Ui.play.Add(() => playerDot.Color = PlayerColor(data, world.Prefs.GetInt(SkinManager.BoySkinIndex)));
         PlayerController player = BuildDiggers(world, levels[played], level, camera);
+        player.myDetector.emptyAnswer!.guide = guide;
         progression.AddWearer(player.SceneObject);
         ResultStageAuthoring.Build(world, flow, camera, screens, progression, level);
         FlowAuthoring.WireScreenFlow(flow);

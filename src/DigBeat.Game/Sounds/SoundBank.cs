@@ -36,10 +36,12 @@ public static class SoundBank
     public const string Whoosh = "whoosh";
     /// <summary>Refused action, e.g. too few coins.</summary>
     public const string Error = "error";
+    /// <summary>A mound with nothing under it, stepped on: a short dull knock.</summary>
+    public const string EmptyMound = "empty_mound";
 
     private static readonly string[] AllNames =
     {
-        Beep, BeepHigh, Click, Coin, Dig, Burst, Sparkle, Win, Lose, Countdown, Go, Upgrade, Whoosh, Error,
+        Beep, BeepHigh, Click, Coin, Dig, Burst, Sparkle, Win, Lose, Countdown, Go, Upgrade, Whoosh, Error, EmptyMound,
     };
 
     /// <summary>Names of all presets.</summary>
@@ -65,6 +67,7 @@ public static class SoundBank
         Upgrade => MakeUpgrade(sampleRate).Render(name),
         Whoosh => MakeWhoosh(sampleRate).Render(name),
         Error => MakeError(sampleRate).Render(name),
+        EmptyMound => MakeEmptyMound(sampleRate).Render(name),
         _ => throw new ArgumentException($"No sound preset named \"{name}\".", nameof(name)),
     };
 
@@ -192,5 +195,18 @@ public static class SoundBank
             .Tone(Waveform.Saw, 180f, 0.12f, buzz, filter: dull)
             .Rest(0.04f)
             .Tone(Waveform.Saw, 140f, 0.22f, buzz, filter: dull);
+    }
+
+    // A hollow knock that falls, "tok-tok": low, soft-edged and short, unlike the bright beeps, the ringing
+    // coins and the noisy strokes of a dig, so "nothing here" is heard as its own answer.
+    private static SoundRecipe MakeEmptyMound(int rate)
+    {
+        var knock = Envelope.Adsr(0.004f, 0.03f, 0.3f, 0.04f);
+        var dull = Filter.LowPass(900f);
+        return new SoundRecipe(rate)
+            .Tone(Waveform.Triangle, 233f, 0.07f, knock, filter: dull)
+            .Rest(0.05f)
+            .Tone(Waveform.Triangle, 175f, 0.1f, knock, filter: dull)
+            .NormalizeTo(0.7f);
     }
 }

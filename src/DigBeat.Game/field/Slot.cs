@@ -52,6 +52,9 @@ public partial class Slot : Component
         BPMManager = GetComponentInChildren<BeatManager>()!;
     }
 
+    /// <summary>True while the hole shows a mound with nothing under it: no treasure, and not dug out.</summary>
+    public bool IsEmptyMound => !m_SlotState && myRenderer.GetBlendShapeWeight(0) < 100f;
+
     public void ChangeClay(bool st)
     {
         if (st == stat)

@@ -27,8 +27,17 @@ public partial class Detector : Component
             return;
         }
         Slot? slot = other.SceneObject.GetComponent<Slot>();
-        if (slot is null || !slot.m_SlotState)
+        if (slot is null)
         {
+            return;
+        }
+        if (!slot.m_SlotState)
+        {
+            // The player's digger answers a mound with nothing under it; it never digs one.
+            if (!is_Ai && slot.IsEmptyMound)
+            {
+                emptyAnswer?.Answer(slot);
+            }
             return;
         }
         if (is_Ai)
@@ -40,6 +49,9 @@ public partial class Detector : Component
             myController.StartDigging(slot);
         }
     }
+
+    /// <summary>The dull knock, puff and word of an empty mound stepped on; none on bots.</summary>
+    public DigBeat.Game.Effects.EmptyMoundAnswer? emptyAnswer;
 
     /// <summary>Pulses under the digger on every beat; none on bots.</summary>
     public DigBeat.Game.Effects.BeatRing? beatRing;

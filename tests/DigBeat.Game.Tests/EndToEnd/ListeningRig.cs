@@ -29,12 +29,20 @@ internal sealed class ListeningRig : IDisposable
 
     private readonly MemoryStream _wav = new();
 
-    public ListeningRig(long seed = 1)
+    /// <summary>Where the second hole is, when the rig has one: a mound with nothing under it.</summary>
+    public static readonly Vector3 EmptyAt = new(8f, 0f, 0f);
+
+    /// <param name="emptyMound">Adds a second hole at <see cref="EmptyAt"/>; the treasure goes in the hole at <see cref="HoleAt"/>.</param>
+    public ListeningRig(long seed = 1, bool emptyMound = false)
     {
         GameData shipped = AutoplayRig.GameData;
-        var level = PlainLevel.Make("Listening", 1, 25, new GroundPoint(0f, -25f), new FieldBounds(-30f, 30f, -30f, 30f),
-            [new TreasureTemplateData("chest", TreasureLooks.Chest, 50, Vector3.Zero)],
-            [new HoleData(new GroundPoint(HoleAt.X, HoleAt.Z), [Vector3.Zero])], rings: Rings);
+        var holes = new List<HoleData> { new(new GroundPoint(HoleAt.X, HoleAt.Z), [Vector3.Zero]) };
+        if (emptyMound)
+        {
+            holes.Add(new HoleData(new GroundPoint(EmptyAt.X, EmptyAt.Z), [Vector3.Zero]));
+        }
+        var level = PlainLevel.Make("Listening", emptyMound ? 0 : 1, 25, new GroundPoint(0f, -25f), new FieldBounds(-30f, 30f, -30f, 30f),
+            [new TreasureTemplateData("chest", TreasureLooks.Chest, 50, Vector3.Zero)], holes, rings: Rings);
         var data = new GameData([level], shipped.Skins, shipped.Upgrades);
         World = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), seed, new Log(), new GameSceneFactory(data));
         Recorder = new AudioRecorder(new SilentAudioBackend(World.Time), _wav, ownsOutput: false);
@@ -42,6 +50,11 @@ internal sealed class ListeningRig : IDisposable
         World.ExceptionReported += Errors.Add;
         World.MakeCurrent();
         World.LoadSceneNow(0);
+        if (emptyMound)
+        {
+            // The one treasure goes under the first hole, so the test knows which mound is empty.
+            LevelManager.instance.thisLevel.spawnInstant(LevelManager.instance.thisLevel.m_TreasureManager.AvailableHoles[0]);
+        }
         Step(30);
         Press("OkButton");
     }

@@ -25,10 +25,10 @@ public static class GuideAuthoring
 
         UiImage hint = SceneKit.Panel(world, HintName, hud, new()
         {
-            Anchor = UiAnchor.Top, Size = new(400f, 46f), Color = Palette.HudPanel, Roundness = 0.6f,
+            Anchor = UiAnchor.Top, Size = new(480f, 46f), Color = Palette.HudPanel, Roundness = 0.6f,
         });
         hint.RaycastTarget = false;
-        SceneKit.Label(world, "HintText", hint.Node, new()
+        UiText hintText = SceneKit.Label(world, "HintText", hint.Node, new()
         {
             Stretch = true, Text = FirstStepsGuide.HintText, FontSize = 24f, Color = Palette.White,
         });
@@ -43,6 +43,7 @@ public static class GuideAuthoring
         FirstStepsGuide guide = flow.Hud.AddComponent<FirstStepsGuide>();
         guide.goalCard = card.SceneObject;
         guide.hint = hint.SceneObject;
+        guide.hintText = hintText;
         return guide;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using DigBeat.Game.Effects;
+using DigBeat.Game.Sounds;
+using DigBeat.Platform.Audio;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 
@@ -20,6 +22,8 @@ public static class PlayerCueAuthoring
 
     public const string MarkerName = "PlayerMarker";
     public const string BeatRingName = "BeatRing";
+    public const string EmptyKnockName = "EmptyKnock";
+    public const string EmptyPuffName = "EmptyPuff";
 
     /// <summary>Outer diameter of the marker, metres: just outside the digger's shadow.</summary>
     public const float MarkerDiameter = 1.5f;
@@ -41,6 +45,37 @@ public static class PlayerCueAuthoring
         beat.material = material;
         beat.color = PlayerAuthoring.BeatColor;
         player.myDetector.beatRing = beat;
+
+        BuildEmptyAnswer(world, player);
+    }
+
+    /// <summary>
+    /// The empty mound's answer: its knock on the digger (heard the same in both ears: it is underfoot) and
+    /// its puff of earth, which stays in the field where the digger left it rather than walking with it.
+    /// </summary>
+    public static EmptyMoundAnswer BuildEmptyAnswer(World world, PlayerController player)
+    {
+        EmptyMoundAnswer answer = player.SceneObject.AddComponent<EmptyMoundAnswer>();
+        answer.player = player;
+        AudioSource knock = SceneKit.Obj(world, EmptyKnockName, player.Node).AddComponent<AudioSource>();
+        knock.Clip = SoundAuthoring.Clip(SoundBank.EmptyMound);
+        knock.SpatialBlend = 0f;
+        knock.Volume = 0.9f;
+        answer.knock = knock;
+
+        ParticleEffect puff = SceneKit.Obj(world, EmptyPuffName, player.Node.Parent).AddComponent<ParticleEffect>();
+        puff.Style = ParticleStyle.Dust;
+        puff.Colors = [Color4.FromHex("#8B6A48"), Color4.FromHex("#B89C7A"), Color4.FromHex("#6E5238")];
+        puff.Amount = 90;
+        puff.Duration = 0.2f;
+        puff.Speed = 2.2f;
+        puff.Size = 0.18f;
+        puff.Lifetime = 0.7f;
+        puff.Radius = 0.5f;
+        puff.Gravity = 4f;
+        answer.puff = puff;
+        player.myDetector.emptyAnswer = answer;
+        return answer;
     }
 
     private static void Disc(World world, SceneNode parent, string name, Color4 color, float diameter, float y)
