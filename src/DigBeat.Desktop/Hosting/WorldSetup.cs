@@ -31,6 +31,7 @@ public static class WorldSetup
         if (scenes is GameSceneFactory game)
         {
             StoredValueRepair.Apply(prefs, game.Data, log);
+            StoredLevelContinuation.Apply(prefs, game.Data, log);
         }
         var world = new World(prefs, new SeededRandom(seed), log) { SceneFactory = scenes };
         // The game's systems and stand-in services, the same set tests run with.

@@ -13,5 +13,9 @@ public static class ObstacleLooks
 
     public static readonly ObstacleLook Fence = new("fence", ObstacleModels.Fence);
 
-    public static KindCatalogue<ObstacleLook> Catalogue { get; } = new("obstacle look", Rock, Tree, Crate, Fence);
+    public static readonly ObstacleLook Hedge = new("hedge", ObstacleModels.HedgeRow);
+
+    public static readonly ObstacleLook Cactus = new("cactus", ObstacleModels.Saguaro);
+
+    public static KindCatalogue<ObstacleLook> Catalogue { get; } = new("obstacle look", Rock, Tree, Crate, Fence, Hedge, Cactus);
 }

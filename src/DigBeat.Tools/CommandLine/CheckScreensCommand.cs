@@ -7,7 +7,7 @@ using DigBeat.Game.Data;
 namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
-/// <c>check-screens [--size WxH]</c>: tours every screen a player meets headless at that window size
+/// <c>check-screens [--size WxH] [--level K]</c>: tours every screen a player meets headless at that window size
 /// and prints one line per problem ("screen: widget: problem"); exit 1 when there is any, 0 with a
 /// last line "screens ok" otherwise.
 /// </summary>
@@ -19,23 +19,38 @@ public sealed class CheckScreensCommand : Command
         HelpName = "WxH",
     };
 
+    private readonly Option<int> _level = new("--level")
+    {
+        Description = "Level number whose field the play, pause and result screens stand on (default 1).",
+        HelpName = "K",
+        DefaultValueFactory = _ => 1,
+    };
+
     public CheckScreensCommand()
         : base("check-screens", "Visit every screen headless and list what a player would trip over: buttons or texts off the window, covered buttons, texts that do not fit, overlapping texts, unknown sprites.")
     {
         _size.CustomParser = static result => GameCommandLine.ParseNumber<(int, int)>(result, "--size", "a size like 800x600 (each side 1 to 16384)", GameCommandLine.ParseSize);
+        _level.CustomParser = static result => ToolCommandLine.ParseNumber<int>(result, "--level", "a whole number of 1 or more", ToolCommandLine.ParsePositive) ?? 0;
         Options.Add(_size);
-        SetAction(parsed => Run(parsed.GetValue(_size) ?? (1280, 720), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
+        Options.Add(_level);
+        SetAction(parsed => Run(parsed.GetValue(_size) ?? (1280, 720), parsed.GetValue(_level), parsed.InvocationConfiguration.Output, parsed.InvocationConfiguration.Error));
     }
 
-    private static int Run((int Width, int Height) size, TextWriter output, TextWriter error)
+    private static int Run((int Width, int Height) size, int level, TextWriter output, TextWriter error)
     {
+        GameData data = GameDataLoader.Load();
+        if (level > data.Levels.Count)
+        {
+            error.WriteLine(ToolCommandLine.Prefix + $"check-screens: --level {level}: the game has levels 1 … {data.Levels.Count}");
+            return ToolCommandLine.UsageError;
+        }
         FontMetrics? metrics = FontMetrics.Load();
         if (metrics is null)
         {
             // The window would draw Raylib's small built-in font; fit cannot be judged for it here.
             error.WriteLine(ToolCommandLine.Prefix + "check-screens: no TrueType font found; texts are not measured");
         }
-        List<string> problems = ScreenCheck.Run(GameDataLoader.Load(), size.Width, size.Height, metrics);
+        List<string> problems = ScreenCheck.Run(data, size.Width, size.Height, metrics, level: level);
         foreach (string line in problems)
         {
             output.WriteLine(line);
@@ -44,7 +59,7 @@ public sealed class CheckScreensCommand : Command
         {
             return 1;
         }
-        output.WriteLine($"screens ok at {size.Width}x{size.Height}");
+        output.WriteLine(level == 1 ? $"screens ok at {size.Width}x{size.Height}" : $"screens ok at {size.Width}x{size.Height} on level {level}");
         return 0;
     }
 }

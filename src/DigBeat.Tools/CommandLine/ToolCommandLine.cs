@@ -24,6 +24,7 @@ public sealed class ToolCommandLine
             new SimulateShardCommand(),
             new CheckScreensCommand(),
             new BenchFramesCommand(),
+            new GenerateLevelsCommand(),
         };
     }
 

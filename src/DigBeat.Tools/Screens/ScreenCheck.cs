@@ -29,10 +29,16 @@ internal static class ScreenCheck
     /// <param name="shape">Changes the scene after every load (tests plant problems with it).</param>
     /// <param name="stopped">Called at every stop of the tour, before the look.</param>
     public static List<string> Run(GameData data, int width, int height, FontMetrics? metrics,
-        Action<World>? shape = null, Action<string, World>? stopped = null)
+        Action<World>? shape = null, Action<string, World>? stopped = null, int level = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(level, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(level, data.Levels.Count);
         var screen = new ScreenInfo { Width = width, Height = height };
-        World world = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), Seed, new Log(), new GameSceneFactory(data));
+        // A fresh installation but for the level it stands on, as a level jump leaves it.
+        var store = new InMemoryPreferenceStore();
+        store.SetInt(UiManager.LvlName, level - 1);
+        store.SetInt(UiManager.LvlDisplay, level);
+        World world = GameRuntime.CreateWorld(store, Seed, new Log(), new GameSceneFactory(data));
         world.Services.Set(screen);
         var lines = new List<string>();
         string current = ScreenTour.NamePopup;

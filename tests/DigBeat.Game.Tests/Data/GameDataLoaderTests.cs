@@ -16,12 +16,13 @@ public sealed class GameDataLoaderTests
         Assert.Empty(GameDataLoader.Validate());
         GameData data = GameDataLoader.Load();
 
-        Assert.True(data.Levels.Count >= 6);
+        Assert.Equal(30, data.Levels.Count);
         Assert.Equal(
             new[] { FogMode.Linear, FogMode.Exponential, FogMode.ExponentialSquared },
             data.Levels.Where(l => l.Environment.enableFog).Select(l => l.Environment.fogMode).Distinct().Order());
         Assert.Contains(data.Levels, l => !l.Environment.enableFog);
-        Assert.All(data.Levels, l => Assert.InRange(l.LengthSeconds, 45f, 75f));
+        // The authored six run 45 to 75 s; the generated ones after them up to 90 s on their larger fields.
+        Assert.All(data.Levels, l => Assert.InRange(l.LengthSeconds, 45f, 90f));
         Assert.Empty(data.Levels[0].Obstacles);
         Assert.Empty(data.Levels[1].Obstacles);
         Assert.All(data.Levels.Skip(2), l => Assert.NotEmpty(l.Obstacles));
@@ -80,7 +81,7 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "-treasures[0].orientation", "treasures[0].orientation", "missing")]
     [InlineData(L, "treasures[0].look=\"banana\"", "treasures[0].look", "must be one of \"coins\", \"chest\"")]
     [InlineData(L, "obstacles[0].shape=\"sphere\"", "obstacles[0].shape", "must be one of \"box\", \"cylinder\"")]
-    [InlineData(L, "obstacles[0].look=\"pond\"", "obstacles[0].look", "must be one of \"rock\", \"tree\", \"crate\", \"fence\"")]
+    [InlineData(L, "obstacles[0].look=\"pond\"", "obstacles[0].look", "must be one of \"rock\", \"tree\", \"crate\", \"fence\", \"hedge\", \"cactus\"")]
     [InlineData(L, "obstacles[0].look=3", "obstacles[0].look", "must be one of \"rock\"")]
     [InlineData(L, "obstacles[0].radius=1", "obstacles[0].radius", "unknown field")]
     [InlineData(L, "heapMaterial=\"#12345\"", "heapMaterial", "must be a colour \"#RRGGBB\"")]

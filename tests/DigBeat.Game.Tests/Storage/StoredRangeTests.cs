@@ -31,7 +31,7 @@ public sealed class StoredRangeTests
     [InlineData("LvlDisplay", 0, 1)]
     [InlineData("LvlDisplay", -7, 1)]
     [InlineData("Level", -1, 0)]
-    [InlineData("Level", 6, 5)]
+    [InlineData("Level", 999, -2)]
     [InlineData("BoySkin", 999, -1)]
     [InlineData("ArrowLevel", -3, 0)]
     [InlineData("IncomeLevel", -3, 0)]
@@ -54,6 +54,10 @@ public sealed class StoredRangeTests
         if (expected == -1)
         {
             expected = skins - 1;
+        }
+        if (expected == -2)
+        {
+            expected = AutoplayRig.GameData.Levels.Count - 1;
         }
 
         Assert.Equal(1, StoredValueRepair.Apply(store, AutoplayRig.GameData, log));

@@ -31,9 +31,9 @@ public sealed class SimulateCommandTests
     }
 
     [Theory]
-    [InlineData("--level", "7", "--level")]
+    [InlineData("--level", "31", "--level")]
     [InlineData("--level", "0", "--level")]
-    [InlineData("--level", "1,7", "--level")]
+    [InlineData("--level", "1,31", "--level")]
     [InlineData("--attempts", "x", "--attempts")]
     [InlineData("--jobs", "0", "--jobs")]
     public void A_bad_value_is_one_line_and_exit_2(string option, string value, string named)

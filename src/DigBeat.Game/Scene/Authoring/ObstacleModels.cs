@@ -20,6 +20,10 @@ public static class ObstacleModels
     private static readonly Material LightLeaves = new("LightLeaves", Color4.FromHex("#46BE62"));
     private static readonly Material CrateWood = new("CrateWood", Color4.FromHex("#C58B4A"));
     private static readonly Material CrateBand = new("CrateBand", Color4.FromHex("#7E5428"));
+    private static readonly Material Hedge = new("Hedge", Color4.FromHex("#2F7D3A"));
+    private static readonly Material HedgeTop = new("HedgeTop", Color4.FromHex("#3E9A4A"));
+    private static readonly Material Cactus = new("Cactus", Color4.FromHex("#3F8F5A"));
+    private static readonly Material CactusFlower = new("CactusFlower", Color4.FromHex("#F06A9A"));
 
     public static void Fence(World world, SceneNode parent, Vector3 size)
     {
@@ -110,6 +114,60 @@ public static class ObstacleModels
         SceneKit.Mesh(world, "BandHigh", parent, new()
         {
             Kind = PrimitiveKind.Cube, Material = CrateBand, Position = new(0f, h * 0.88f, 0f), Scale = band,
+        });
+    }
+
+    /// <summary>A clipped hedge: a block of leaves with round tufts along its top, the length of its footprint.</summary>
+    public static void HedgeRow(World world, SceneNode parent, Vector3 size)
+    {
+        (float sx, float h, float sz) = (size.X, size.Y, size.Z);
+        SceneKit.Mesh(world, "Leaves", parent, new()
+        {
+            Kind = PrimitiveKind.Cube, Material = Hedge, Position = new(0f, h * 0.42f, 0f), Scale = new(sx, h * 0.84f, sz),
+        });
+        bool alongX = sx >= sz;
+        float length = alongX ? sx : sz;
+        float width = alongX ? sz : sx;
+        int tufts = Math.Max(1, (int)MathF.Round(length / MathF.Max(width, 0.5f)));
+        for (int t = 0; t < tufts; t++)
+        {
+            float along = -length * 0.5f + length * (t + 0.5f) / tufts;
+            SceneKit.Mesh(world, "Tuft", parent, new()
+            {
+                Kind = PrimitiveKind.Sphere, Material = HedgeTop,
+                Position = alongX ? new(along, h * 0.84f, 0f) : new(0f, h * 0.84f, along),
+                Scale = alongX ? new(length / tufts * 1.05f, h * 0.32f, width * 1.02f) : new(width * 1.02f, h * 0.32f, length / tufts * 1.05f),
+            });
+        }
+    }
+
+    /// <summary>A saguaro: a ribbed trunk with two raised arms and a flower on top.</summary>
+    public static void Saguaro(World world, SceneNode parent, Vector3 size)
+    {
+        (float sx, float h, float sz) = (size.X, size.Y, size.Z);
+        float trunk = MathF.Min(sx, sz) * 0.45f;
+        SceneKit.Mesh(world, "Trunk", parent, new()
+        {
+            Kind = PrimitiveKind.Capsule, Material = Cactus, Position = new(0f, h * 0.5f, 0f), Scale = new(trunk, h * 0.5f, trunk),
+        });
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float reach = sx * 0.32f * side;
+            float lift = side < 0 ? 0.38f : 0.5f;
+            SceneKit.Mesh(world, "Elbow", parent, new()
+            {
+                Kind = PrimitiveKind.Capsule, Material = Cactus, Position = new(reach * 0.6f, h * lift, 0f),
+                Scale = new(trunk * 0.55f, trunk * 1.3f, trunk * 0.55f), Rotation = new(0f, 0f, 90f),
+            });
+            SceneKit.Mesh(world, "Arm", parent, new()
+            {
+                Kind = PrimitiveKind.Capsule, Material = Cactus, Position = new(reach, h * (lift + 0.13f), 0f),
+                Scale = new(trunk * 0.55f, h * 0.15f, trunk * 0.55f),
+            });
+        }
+        SceneKit.Mesh(world, "Flower", parent, new()
+        {
+            Kind = PrimitiveKind.Sphere, Material = CactusFlower, Position = new(0f, h * 0.98f, 0f), Scale = new(trunk * 0.45f),
         });
     }
 }

@@ -1,0 +1,42 @@
+using DigBeat.Game.Data;
+using DigBeat.Game.Kinds;
+
+namespace DigBeat.Game.Tests.Data;
+
+/// <summary>What a player sees change along the thirty shipped levels.</summary>
+public sealed class ShippedLevelsTests
+{
+    private static readonly Lazy<GameData> Data = new(() => GameDataLoader.Load());
+
+    [Fact]
+    public void No_two_neighbouring_levels_share_a_layout()
+    {
+        IReadOnlyList<LevelData> levels = Data.Value.Levels;
+        for (int k = 1; k < levels.Count; k++)
+        {
+            LevelData a = levels[k - 1], b = levels[k];
+            bool sameField = a.Bounds == b.Bounds;
+            int sharedHoles = b.Holes.Count(h => a.Holes.Any(g => g.Position == h.Position));
+            Assert.False(sameField && sharedHoles > b.Holes.Count / 4, $"levels {k} and {k + 1} share a field and {sharedHoles} holes");
+            Assert.True(sharedHoles <= b.Holes.Count / 2, $"levels {k} and {k + 1} share {sharedHoles} of {b.Holes.Count} holes");
+            Assert.NotEqual(a.Name, b.Name);
+        }
+    }
+
+    [Fact]
+    public void Every_obstacle_kind_stands_in_some_level_and_the_settings_change_by_stretch()
+    {
+        IReadOnlyList<LevelData> levels = Data.Value.Levels;
+
+        var looks = levels.SelectMany(l => l.Obstacles).Select(o => o.Look).ToHashSet();
+        Assert.Equal(ObstacleLooks.Catalogue.All.ToHashSet(), looks);
+
+        int skies = levels.Select(l => (l.Environment.skyBox?.Top, l.Environment.FogColor, l.LightColor)).Distinct().Count();
+        Assert.True(skies >= 10, $"only {skies} settings over {levels.Count} levels");
+        for (int k = 7; k < levels.Count; k++)
+        {
+            Assert.True(levels[k].Bounds.MaxX - levels[k].Bounds.MinX >= levels[5].Bounds.MaxX - levels[5].Bounds.MinX - 6f,
+                $"level {k + 1} is much narrower than level 6");
+        }
+    }
+}
