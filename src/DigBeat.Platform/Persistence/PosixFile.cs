@@ -135,15 +135,34 @@ internal static partial class PosixFile
         {
             // statx's layout is the same on every architecture; the mode is the 16 bits at byte 28.
             const int atCurrentFolder = -100, atNoFollow = 0x100, wantType = 1;
-            if (StatX(atCurrentFolder, path, followLinks ? 0 : atNoFollow, wantType, buffer) != 0)
+            try
             {
-                return -1;
+                if (StatX(atCurrentFolder, path, followLinks ? 0 : atNoFollow, wantType, buffer) != 0)
+                {
+                    return -1;
+                }
+            }
+            catch (EntryPointNotFoundException)
+            {
+                // A C library older than statx (before glibc 2.28): only what .NET itself can tell.
+                return ApproximateTypeBits(path, followLinks);
             }
             return *(ushort*)(buffer + 28) & TypeMask;
         }
-        // The BSD stat: st_dev (32 bits), then the 16-bit mode.
-        int result = followLinks ? Stat(path, buffer) : LinkStat(path, buffer);
+        // The BSD stat with 64-bit inodes (the only one on arm64): st_dev (32 bits), then the 16-bit mode.
+        int result = RuntimeInformation.ProcessArchitecture == Architecture.X64
+            ? (followLinks ? Stat64(path, buffer) : LinkStat64(path, buffer))
+            : (followLinks ? Stat(path, buffer) : LinkStat(path, buffer));
         return result != 0 ? -1 : *(ushort*)(buffer + 4) & TypeMask;
+    }
+
+    private static int ApproximateTypeBits(string path, bool followLinks)
+    {
+        if (!followLinks && new FileInfo(path) is { LinkTarget: not null })
+        {
+            return TypeLink;
+        }
+        return Directory.Exists(path) ? TypeFolder : File.Exists(path) ? TypeRegular : -1;
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
@@ -154,6 +173,13 @@ internal static partial class PosixFile
 
     [LibraryImport("libc", EntryPoint = "lstat", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static unsafe partial int LinkStat(string path, byte* buffer);
+
+    // Intel macOS keeps the old 32-bit-inode layout under the plain names.
+    [LibraryImport("libc", EntryPoint = "stat$INODE64", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int Stat64(string path, byte* buffer);
+
+    [LibraryImport("libc", EntryPoint = "lstat$INODE64", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static unsafe partial int LinkStat64(string path, byte* buffer);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int OpenWithMode(string path, int flags, int mode);

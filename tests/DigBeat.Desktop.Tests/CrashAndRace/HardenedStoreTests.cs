@@ -85,6 +85,55 @@ public sealed class HardenedStoreTests : IDisposable
         Assert.Equal(new[] { "digbeat.lock", "prefs.json" }, Directory.GetFileSystemEntries(_scratch.Root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    /// <summary>the ints as written, the key to look at, its value after the run, the keys warned about (comma-separated).</summary>
+    public static TheoryData<string, string, int, string> BadValues => new()
+    {
+        { "\"Coins\": 2147483648", "Coins", int.MaxValue, "Coins" },
+        { "\"Coins\": 1e308", "Coins", int.MaxValue, "Coins" },
+        { "\"Coins\": -1e308", "Coins", 0, "Coins" },
+        { "\"Coins\": \"700\"", "Coins", 0, "Coins" },
+        { "\"Coins\": 700, \"LvlDisplay\": 5e3", "LvlDisplay", 5000, "" },
+        { "\"Coins\": 700, \"Level\": -9223372036854775809", "Level", 0, "Level" },
+        { "\"Coins\": 700, \"Level\": 1.5", "Level", 0, "Level" },
+        { "\"Coins\": 700, \"Tries\": [1]", "Coins", 700, "Tries" },
+        { "\"Coins\": 700, \"Times\": \"often\"", "Coins", 700, "Times" },
+        { "\"Coins\": 700, \"Adder\": 18446744073709551616", "Adder", int.MaxValue, "Adder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_value_no_counter_holds_costs_only_itself_with_one_warning_naming_its_key(string ints, string key, int after, string warned)
+    {
+        Needs.Linux();
+        string prefs = _scratch.PathOf("prefs.json");
+        // A store past its first run, on level 3, with the row's values in it and a deeply nested member of a later version.
+        IEnumerable<string> others = new[] { ("Times", "1"), ("LvlDisplay", "3"), ("Level", "2"), ("SetDef", "1"), ("NameSet", "1") }
+            .Where(o => !ints.Contains($"\"{o.Item1}\"", StringComparison.Ordinal))
+            .Select(o => $"\"{o.Item1}\": {o.Item2}");
+        string later = new string('[', 5000) + new string(']', 5000);
+        File.WriteAllText(prefs, $"{{\"ints\": {{{string.Join(", ", [.. others, ints])}}}, \"texts\": {{\"PlayerName\": \"Zoë\"}}, \"later\": {later}}}");
+        File.WriteAllText(_scratch.PathOf("notes.txt"), "mine\n");
+        string[] before = FolderSnapshot.Take(_scratch.Root, n => n == "prefs.json" || GameFiles.Contains(n));
+
+        (int code, _, List<string> errors) = GameProcess.Run(["--headless", "--frames", "5", "--prefs", prefs]);
+
+        Assert.Equal(0, code);
+        string[] warnings = [.. errors.Where(l => l.StartsWith("warning", StringComparison.Ordinal))];
+        string[] keys = warned.Length == 0 ? [] : warned.Split(',');
+        Assert.Equal(keys.Length, warnings.Length);
+        foreach (string k in keys)
+        {
+            Assert.Single(warnings, w => w.StartsWith($"warning: stored \"{k}\" was ", StringComparison.Ordinal));
+        }
+        var store = new FilePreferenceStore(prefs, new Log());
+        Assert.Empty(store.LoadIssues);
+        Assert.Equal(after, store.GetInt(key));
+        Assert.Equal(1, store.GetInt("Times"));
+        Assert.Equal("Zoë", store.GetString("PlayerName"));
+        Assert.Equal(before, FolderSnapshot.Take(_scratch.Root, n => n == "prefs.json" || GameFiles.Contains(n)));
+        Assert.Equal(new[] { "digbeat.lock", "notes.txt", "prefs.json" }, Directory.GetFileSystemEntries(_scratch.Root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void A_damaged_private_store_is_set_aside_and_its_successor_stays_private()
     {
