@@ -41,4 +41,7 @@ public interface IInputSource
     bool IsGamepadButtonPressed(int gamepad, GamepadButton button);
 
     bool IsWindowFocused { get; }
+
+    /// <summary>The window is minimised (iconified); some desktops keep the focus on a minimised window.</summary>
+    bool IsWindowMinimized { get; }
 }

@@ -26,6 +26,9 @@ public sealed class InputAdapter : IDisposable
     private readonly X11RawButtons? _raw;
     private readonly IInputSource _source;
 
+    // Walking keys pressed since the last frame, read from the queue with the typing keys.
+    private WalkKeys _tapped;
+
     /// <param name="world">The world the input goes to.</param>
     /// <param name="pointer">False leaves the UI pointer alone (the autopilot drives it: a mouse moved over the
     /// window would otherwise drag its held joystick away or cancel its presses).</param>
@@ -56,7 +59,8 @@ public sealed class InputAdapter : IDisposable
         if (axes is not null)
         {
             // While a text field has focus, letters are typing, not walking.
-            bool typing = ui?.Focused is not null;
+            // A field hidden with its popup keeps no hold on the keys: only one still taking typing counts.
+            bool typing = ui?.Focused is { IsFocused: true };
             axes.SetKeys(typing ? Vector2.Zero : Keys());
             axes.SetStick(Stick());
         }
@@ -79,6 +83,7 @@ public sealed class InputAdapter : IDisposable
         }
         int backspaces = 0;
         bool submit = false;
+        _tapped = default;
         for (int k = _source.NextKeyPressed(); k != 0; k = _source.NextKeyPressed())
         {
             switch ((KeyboardKey)k)
@@ -88,6 +93,9 @@ public sealed class InputAdapter : IDisposable
                     break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter:
                     submit = true;
+                    break;
+                default:
+                    _tapped = _tapped.With((KeyboardKey)k);
                     break;
             }
         }
@@ -102,7 +110,11 @@ public sealed class InputAdapter : IDisposable
         }
     }
 
-    /// <summary>Keys as axes: right and up (W, forward) are positive, like the on-screen joystick.</summary>
+    /// <summary>
+    /// Keys as axes: right and up (W, forward) are positive, like the on-screen joystick. A key down
+    /// now or pressed since the last frame counts: a tap quicker than a frame, down and up between
+    /// two looks, still takes a step.
+    /// </summary>
     private Vector2 Keys()
     {
         float x = Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left);
@@ -110,7 +122,8 @@ public sealed class InputAdapter : IDisposable
         return new Vector2(x, y);
     }
 
-    private float Held(KeyboardKey a, KeyboardKey b) => _source.IsKeyDown(a) || _source.IsKeyDown(b) ? 1f : 0f;
+    private float Held(KeyboardKey a, KeyboardKey b) =>
+        _source.IsKeyDown(a) || _source.IsKeyDown(b) || _tapped.Has(a) || _tapped.Has(b) ? 1f : 0f;
 
     private Vector2 Stick()
     {

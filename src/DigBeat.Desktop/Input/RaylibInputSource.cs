@@ -37,4 +37,6 @@ public sealed class RaylibInputSource : IInputSource
     public bool IsGamepadButtonPressed(int gamepad, GamepadButton button) => Raylib.IsGamepadButtonPressed(gamepad, button);
 
     public bool IsWindowFocused => Raylib.IsWindowFocused();
+
+    public bool IsWindowMinimized => Raylib.IsWindowMinimized();
 }

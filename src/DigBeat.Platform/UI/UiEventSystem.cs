@@ -132,6 +132,14 @@ public sealed class UiEventSystem : IWorldSystem
     /// <summary>Enter: the focused field ends its edit and submits its text.</summary>
     public void Submit() => _focus?.Submit();
 
+    internal void Release(UiInputField field)
+    {
+        if (_focus == field)
+        {
+            _focus = null;
+        }
+    }
+
     internal void SetFocus(UiInputField? field)
     {
         if (_focus is not null && _focus != field && _focus.IsFocused)

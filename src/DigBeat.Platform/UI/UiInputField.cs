@@ -70,7 +70,12 @@ public sealed class UiInputField : Component, IPointerClickHandler
 
     protected internal override void OnCreate() => Refresh();
 
-    protected internal override void OnDisable() => IsFocused = false;
+    protected internal override void OnDisable()
+    {
+        // Hidden with its popup: the keys go back to the game, not to a field nobody sees.
+        IsFocused = false;
+        World.GetSystem<UiEventSystem>()?.Release(this);
+    }
 
     public void OnPointerClick(PointerEvent e) => Focus();
 

@@ -159,6 +159,10 @@ internal sealed class ScreenAudit
             {
                 problems.Add($"{item.Name}: text '{Short(item.Text.Text)}' is hidden under '{cover.Name}'");
             }
+            else if (Overlapper(item) is { } over)
+            {
+                problems.Add($"{item.Name}: text '{Short(item.Text.Text)}' is partly under '{over.Name}'");
+            }
         }
         for (int i = 0; i < texts.Count; i++)
         {
@@ -189,6 +193,39 @@ internal sealed class ScreenAudit
         }
         return null;
     }
+
+    /// <summary>
+    /// A panel or sprite drawn after the text, not part of it nor what it sits on, over some of its
+    /// glyphs: a coin bar over the end of a title, an icon over a price. A sprite counts by the middle
+    /// of its box, where its picture is, not its transparent rim.
+    /// </summary>
+    private DrawnItem? Overlapper(DrawnItem text)
+    {
+        UiBox glyphs = text.TextBox;
+        for (int i = _items.Count - 1; i >= 0 && _items[i].Order > text.Order; i--)
+        {
+            DrawnItem item = _items[i];
+            if (item.Image is not { } image || image.Color.A < ShadeAlpha || image.FillAmount <= 0f
+                || UiPointer.IsInside(item.Object, text.Object) || UiPointer.IsInside(text.Object, item.Object))
+            {
+                continue;
+            }
+            UiBox box = image.Sprite is null ? item.Box : Inset(item.Box, SpriteRim);
+            float w = MathF.Min(glyphs.X + glyphs.Width, box.X + box.Width) - MathF.Max(glyphs.X, box.X);
+            float h = MathF.Min(glyphs.Y + glyphs.Height, box.Y + box.Height) - MathF.Max(glyphs.Y, box.Y);
+            if (w > Slack && h > Slack)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Share of a sprite's box on each side that is its transparent rim, not picture.</summary>
+    public const float SpriteRim = 0.15f;
+
+    private static UiBox Inset(UiBox box, float share) =>
+        new(box.X + box.Width * share, box.Y + box.Height * share, box.Width * (1f - 2f * share), box.Height * (1f - 2f * share));
 
     private int? DrawnOrder(SceneObject obj)
     {

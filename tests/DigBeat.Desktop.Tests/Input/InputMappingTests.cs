@@ -34,6 +34,11 @@ public sealed class InputMappingTests
     [InlineData("F3 turns the debug view on and off", "tap:F3|W|tap:F3", "axes 0.00,0.00; pointer up; debug view; debug view")]
     [InlineData("the window losing the focus", "|blur", "axes 0.00,0.00; pointer up; focus lost")]
     [InlineData("a window that never had the focus does not pause", "blur|blur", "axes 0.00,0.00; pointer up")]
+    [InlineData("a key tap quicker than a frame still walks", "tap:W", "axes 0.00,1.00; pointer up")]
+    [InlineData("an arrow tapped and held the next frame", "tap:Left|Left", "axes -1.00,0.00; pointer up")]
+    [InlineData("a tap counts for its frame only", "tap:D|", "axes 0.00,0.00; pointer up")]
+    [InlineData("minimised with the focus kept still pauses", "|minimised", "axes 0.00,0.00; pointer up; focus lost")]
+    [InlineData("coming back from minimised pauses too", "minimised|minimised|", "axes 0.00,0.00; pointer up; focus lost")]
     public void Input_maps_onto_axes_pointer_and_menu_keys(string name, string frames, string expected)
     {
         _ = name;
@@ -72,5 +77,34 @@ public sealed class InputMappingTests
             : "pointer up";
         string reading = string.Join("; ", new[] { string.Create(CultureInfo.InvariantCulture, $"axes {v.X:0.00},{v.Y:0.00}"), pointer }.Concat(sent));
         Assert.Equal(expected, reading.Replace("-0.00", "0.00", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("W")]
+    [InlineData("tap:W")]
+    public void Keys_walk_at_once_after_a_popup_with_a_focused_field_closes(string frame)
+    {
+        var world = new World(new InMemoryPreferenceStore(), new SeededRandom(1));
+        var ui = new UiEventSystem(world);
+        world.AddSystem(ui);
+        world.Services.Set(new ScreenInfo());
+        var axes = new InputAxes();
+        world.Services.Set(axes);
+        SceneObject popup = world.CreateObject("Popup");
+        SceneObject box = world.CreateObject("Field", popup.Node);
+        box.AddComponent<UiRect>();
+        UiInputField field = box.AddComponent<UiInputField>();
+        field.Focus();
+        var input = new ScriptedInput();
+        using var adapter = new InputAdapter(world, source: input);
+        input.Frame(frame);
+        adapter.Update();
+        Assert.Equal(Vector2.Zero, axes.Value); // typing while the field has the keys
+
+        popup.SetActive(false); // the popup closes with its OK button or its close button
+        input.Frame(frame);
+        adapter.Update();
+
+        Assert.Equal(new Vector2(0f, 1f), axes.Value);
     }
 }

@@ -8,7 +8,7 @@ namespace DigBeat.Desktop.Tests.Input;
 /// One frame of input written as words: <c>W</c> (a key held), <c>tap:Escape</c> (pressed this frame),
 /// <c>type:é</c>, <c>mouse:X,Y</c> and <c>click</c> (left button held), <c>touch:X,Y</c>,
 /// <c>stick:X,Y</c> (gamepad 0's left stick, y down), <c>start</c> (its Start button), <c>blur</c>
-/// (the window lost the focus), <c>away</c> (the pointer left the window).
+/// (the window lost the focus), <c>minimised</c> (the window is minimised), <c>away</c> (the pointer left the window).
 /// </summary>
 internal sealed class ScriptedInput : IInputSource
 {
@@ -30,6 +30,7 @@ internal sealed class ScriptedInput : IInputSource
         _typed.Clear();
         (_touch, _stick, _start, _mouseDown) = (null, null, false, false);
         IsWindowFocused = true;
+        IsWindowMinimized = false;
         IsCursorOnScreen = true;
         foreach (string word in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -47,6 +48,7 @@ internal sealed class ScriptedInput : IInputSource
                 case "stick": _stick = Point(parts[1]); break;
                 case "start": _start = true; break;
                 case "blur": IsWindowFocused = false; break;
+                case "minimised": IsWindowMinimized = true; break;
                 case "away": IsCursorOnScreen = false; break;
                 default: _held.Add(Enum.Parse<KeyboardKey>(word)); break;
             }
@@ -89,4 +91,6 @@ internal sealed class ScriptedInput : IInputSource
     public bool IsGamepadButtonPressed(int gamepad, GamepadButton button) => button == GamepadButton.MiddleRight && _start;
 
     public bool IsWindowFocused { get; private set; } = true;
+
+    public bool IsWindowMinimized { get; private set; }
 }

@@ -185,4 +185,31 @@ public sealed class UiEventSystemTests
         Assert.False(axes.JoystickHeld);
         Assert.Equal(Vector2.Zero, axes.Value);
     }
+
+    [Fact]
+    public void A_focused_field_hidden_with_its_popup_gives_up_the_keys_and_Enter_submits_only_while_focused()
+    {
+        var world = new World(new InMemoryPreferenceStore(), new SeededRandom(1));
+        var ui = new UiEventSystem(world);
+        world.AddSystem(ui);
+        SceneObject popup = world.CreateObject("Popup");
+        SceneObject box = world.CreateObject("Field", popup.Node);
+        box.AddComponent<UiRect>();
+        UiInputField field = box.AddComponent<UiInputField>();
+        var submitted = new List<string>();
+        field.OnSubmit.Add(submitted.Add);
+        field.Focus();
+        ui.TypeCharacter('A');
+        ui.Submit();
+        Assert.Equal(["A"], submitted);
+        Assert.Null(ui.Focused);
+
+        field.Focus();
+        Assert.Same(field, ui.Focused);
+        popup.SetActive(false);
+        Assert.Null(ui.Focused);
+        Assert.False(field.IsFocused);
+        ui.Submit();
+        Assert.Equal(["A"], submitted);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class ScreenCheckTests
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
+    [InlineData(1000, 900)]
     public void Every_screen_is_visited_and_has_no_problem(int width, int height)
     {
         Assert.NotNull(Metrics.Value);
@@ -93,5 +94,33 @@ public sealed class ScreenCheckTests
         Assert.True(problems.Count >= 2, string.Join('\n', problems));
         Assert.Contains(problems, p => p.StartsWith("home: HomeScreen/PlayButton: button centre is covered by 'HomeScreen/Cover'", StringComparison.Ordinal));
         Assert.Contains(problems, p => p.StartsWith("home: HomeScreen/", StringComparison.Ordinal) && p.Contains("overlaps", StringComparison.Ordinal) && p.Contains("Twin", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1000, 900)]
+    [InlineData(1280, 720)]
+    public void A_text_partly_under_a_panel_or_a_sprite_is_named(int width, int height)
+    {
+        List<string> problems = ScreenCheck.Run(Data.Value, width, height, Metrics.Value, shape: world =>
+        {
+            // The home title as wide as it was, so the coin bar's end lies over its last letter; and the coin's
+            // sprite moved onto the middle of the level caption.
+            UiRect title = world.Find("HomeScreen")!.Node.Find("Title")!.SceneObject.GetComponent<UiRect>()!;
+            title.AnchorMin = title.AnchorMax = new Vector2(0.5f, 0f);
+            title.SizeDelta = new Vector2(900f, 130f);
+            title.AnchoredPosition = new Vector2(0f, 36f);
+            UiRect caption = world.Find("HomeScreen")!.GetComponent<HomeCanvas>()!.levelTxt.GetComponent<UiRect>()!;
+            SceneObject coin = world.CreateObject("StrayCoin", caption.Node.Parent);
+            UiRect rect = coin.AddComponent<UiRect>();
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition) = (caption.AnchorMin, caption.AnchorMax, caption.Pivot, caption.AnchoredPosition);
+            rect.SizeDelta = new Vector2(80f, 80f);
+            coin.AddComponent<UiImage>().Sprite = "coin";
+        });
+
+        Assert.Contains(problems, p => p.StartsWith("home: HomeScreen/", StringComparison.Ordinal) && p.Contains("'Level 1' is partly under 'HomeScreen/StrayCoin'", StringComparison.Ordinal));
+        if (width == 1000)
+        {
+            Assert.Contains(problems, p => p.StartsWith("home: HomeScreen/Title: text 'DIG BEAT' is partly under 'CoinBar/CoinPill'", StringComparison.Ordinal));
+        }
     }
 }

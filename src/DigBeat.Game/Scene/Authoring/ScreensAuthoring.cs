@@ -31,6 +31,9 @@ public static class ScreensAuthoring
     public const string VibrateOnSprite = "vibrate_on";
     public const string VibrateOffSprite = "vibrate_off";
 
+    /// <summary>Canvas units kept clear on each side of the home title: the coin bar's width, its margin and a gap.</summary>
+    public const float TitleSideRoom = 290f;
+
     /// <summary>The settings card's label with the player's current name.</summary>
     public const string CurrentNameLabel = "CurrentName";
 
@@ -130,20 +133,27 @@ public static class ScreensAuthoring
     {
         Canvas screen = SceneKit.Canvas(world, "HomeScreen", FlowAuthoring.HomeSortOrder, uiRoot);
         HomeCanvas home = screen.SceneObject.AddComponent<HomeCanvas>();
-        SceneKit.Label(world, "Title", screen.Node, new()
+        UiText title = SceneKit.Label(world, "Title", screen.Node, new()
         {
             Anchor = UiAnchor.Top, Position = new(0f, 36f), Size = new(900f, 130f),
             Text = "DIG BEAT", FontSize = 110f, Color = Palette.Gold,
         });
+        // As wide as the window leaves between the settings button and the coin bar (20 + 250 and a gap on
+        // each side), never under either: on a narrow window the title is drawn smaller instead.
+        UiRect titleRect = title.SceneObject.GetComponent<UiRect>()!;
+        titleRect.AnchorMin = new Vector2(0f, 0f);
+        titleRect.AnchorMax = new Vector2(1f, 0f);
+        titleRect.SizeDelta = new Vector2(-2f * TitleSideRoom, 130f);
         home.levelTxt = SceneKit.Label(world, "LevelText", screen.Node, new()
         {
             Anchor = UiAnchor.Top, Position = new(0f, 170f), Size = new(600f, 96f),
             Text = "Level 1", FontSize = 80f, Color = Palette.White,
         });
 
+        // Low and flat enough to leave the digger, who stands above the bottom edge on home, in sight.
         play = ClickButton(world, "PlayButton", screen.Node, new()
         {
-            Anchor = UiAnchor.Bottom, Position = new(0f, -70f), Size = new(400f, 130f),
+            Anchor = UiAnchor.Bottom, Position = new(0f, -34f), Size = new(400f, 110f),
             Caption = "PLAY", Color = Palette.Green, OnClick = ui.Play, FontSize = 76f,
         }, audio);
         shop = Tile(world, "ShopButton", screen.Node, new()
@@ -354,7 +364,7 @@ public static class ScreensAuthoring
         confetti.Capacity = 160;
         confetti.Amount = 120;
         confetti.Speed = 7f;
-        confetti.Size = 0.16f;
+        confetti.Size = 0.24f;
         confetti.Lifetime = 2.2f;
         confetti.Gravity = 5f;
         confetti.Radius = 1.5f;
