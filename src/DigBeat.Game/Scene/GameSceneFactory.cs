@@ -47,7 +47,7 @@ public sealed class GameSceneFactory : ISceneFactory
         NamePopupAuthoring.WireRename(screens.RenameButton, flow.Game, nameField);
         ProgressionScene progression = ProgressionAuthoring.Build(world, flow, data.Skins, data.Upgrades, audio);
         MtCameraSys camera = FieldAuthoring.BuildCamera(world, null, []);
-        LevelProperties[] levels = BuildLevels(world, flow, data, camera);
+        LevelProperties[] levels = BuildLevels(world, flow, data, camera, played);
         FlowAuthoring.SetLevels(flow, levels);
         DataManager board = LeaderboardAuthoring.Build(world, flow.Root.Node, flow.Hud.Node, level.Competitors.Count,
             CompetitorColors(data, level, world.Prefs.GetInt(SkinManager.BoySkinIndex)));
@@ -74,12 +74,16 @@ public sealed class GameSceneFactory : ISceneFactory
         return index >= 0 && index < data.Levels.Count ? index : 0;
     }
 
-    private static LevelProperties[] BuildLevels(World world, FlowScene flow, GameData data, MtCameraSys camera)
+    // Every level is listed, but only the one this load plays gets its field: the others never wake,
+    // and a later load that plays one of them builds it then.
+    private static LevelProperties[] BuildLevels(World world, FlowScene flow, GameData data, MtCameraSys camera, int played)
     {
         var levels = new LevelProperties[data.Levels.Count];
         for (int i = 0; i < levels.Length; i++)
         {
-            SceneObject root = FieldAuthoring.BuildLevel(world, flow.LevelsRoot, data.Levels[i], i);
+            SceneObject root = i == played
+                ? FieldAuthoring.BuildLevel(world, flow.LevelsRoot, data.Levels[i], i)
+                : FieldAuthoring.BuildLevelSettings(world, flow.LevelsRoot, data.Levels[i], i);
             levels[i] = root.GetComponent<LevelProperties>()!;
             levels[i].cameraMain = camera;
         }

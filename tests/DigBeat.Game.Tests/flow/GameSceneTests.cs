@@ -35,6 +35,9 @@ public sealed class GameSceneTests
         for (int i = 0; i < levels.allLevels.Length; i++)
         {
             Assert.Equal(i == 0, levels.allLevels[i].SceneObject.ActiveSelf);
+            // Only the level played has its field built; the others carry their settings alone.
+            Assert.Equal(i == 0, levels.allLevels[i].Node.Find("Field") is not null);
+            Assert.Equal(Data.Value.Levels[i].m_NoOfProps, levels.allLevels[i].m_NoOfProps);
         }
         Assert.Equal(GameManager.TimerText(Data.Value.Levels[0].LengthSeconds), GameManager.instance.m_TimerTxt.Text);
         Assert.Empty(errors);

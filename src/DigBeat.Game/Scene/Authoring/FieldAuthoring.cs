@@ -70,10 +70,11 @@ public static class FieldAuthoring
     });
 
     /// <summary>
-    /// Builds level <paramref name="index"/> under <paramref name="parent"/>, switched off: the level
-    /// manager switches on the one level of the load, which buries its treasures.
+    /// Level <paramref name="index"/>'s root with its settings only (type, environment, treasure count,
+    /// dig value, detector rings, lighting), switched off and with no field: a load builds the field of
+    /// the one level it plays, so thirty levels cost no more to load than one.
     /// </summary>
-    public static SceneObject BuildLevel(World world, SceneNode? parent, LevelData data, int index)
+    public static SceneObject BuildLevelSettings(World world, SceneNode? parent, LevelData data, int index)
     {
         SceneObject root = SceneKit.Obj(world, $"Level{index + 1:00}", parent);
         root.SetActive(false);
@@ -89,7 +90,17 @@ public static class FieldAuthoring
         LevelLighting lighting = root.AddComponent<LevelLighting>();
         lighting.ambient = data.AmbientColor;
         lighting.light = data.LightColor;
+        return root;
+    }
 
+    /// <summary>
+    /// Builds level <paramref name="index"/> under <paramref name="parent"/>, switched off: the level
+    /// manager switches on the one level of the load, which buries its treasures.
+    /// </summary>
+    public static SceneObject BuildLevel(World world, SceneNode? parent, LevelData data, int index)
+    {
+        SceneObject root = BuildLevelSettings(world, parent, data, index);
+        LevelProperties level = root.GetComponent<LevelProperties>()!;
         BuildGround(world, root.Node, data.Bounds);
         BuildBorders(world, root, data.Bounds);
         BuildObstacles(world, root.Node, data.Obstacles);
