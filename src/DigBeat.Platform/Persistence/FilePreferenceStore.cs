@@ -11,7 +11,9 @@ namespace DigBeat.Platform.Persistence;
 /// <summary>
 /// A preference store kept in one JSON file, loaded at construction and written
 /// atomically by <see cref="Flush"/>. A damaged file is set aside rather than
-/// lost, and I/O failures are logged, never thrown: losing a save must not stop the game.
+/// lost, and failed saves are logged, never thrown: losing a save must not stop the game.
+/// Only a file that is there but cannot be read at all is refused at construction, since
+/// playing on would replace progress the player still has.
 /// </summary>
 public sealed partial class FilePreferenceStore : PreferenceStore
 {
@@ -42,6 +44,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore
     /// <param name="log">Receives the warnings about damaged files and failed writes.</param>
     /// <param name="now">Local time used to name a set-aside file; the wall clock when null.</param>
     /// <param name="clock">Time since some fixed moment, for the retry waits; a stopwatch when null.</param>
+    /// <exception cref="UnreadableStoreException">The file is a device, a pipe or a socket, or cannot be read.</exception>
     public FilePreferenceStore(string path, Log log, Func<DateTime>? now = null, Func<TimeSpan>? clock = null)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -246,7 +249,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore
             }
             File.Move(temp, target, overwrite: true);
         }
-        catch (IOException e) when (File.Exists(temp) && !created)
+        catch (IOException e) when (!created && PosixFile.KindOf(temp, followLinks: false) is FileKind.Link or FileKind.Regular or FileKind.Special)
         {
             // Something was already at our temp name: it is not ours to delete; the next try stages elsewhere.
             TempSuffix = NewTempSuffix();

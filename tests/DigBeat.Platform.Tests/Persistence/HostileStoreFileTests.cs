@@ -29,8 +29,10 @@ public sealed class HostileStoreFileTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_link_planted_at_the_temp_name_fails_that_save_and_its_target_is_never_written()
+    [Theory]
+    [InlineData("victim.txt")]
+    [InlineData("nowhere.txt")]
+    public void A_link_planted_at_the_temp_name_fails_that_save_and_its_target_is_never_written(string pointsAt)
     {
         NeedsUnix();
         string victim = _folder.PathOf("victim.txt");
@@ -39,7 +41,7 @@ public sealed class HostileStoreFileTests : IDisposable
         TimeSpan clock = TimeSpan.Zero;
         var store = new FilePreferenceStore(PrefsPath, _log, clock: () => clock);
         string planted = store.TempPath;
-        File.CreateSymbolicLink(planted, victim);
+        File.CreateSymbolicLink(planted, _folder.PathOf(pointsAt));
         store.SetInt("Coins", 5);
 
         Assert.False(store.FlushNow());
@@ -52,6 +54,7 @@ public sealed class HostileStoreFileTests : IDisposable
         Assert.Equal(FileKind.Regular, FileProbe.Kind(PrefsPath, followLinks: false));
         Assert.Equal(5, new FilePreferenceStore(PrefsPath, new Log()).GetInt("Coins"));
         Assert.NotEqual(planted, store.TempPath);
+        Assert.False(File.Exists(_folder.PathOf("nowhere.txt")));
     }
 
     [Fact]
