@@ -78,13 +78,14 @@ paint_pictures() {
     for try in 1 2 3; do
         rm -rf "$paint"
         mkdir -p "$paint"
-        if command -v xvfb-run > /dev/null; then
-            XDG_CACHE_HOME="$PWD/$paint/cache" xvfb-run -n "$((200 + RANDOM % 30000))" -s "-screen 0 1280x720x24" \
+        if command -v Xvfb > /dev/null; then
+            # A private Xvfb that picks a free display itself (-displayfd).
+            XDG_CACHE_HOME="$PWD/$paint/cache" .ci/with-x \
                 "${run[@]}" > "$paint/run.log" 2>&1 && break
         elif [ -n "${DISPLAY:-}" ]; then
             XDG_CACHE_HOME="$PWD/$paint/cache" "${run[@]}" > "$paint/run.log" 2>&1 && break
         else
-            echo "publish: painting the package's pictures needs a display: install Xvfb (xvfb-run) or run on a desktop" >&2
+            echo "publish: painting the package's pictures needs a display: install Xvfb or run on a desktop" >&2
             exit 1
         fi
     done

@@ -107,8 +107,8 @@ public sealed class ScreenTour
         }
         Step(Settle);
         if (!Stop(UnlockOffer, look, true) || !Press(UnlockOffer, Ui.allCanvas.skinUnlock.SceneObject, "take", "claim", "unlock")
-            || !StepUntil(UnlockOffer, () => AtHome || ButtonFinder.IsPressable(Ui.allCanvas.success.originalBtn), 10f)
-            || (!AtHome && !Press(Success, Ui.allCanvas.success.SceneObject, "next", "continue"))
+            || !StepUntil(UnlockOffer, () => AtHome || OnTheWay || ButtonFinder.IsPressable(Ui.allCanvas.success.originalBtn), 10f)
+            || (!AtHome && !OnTheWay && !Press(Success, Ui.allCanvas.success.SceneObject, "next", "continue"))
             || !PlayAgain(GameOver))
         {
             return;
@@ -123,6 +123,9 @@ public sealed class ScreenTour
     }
 
     private bool AtHome => Ui.stGame == GameState.Splash && Shown(Ui.allCanvas.home.SceneObject);
+
+    // Taking the offer goes on like NEXT LEVEL: straight into the next level's countdown.
+    private bool OnTheWay => Ui.stGame is GameState.Splay or GameState.Play;
 
     private UiManager Ui => LiveGame.Ui(_world) ?? throw new InvalidOperationException("the game scene has no UiManager");
 
@@ -164,11 +167,11 @@ public sealed class ScreenTour
         return Stop(screen, look, Shown(canvas)) && Press(screen, canvas, leave);
     }
 
-    // After a result: home again after the reload, then Play and on into the level.
+    // After a result: NEXT LEVEL goes straight into the next countdown; a way that led home needs Play first.
     private bool PlayAgain(string next)
     {
         Step(Settle);
-        if (!Press(next, Ui.allCanvas.home.SceneObject, "play"))
+        if (AtHome && !Press(next, Ui.allCanvas.home.SceneObject, "play"))
         {
             return false;
         }

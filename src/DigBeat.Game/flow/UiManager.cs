@@ -107,6 +107,7 @@ public partial class UiManager : Component
     protected override void OnStart()
     {
         World.Time.TargetFrameRate = 60;
+        StartIfAsked();
     }
 
     /// <summary>The play control: starts the countdown and reports the level start.</summary>

@@ -3,7 +3,7 @@ using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-/// <summary>The win screen: shows the coins won and reloads from its buttons; the win itself was stored when it was decided.</summary>
+/// <summary>The win screen: shows the coins won and reloads from its buttons (into the next countdown, or home); the win itself was stored when it was decided.</summary>
 public partial class SuccessCanvas : Component
 {
     /// <summary>Seconds between a continue press and the reload.</summary>
@@ -49,10 +49,18 @@ public partial class SuccessCanvas : Component
     /// <summary>Same as <see cref="SetValuesOriginal"/>: no extra coins are paid.</summary>
     public void SetValueThreeTimes(UiRect rect) => ReloadSoon();
 
-    // Owned by the flow controller, so hiding this screen after the press does not cancel the reload.
-    private static void ReloadSoon()
+    /// <summary>The small HOME button: the same reload, to the home screen instead of the next countdown.</summary>
+    public void GoHome()
     {
         UiManager ui = UiManager.Instance;
         Extensions.Wait(ui, ReloadDelay, ui.RestartGame);
+    }
+
+    // Owned by the flow controller, so hiding this screen after the press does not cancel the reload. The next
+    // level's countdown starts as soon as it has loaded: a win should not cost another PLAY.
+    private static void ReloadSoon()
+    {
+        UiManager ui = UiManager.Instance;
+        Extensions.Wait(ui, ReloadDelay, ui.PlayNextAttempt);
     }
 }

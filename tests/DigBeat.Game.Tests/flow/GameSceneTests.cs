@@ -94,6 +94,10 @@ public sealed class GameSceneTests
         Assert.Equal(loads + 1, world.LoadCount);
         Assert.Same(LevelManager.instance.allLevels[won ? 1 : 0], LevelManager.instance.thisLevel);
         Assert.Equal("Level " + (won ? 2 : 1), UiManager.Instance.allCanvas.home.levelTxt.Text);
+        // The next attempt's countdown is up at once: no second PLAY.
+        Assert.Equal(GameState.Splay, UiManager.Instance.stGame);
+        Assert.False(Find(world, "HomeScreen").ActiveInHierarchy);
+        Assert.True(Find(world, "PlayScreen").ActiveInHierarchy);
         Assert.Empty(errors);
     }
 
@@ -110,12 +114,20 @@ public sealed class GameSceneTests
         var outcomes = new List<GameState>();
         for (int attempt = 0; attempt < 3; attempt++)
         {
-            Assert.True(Find(world, "HomeScreen").ActiveInHierarchy);
-            OpenAndClose(world, "HomeScreen/ShopButton", "SkinShop", "SkinShop/Close");
-            OpenAndClose(world, "HomeScreen/UpgradesButton", "UpgradesScreen", "UpgradesScreen/Close");
-            OpenAndClose(world, "HomeScreen/SettingsButton", "SettingsScreen", "SettingsScreen/Card/CloseButton");
-
-            Button(world, "HomeScreen/PlayButton").Press();
+            // The first attempt starts from home; RETRY and NEXT LEVEL go straight into the next countdown.
+            if (attempt == 0)
+            {
+                Assert.True(Find(world, "HomeScreen").ActiveInHierarchy);
+                OpenAndClose(world, "HomeScreen/ShopButton", "SkinShop", "SkinShop/Close");
+                OpenAndClose(world, "HomeScreen/UpgradesButton", "UpgradesScreen", "UpgradesScreen/Close");
+                OpenAndClose(world, "HomeScreen/SettingsButton", "SettingsScreen", "SettingsScreen/Card/CloseButton");
+                Button(world, "HomeScreen/PlayButton").Press();
+            }
+            else
+            {
+                Assert.False(Find(world, "HomeScreen").ActiveInHierarchy);
+            }
+            Assert.Equal(GameState.Splay, UiManager.Instance.stGame);
             float limit = GameManager.instance.m_TotalTime + 10f;
             int frames = 0;
             // The middle attempt is won: the player pulls far ahead half-way through the level.

@@ -83,15 +83,18 @@ public sealed class ScreensAuthoringTests
         Assert.Equal("+75", s.Screens.Success.countAdding!.Text);
         // The screen shows a win; storing it is the decision's work, not the screen's.
         Assert.Equal(1, s.World.Prefs.GetInt("LvlDisplay"));
-        // One way on, shown by the skin progress once it has moved.
+        // One way on, shown by the skin progress once it has moved, with a small way home beside it.
         var buttons = new List<UiButton>();
         s.Screens.Success.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
-        Assert.Same(s.Screens.NextButton, Assert.Single(buttons));
+        Assert.Equal([s.Screens.NextButton, s.Screens.WinHomeButton], buttons.OrderBy(b => b != s.Screens.NextButton));
         Assert.Same(s.Screens.Success.originalBtn, s.Screens.NextButton);
         Assert.False(s.Screens.NextButton.SceneObject.ActiveSelf);
+        Assert.False(s.Screens.WinHomeButton.SceneObject.ActiveSelf);
         Assert.True(s.Screens.Celebration.IsPlaying);
 
         s.Screens.NextButton.SceneObject.SetActive(true);
+        s.Step();
+        Assert.True(s.Screens.WinHomeButton.SceneObject.ActiveSelf);
         s.Screens.NextButton.Press();
         s.Step(6);
         Assert.Equal(loads + 1, s.World.LoadCount);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.Results;
 using DigBeat.Game.Storage;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Events;
@@ -11,7 +12,7 @@ namespace DigBeat.Game.Scene.Authoring;
 
 /// <summary>
 /// Builds the screens around a level: home (level caption, Play, Shop, Upgrades, Settings), the
-/// coin bar, the settings panel with its two switches, and the success and game-over screens.
+/// coin bar, the settings panel with its two switches and the graphics one, and the success and game-over screens.
 /// Every button clicks through the <see cref="AudioManager"/>. The 3D characters posing on the
 /// result screens are built elsewhere and go into <see cref="SuccessCanvas.WinPlayer"/>,
 /// <see cref="GameOverCanvas.CharLoose"/> and <see cref="GameOverCanvas.twoCh"/> (see <see cref="Pose"/>).
@@ -40,6 +41,11 @@ public static class ScreensAuthoring
 
     /// <summary>Top of a result screen's ribbon: under the coin bar (20 + 68) with a gap.</summary>
     private const float RibbonTop = 100f;
+
+    public const string HomeButtonName = "HomeButton";
+    public const string StandingsName = "Standings";
+
+    private static readonly Vector2 StandingsSize = new(300f, 170f);
 
     /// <summary>Shade over the 3D scene behind a result screen: light enough to see the posing character.</summary>
     private const float ResultShade = 0.35f;
@@ -103,10 +109,10 @@ public static class ScreensAuthoring
         // Starting a level closes a forgotten settings panel.
         ui.play.Add(() => settings.SceneObject.SetActive(false));
 
-        SuccessCanvas success = BuildSuccess(world, uiRoot, audio, out UiButton next, out ParticleEffect confetti);
+        SuccessCanvas success = BuildSuccess(world, uiRoot, audio, out UiButton next, out UiButton winHome, out ParticleEffect confetti);
         all.success = success;
 
-        GameOverCanvas gameOver = BuildGameOver(world, uiRoot, ui, audio, out UiButton retry);
+        GameOverCanvas gameOver = BuildGameOver(world, uiRoot, ui, audio, out UiButton retry, out UiButton lossHome);
         all.gameOver = gameOver;
 
         return new ScreensScene
@@ -123,9 +129,11 @@ public static class ScreensAuthoring
             RenameButton = rename,
             Success = success,
             NextButton = next,
+            WinHomeButton = winHome,
             Celebration = confetti,
             GameOver = gameOver,
             RetryButton = retry,
+            LossHomeButton = lossHome,
         };
     }
 
@@ -297,7 +305,7 @@ public static class ScreensAuthoring
     }
 
     private static SuccessCanvas BuildSuccess(World world, SceneNode uiRoot, AudioManager audio,
-        out UiButton next, out ParticleEffect confetti)
+        out UiButton next, out UiButton home, out ParticleEffect confetti)
     {
         Canvas screen = SceneKit.Canvas(world, "SuccessScreen", FlowAuthoring.ResultSortOrder, uiRoot);
         screen.SceneObject.SetActive(false);
@@ -322,11 +330,12 @@ public static class ScreensAuthoring
             Text = "+0", FontSize = 76f, Color = Palette.Gold,
         });
 
-        // Left side decoration, held to the left edge so a narrow window keeps it whole; the middle
-        // stays open for the winner and the right for the skin progress.
+        // The left side holds the standings, held to the left edge so a narrow window keeps them whole; the
+        // middle stays open for the winner and the right for the skin progress. The trophy sits below them.
+        BuildStandings(world, screen.Node);
         Icon(world, "Trophy", screen.Node, new()
         {
-            Anchor = UiAnchor.Left, Position = new(100f, 10f), Size = new(180f, 180f), Sprite = TrophySprite,
+            Anchor = UiAnchor.BottomLeft, Position = new(50f, -50f), Size = new(150f, 150f), Sprite = TrophySprite,
         });
 
         // One way on: the continue button, shown once the skin progress has moved (or at once when
@@ -340,13 +349,21 @@ public static class ScreensAuthoring
         next.OnClick.Add(() => success.SetValuesOriginal(nextRect));
         next.SceneObject.SetActive(false);
         success.originalBtn = next;
+        // Home is a step aside, not the way on: small, beside NEXT LEVEL, and shown with it.
+        home = ClickButton(world, HomeButtonName, screen.Node, HomeBeside, audio);
+        home.OnClick.Add(success.GoHome);
+        home.SceneObject.SetActive(false);
+        ShownWith follow = screen.SceneObject.AddComponent<ShownWith>();
+        follow.leader = next.SceneObject;
+        follow.follower = home.SceneObject;
 
         confetti = BuildConfetti(world);
         success.celebrationParticle = confetti;
         return success;
     }
 
-    private static GameOverCanvas BuildGameOver(World world, SceneNode uiRoot, UiManager ui, AudioManager audio, out UiButton retry)
+    private static GameOverCanvas BuildGameOver(World world, SceneNode uiRoot, UiManager ui, AudioManager audio,
+        out UiButton retry, out UiButton home)
     {
         Canvas screen = SceneKit.Canvas(world, "GameOverScreen", FlowAuthoring.ResultSortOrder, uiRoot);
         screen.SceneObject.SetActive(false);
@@ -355,16 +372,58 @@ public static class ScreensAuthoring
         Ribbon(world, screen.Node, "LEVEL FAILED", Palette.Red);
         SceneKit.Label(world, "Hint", screen.Node, new()
         {
-            Anchor = UiAnchor.Top, Position = new(0f, RibbonTop + 116f), Size = new(900f, 64f),
+            // No wider than its words, so on a wide, short window it stays clear of the standings at the left.
+            Anchor = UiAnchor.Top, Position = new(0f, RibbonTop + 116f), Size = new(820f, 64f),
             Text = "Dig up more treasure than your rivals!", FontSize = 42f, Color = Palette.White,
         });
-        // A loss replays the same level: the reload reads the unchanged counters.
+        BuildStandings(world, screen.Node);
+        // A loss replays the same level: the reload reads the unchanged counters and goes straight into
+        // the countdown, so a retry costs no second PLAY. HOME beside it leaves for the home screen.
         retry = ClickButton(world, "RetryButton", screen.Node, new()
         {
             Anchor = UiAnchor.Bottom, Position = new(0f, -120f), Size = new(420f, 120f),
-            Caption = "RETRY", Color = Palette.Orange, OnClick = ui.RestartGame, FontSize = 64f,
+            Caption = "RETRY", Color = Palette.Orange, OnClick = ui.PlayNextAttempt, FontSize = 64f,
         }, audio);
+        home = ClickButton(world, HomeButtonName, screen.Node, HomeBeside with { OnClick = ui.RestartGame }, audio);
         return gameOver;
+    }
+
+    // The small HOME button right of a result screen's main button, on its middle line.
+    private static readonly ButtonOptions HomeBeside = new()
+    {
+        Anchor = UiAnchor.Bottom, Position = new(320f, -135f), Size = new(180f, 90f),
+        Caption = "HOME", Color = Palette.Blue, FontSize = 40f,
+    };
+
+    /// <summary>
+    /// The standings card at a result screen's left edge: the winner's row, then the player's (or, on a
+    /// win, the best rival's), then the gap in coins. Its rows are filled in each time the screen comes up.
+    /// </summary>
+    private static ResultStandings BuildStandings(World world, SceneNode screen)
+    {
+        UiImage card = SceneKit.Panel(world, StandingsName, screen, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(16f, 10f), Size = StandingsSize, Color = Palette.PanelDark, Roundness = 0.25f,
+        });
+        card.RaycastTarget = false;
+        ResultStandings standings = card.SceneObject.AddComponent<ResultStandings>();
+        float inner = StandingsSize.X - 32f;
+        UiText Text(string name, float y, float width, float size, Color4 color, TextAlign align, float x = 16f) =>
+            SceneKit.Label(world, name, card.Node, new()
+            {
+                Anchor = UiAnchor.TopLeft, Position = new(x, y), Size = new(width, size + 8f),
+                FontSize = size, Color = color, Align = align,
+            });
+        standings.topCaption = Text("TopCaption", 10f, inner, 18f, Palette.Gold, TextAlign.Left);
+        standings.topName = Text("TopName", 32f, inner - 86f, 26f, Palette.White, TextAlign.Left);
+        standings.topCoins = Text("TopCoins", 32f, 80f, 26f, Palette.Gold, TextAlign.Right, 16f + inner - 80f);
+        standings.bottomCaption = Text("BottomCaption", 72f, inner, 18f, Palette.Gold, TextAlign.Left);
+        standings.bottomName = Text("BottomName", 94f, inner - 86f, 26f, Palette.White, TextAlign.Left);
+        standings.bottomCoins = Text("BottomCoins", 94f, 80f, 26f, Palette.Gold, TextAlign.Right, 16f + inner - 80f);
+        standings.gap = Text("Gap", 134f, inner, 20f, Palette.White, TextAlign.Center);
+        // A long name is cut with "…" at a size still read at a glance.
+        standings.topName.MinShrink = standings.bottomName.MinShrink = 0.8f;
+        return standings;
     }
 
     // The celebration lives in the world, not on the canvas: confetti bursts where the winner is seen.

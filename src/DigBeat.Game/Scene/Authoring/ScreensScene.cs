@@ -40,13 +40,20 @@ public sealed class ScreensScene
     /// </summary>
     public required UiButton NextButton { get; init; }
 
+    /// <summary>The win screen's small HOME button beside NEXT LEVEL, shown with it.</summary>
+    public required UiButton WinHomeButton { get; init; }
+
     /// <summary>The buttons that leave the win screen, for steps that must run before the reload.</summary>
-    public UiButton[] LeaveButtons => [NextButton];
+    public UiButton[] LeaveButtons => [NextButton, WinHomeButton];
 
     /// <summary>The win celebration, in the world: place it where the winner is seen.</summary>
     public required ParticleEffect Celebration { get; init; }
 
     public required GameOverCanvas GameOver { get; init; }
 
+    /// <summary>Replays the level, straight into its countdown.</summary>
     public required UiButton RetryButton { get; init; }
+
+    /// <summary>The game-over screen's small HOME button beside RETRY.</summary>
+    public required UiButton LossHomeButton { get; init; }
 }
