@@ -80,6 +80,15 @@ public static class StoredValueRepair
             return 0;
         }
         string stored = prefs.GetString(SkinManager.OwnedSkinsKey);
+        int number = prefs.GetInt(SkinManager.OwnedSkinsKey);
+        if (stored.Length == 0 && number != 0)
+        {
+            // A number among the ints (a hand edit) names no list of skins; what is authored as owned stays owned.
+            prefs.SetString(SkinManager.OwnedSkinsKey, "");
+            log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"stored \"{SkinManager.OwnedSkinsKey}\" was the number {number}, not a text of skin positions; using \"\""));
+            return 1;
+        }
         List<int> owned = OwnedSkinList.Read(stored, skins, out int dropped);
         if (dropped == 0)
         {

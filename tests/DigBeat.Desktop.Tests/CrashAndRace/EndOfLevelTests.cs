@@ -18,10 +18,6 @@ public sealed class EndOfLevelTests : IDisposable
     [Fact]
     public void Runs_ended_at_frames_around_a_won_level_s_end_keep_the_whole_win_or_none()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         AttemptLine first = AttemptLine.Parse(Assert.Single(Play(_scratch.PathOf("reference", "prefs.json"), "--attempts", "1").Out));
         Assert.True(first.Won, "seed 1 is meant to win its first level");
         var none = new WinState(0, 1, 0, 0);
@@ -84,10 +80,6 @@ public sealed class EndOfLevelTests : IDisposable
     [Fact]
     public void Runs_killed_just_after_a_level_ends_never_pay_twice_nor_lose_an_advance()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
         const int Attempts = 4;
         const string Seed = "23";
         List<AttemptLine> reference = Play(_scratch.PathOf("reference", "prefs.json"), "--attempts", Attempts.ToString(CultureInfo.InvariantCulture), "--seed", Seed)

@@ -105,6 +105,19 @@ public sealed class StoredRangeTests
     }
 
     [Fact]
+    public void Owned_skins_stored_as_a_number_are_dropped_with_one_warning()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("OwnedSkins", 3);
+        var log = new Log();
+
+        Assert.Equal(1, StoredValueRepair.Apply(store, AutoplayRig.GameData, log));
+
+        Assert.Equal(("", 0), (store.GetString("OwnedSkins"), store.GetInt("OwnedSkins")));
+        Assert.Contains("\"OwnedSkins\" was the number 3, not a text", Assert.Single(log.Lines).Message);
+    }
+
+    [Fact]
     public void Stored_skin_progress_in_range_is_left_alone()
     {
         var store = new InMemoryPreferenceStore();
