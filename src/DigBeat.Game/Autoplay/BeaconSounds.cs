@@ -7,6 +7,6 @@ internal static class BeaconSounds
 {
     public static bool IsBeep(string clip) => clip is SoundBank.Beep or SoundBank.BeepHigh;
 
-    // The answer of an empty mound is whatever sound the game plays for it; until it plays one, nothing matches.
-    public static bool IsEmptyAnswer(string clip) => false;
+    /// <summary>The dull knock of a mound with nothing under it, stepped on.</summary>
+    public static bool IsEmptyAnswer(string clip) => clip == SoundBank.EmptyMound;
 }

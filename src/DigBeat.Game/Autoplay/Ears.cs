@@ -29,8 +29,8 @@ internal sealed class Ears : IDisposable
     /// <summary>When an empty mound last answered, or -∞.</summary>
     public double EmptyAnsweredAt { get; private set; } = double.NegativeInfinity;
 
-    /// <summary>Turns the ears off (a player model that does not listen), or back on.</summary>
-    public bool Deaf { get; set; }
+    /// <summary>True: the beeps go unheeded (a player model that ignores the beacon); an empty mound's knock is still heard.</summary>
+    public bool IgnoreBeeps { get; set; }
 
     /// <summary>The <paramref name="back"/>-th latest beep: 0 is the last one heard.</summary>
     public HeardSound Beep(int back)
@@ -44,12 +44,16 @@ internal sealed class Ears : IDisposable
 
     private void OnSound(HeardSound sound)
     {
-        if (Deaf || sound.Volume <= 0f)
+        if (sound.Volume <= 0f)
         {
             return;
         }
         if (BeaconSounds.IsBeep(sound.ClipName))
         {
+            if (IgnoreBeeps)
+            {
+                return;
+            }
             _beeps[_next] = sound;
             _next = (_next + 1) % Capacity;
             BeepCount++;

@@ -126,14 +126,14 @@ public sealed class FieldPilot : IDisposable
 
     /// <summary>
     /// False: the player pays no heed to the beacon's beeps or the disc and only tries the mounds in
-    /// turn (a yardstick for what the beacon is worth). True by default.
+    /// turn, still hearing an empty mound's knock (a yardstick for what the beacon is worth). True by default.
     /// </summary>
     public bool HeedsBeacon
     {
-        get => !_ears.Deaf;
+        get => !_ears.IgnoreBeeps;
         set
         {
-            _ears.Deaf = !value;
+            _ears.IgnoreBeeps = !value;
             _view.IgnoreDisc = !value;
         }
     }

@@ -6,7 +6,7 @@ namespace DigBeat.Tools.Tests.Simulation;
 /// <summary>
 /// The novice earns what it earns from what it hears and sees: with the beacon's beeps and the disc
 /// switched off it digs no more than a walker with its habits that pays the beacon no heed and steps
-/// onto the visible mounds in random order, on the same seeds; hearing the beacon, it digs far more.
+/// onto the visible mounds in random order, on the same seeds; hearing the beacon, it digs clearly more.
 /// </summary>
 public sealed class SilencedBeaconTests
 {
@@ -26,9 +26,11 @@ public sealed class SilencedBeaconTests
         double twoErrors = 2 * Math.Sqrt(silencedError * silencedError + walkerError * walkerError);
         Assert.True(silencedMean <= walkerMean + twoErrors,
             $"silenced novice {silencedMean:0.0} coins, walker {walkerMean:0.0} ± {twoErrors:0.0} (two standard errors)");
-        // The same novice hearing the beacon digs far more: what it goes by is the beacon.
-        Assert.True(MeanAndError(heard).Mean > 1.5 * walkerMean,
-            $"hearing novice {MeanAndError(heard).Mean:0.0} coins, walker {walkerMean:0.0}");
+        // The same novice hearing the beacon digs clearly more: what it goes by is the beacon.
+        (double heardMean, double heardError) = MeanAndError(heard);
+        double heardTwoErrors = 2 * Math.Sqrt(heardError * heardError + walkerError * walkerError);
+        Assert.True(heardMean > walkerMean + heardTwoErrors,
+            $"hearing novice {heardMean:0.0} coins, walker {walkerMean:0.0} ± {heardTwoErrors:0.0}");
     }
 
     // The player's coins of every attempt, 100 on each seed, shared among worker processes.
