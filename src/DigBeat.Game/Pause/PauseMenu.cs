@@ -1,5 +1,6 @@
 using DigBeat.Platform.Input;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
 
 namespace DigBeat.Game.Pause;
 
@@ -23,6 +24,9 @@ public sealed class PauseMenu : Component
 
     /// <summary>Home's other panels (shop, upgrades) that Esc closes like their close buttons.</summary>
     public SceneObject[] homePanels = [];
+
+    /// <summary>The close button of the name popup opened again from Settings: Esc presses it while it shows.</summary>
+    public UiButton? popupClose;
 
     private MenuSignals? _signals;
     private float _scaleBefore = 1f;
@@ -58,7 +62,12 @@ public sealed class PauseMenu : Component
     /// <summary>Esc: the topmost thing that can close, closes; otherwise a level pauses and home asks to quit.</summary>
     public void Back()
     {
-        if (settings.ActiveSelf)
+        if (popupClose is not null && popupClose.SceneObject.ActiveInHierarchy)
+        {
+            // Over Settings, the name popup is on top: it closes first, keeping the name, and Settings stays.
+            popupClose.OnClick.Invoke();
+        }
+        else if (settings.ActiveSelf)
         {
             settings.SetActive(false);
         }

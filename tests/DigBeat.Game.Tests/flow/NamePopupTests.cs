@@ -166,6 +166,30 @@ public sealed class NamePopupTests
     }
 
     [Fact]
+    public void Esc_over_the_popup_from_settings_closes_the_popup_first_and_keeps_the_name()
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("SetDef", 1);
+        store.SetInt("NameSet", 1);
+        store.SetString("PlayerName", "Kim");
+        World world = Launch(store, seed: 8, out List<Exception> errors);
+        Tap(world, "HomeScreen/SettingsButton");
+        Step(world, 1);
+        Tap(world, "SettingsScreen/Card/RenameButton");
+        Step(world, 1);
+        Tap(world, "NamePopup/Card/RandomButton");
+        Step(world, 1);
+
+        world.Services.Get<DigBeat.Platform.Input.MenuSignals>()!.PressBack();
+        Step(world, 1);
+
+        Assert.False(Find(world, "NamePopup").ActiveInHierarchy);
+        Assert.True(Find(world, "SettingsScreen").ActiveInHierarchy);
+        Assert.Equal("Kim", store.GetString("PlayerName"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void Random_never_gives_the_player_a_rival_s_name()
     {
         for (long seed = 1; seed <= 40; seed++)

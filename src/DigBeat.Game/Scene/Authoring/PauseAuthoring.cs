@@ -26,6 +26,7 @@ public static class PauseAuthoring
         PauseMenu menu = SceneKit.Obj(world, "PauseMenu", flow.Root.Node).AddComponent<PauseMenu>();
         menu.settings = screens.Settings.SceneObject;
         menu.homePanels = [progression.Shop.SceneObject, progression.UpgradesScreen];
+        menu.popupClose = flow.Game.m_PopUp?.Node.Find("Card/" + NamePopupAuthoring.CancelButtonName)?.SceneObject.GetComponent<UiButton>();
 
         (Canvas pause, SceneNode card) = Screen(world, flow, "PauseScreen", PauseSortOrder, new Vector2(560f, 500f), "PAUSED");
         (string Name, string Caption, Color4 Color, Action Act)[] rows =
