@@ -114,9 +114,9 @@ internal static class MemberUse
                 yield return t;
             }
         }
-        else if (type is TypeSpecification spec && spec.ElementType != type)
+        else if (type is TypeSpecification wrapped && wrapped.ElementType != type)
         {
-            foreach (TypeReference t in Unfold(spec.ElementType))
+            foreach (TypeReference t in Unfold(wrapped.ElementType))
             {
                 yield return t;
             }

@@ -51,7 +51,7 @@ public sealed class GameStorage : IDisposable
         }
         if (Path.EndsInDirectorySeparator(shown) || Directory.Exists(full))
         {
-            throw Unusable(prefsOption is not null, full, "is a folder, not a file");
+            throw Unusable(prefsOption is not null, full, PathPhrases.Folder);
         }
         // Whoever named it, a device, a pipe or a file we cannot read is never opened, moved or replaced.
         if (StoreFileCheck.WhyNotAStorePlace(full) is string place)

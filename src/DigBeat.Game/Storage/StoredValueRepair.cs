@@ -14,8 +14,6 @@ namespace DigBeat.Game.Storage;
 /// </summary>
 public static class StoredValueRepair
 {
-    private const string TimesKey = "Times";
-
     /// <summary>Repairs <paramref name="prefs"/> against the loaded <paramref name="data"/>; returns how many values changed.</summary>
     public static int Apply(IPreferenceStore prefs, GameData data, Log log)
     {
@@ -24,7 +22,7 @@ public static class StoredValueRepair
         int repaired = 0;
         repaired += FirstRunMark(prefs, log, issues);
         repaired += AtLeast(prefs, log, issues, UiManager.CoinString, 0);
-        if (prefs.GetInt(TimesKey) != 0)
+        if (prefs.GetInt(UiManager.TimesKey) != 0)
         {
             repaired += AtLeast(prefs, log, issues, UiManager.LvlDisplay, 1);
         }
@@ -42,7 +40,7 @@ public static class StoredValueRepair
         // Absent until the first run writes them; a present one is a count of at least one.
         repaired += AtLeast(prefs, log, issues, UpgradeManager.ArrowCount, 1);
         repaired += AtLeast(prefs, log, issues, UpgradeManager.KillCoin, 1);
-        repaired += AtLeast(prefs, log, issues, "Tries", 0);
+        repaired += AtLeast(prefs, log, issues, UiManager.TriesKey, 0);
         repaired += NameText(prefs, log, issues);
         repaired += CutName(prefs, log);
         repaired += issues.ReportTheRest(prefs, log);
@@ -55,20 +53,20 @@ public static class StoredValueRepair
     /// </summary>
     private static int FirstRunMark(IPreferenceStore prefs, Log log, LoadIssues issues)
     {
-        if (issues.Take(TimesKey, isText: false) is StoredValueIssue issue)
+        if (issues.Take(UiManager.TimesKey, isText: false) is StoredValueIssue issue)
         {
             // A mark that did not load as a number still says a first run was done.
-            prefs.SetInt(TimesKey, 1);
-            log.Warning($"stored \"{TimesKey}\" was {issue.Written}, outside 0 … 1; using 1");
+            prefs.SetInt(UiManager.TimesKey, 1);
+            log.Warning($"stored \"{UiManager.TimesKey}\" was {issue.Written}, outside 0 … 1; using 1");
             return 1;
         }
-        int value = prefs.GetInt(TimesKey);
-        if (!prefs.HasKey(TimesKey) || value is 0 or 1)
+        int value = prefs.GetInt(UiManager.TimesKey);
+        if (!prefs.HasKey(UiManager.TimesKey) || value is 0 or 1)
         {
             return 0;
         }
-        prefs.SetInt(TimesKey, 1);
-        log.Warning(string.Create(CultureInfo.InvariantCulture, $"stored \"{TimesKey}\" was {value}, outside 0 … 1; using 1"));
+        prefs.SetInt(UiManager.TimesKey, 1);
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"stored \"{UiManager.TimesKey}\" was {value}, outside 0 … 1; using 1"));
         return 1;
     }
 

@@ -5,9 +5,11 @@ using DigBeat.Platform.UI;
 /// <summary>Level counters, first-run defaults and the tries counter of the flow controller.</summary>
 public partial class UiManager
 {
-    private const string TimesKey = "Times";
+    /// <summary>Stored key: 0 until the first run has stored its defaults, then 1.</summary>
+    public const string TimesKey = "Times";
 
-    private const string TriesKey = "Tries";
+    /// <summary>Stored key: attempts at the current level, back to 0 whenever the level changes.</summary>
+    public const string TriesKey = "Tries";
 
     public static int TotalLevels => LevelManager.instance.allLevels.Length;
 

@@ -288,7 +288,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore
         string target = TargetPath();
         if (Directory.Exists(target))
         {
-            return $"'{target}' is a folder, not a file";
+            return $"'{target}' {PathPhrases.Folder}";
         }
         string? folder = Path.GetDirectoryName(target);
         for (string? up = folder; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
@@ -304,7 +304,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore
         }
         if (Directory.Exists(target + TempSuffix))
         {
-            return $"'{target + TempSuffix}' is a folder, not a file";
+            return $"'{target + TempSuffix}' {PathPhrases.Folder}";
         }
         return (e.HResult & 0xFFFF) == 28 ? "the disk is full" : e.Message;
     }
@@ -336,7 +336,7 @@ public sealed partial class FilePreferenceStore : PreferenceStore
         if (kind != FileKind.Regular)
         {
             // Never opened: a pipe would block the start, a device could be endless or the machine's own.
-            throw new UnreadableStoreException(FilePath, "is not a regular file (a device, a pipe or a socket)");
+            throw new UnreadableStoreException(FilePath, PathPhrases.NotRegular);
         }
         FileStream stream;
         try

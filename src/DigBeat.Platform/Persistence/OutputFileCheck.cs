@@ -33,12 +33,12 @@ public static class OutputFileCheck
         FileKind kind = PosixFile.KindOf(full, followLinks: true);
         if (Path.EndsInDirectorySeparator(path) || kind == FileKind.Folder)
         {
-            return "is a folder, not a file";
+            return PathPhrases.Folder;
         }
         if (kind == FileKind.Special)
         {
             // /dev/full, a pipe, a terminal: writing there loses the output or blocks, and is not ours to replace.
-            return "is not a regular file (a device, a pipe or a socket)";
+            return PathPhrases.NotRegular;
         }
         string real = FilePreferenceStore.LinkTarget(full);
         foreach (string own in ownFiles ?? [])

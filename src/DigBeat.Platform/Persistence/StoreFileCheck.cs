@@ -22,9 +22,9 @@ public static class StoreFileCheck
         switch (PosixFile.KindOf(path, followLinks: true))
         {
             case FileKind.Folder:
-                return "is a folder, not a file";
+                return PathPhrases.Folder;
             case FileKind.Special:
-                return "is not a regular file (a device, a pipe or a socket)";
+                return PathPhrases.NotRegular;
             case FileKind.Regular:
                 try
                 {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Text;
 using DigBeat.Game.Data;
+using DigBeat.Platform.Persistence;
 using DigBeat.Tools.Levels;
 
 namespace DigBeat.Tools.CommandLine;
@@ -80,9 +81,10 @@ public sealed class GenerateLevelsCommand : Command
         for (int level = first; level <= last; level++)
         {
             string path = Path.Combine(outDir, LevelGenerator.FileName(level));
-            if (new FileInfo(path).LinkTarget is not null || Directory.Exists(path))
+            // Only a plain file is replaced: a link would be written through, and a pipe would hang the write.
+            if (FileProbe.Kind(path, followLinks: false) is not (FileKind.Missing or FileKind.Regular))
             {
-                error.WriteLine(ToolCommandLine.Prefix + $"generate-levels: {path}: is a link or a folder; not written through");
+                error.WriteLine(ToolCommandLine.Prefix + $"generate-levels: {path}: is a link, a folder, a device or a pipe; not written through");
                 return ToolCommandLine.UsageError;
             }
             try

@@ -5,7 +5,8 @@ using System.CommandLine.Parsing;
 namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
-/// The tools' commands (<c>simulate</c>, <c>soak</c>) and their parsing. As in the game, a bad
+/// The tools' commands (<c>simulate</c>, <c>soak</c>, <c>check-screens</c>, <c>bench-frames</c>,
+/// <c>generate-levels</c>, and the workers' <c>simulate-shard</c>) and their parsing. As in the game, a bad
 /// command line is one line on the error stream and exit code <see cref="UsageError"/>.
 /// </summary>
 public sealed class ToolCommandLine

@@ -9,8 +9,6 @@ namespace DigBeat.Tools.Simulation;
 /// </summary>
 public sealed class PinnedLevelScene : ISceneFactory
 {
-    private const string TimesKey = "Times";
-
     private readonly ISceneFactory _inner;
 
     /// <param name="inner">The scene to build.</param>
@@ -28,9 +26,9 @@ public sealed class PinnedLevelScene : ISceneFactory
     {
         world.Prefs.SetInt(UiManager.LvlName, Level - 1);
         world.Prefs.SetInt(UiManager.LvlDisplay, Level);
-        if (world.Prefs.GetInt(TimesKey) == 0)
+        if (world.Prefs.GetInt(UiManager.TimesKey) == 0)
         {
-            world.Prefs.SetInt(TimesKey, 1);
+            world.Prefs.SetInt(UiManager.TimesKey, 1);
         }
         _inner.Build(world, sceneIndex);
     }

@@ -48,14 +48,14 @@ public sealed class Simulator
         }
         if (options.Level is null)
         {
-            Play(_load(), null, options.Seed, options.Attempts, options, log, Ended);
+            Play(_load(), null, options.Seed, options.Attempts, 0, options, log, Ended);
         }
         else
         {
             for (int i = 0; i < options.Attempts; i++)
             {
                 long seed = AttemptSeed.Of(options.Seed, options.FirstAttempt + i);
-                if (!Play(_load(), options.Level, seed, 1, options, log, Ended))
+                if (!Play(_load(), options.Level, seed, 1, options.FirstAttempt + i, options, log, Ended))
                 {
                     break;
                 }
@@ -64,8 +64,9 @@ public sealed class Simulator
         return new SimulationReport(options, attempts);
     }
 
-    // Plays attempts on one fresh installation; false when one got stuck.
-    private static bool Play(GameData data, int? pinned, long seed, int count, SimulationOptions options, Log log, Action<LevelAttempt> ended)
+    // Plays attempts on one fresh installation; false when one got stuck. Attempts before it in the
+    // whole run (a pinned level plays one per installation) number the stuck one in the message.
+    private static bool Play(GameData data, int? pinned, long seed, int count, int before, SimulationOptions options, Log log, Action<LevelAttempt> ended)
     {
         if (pinned is int k && (k < 1 || k > data.Levels.Count))
         {
@@ -99,7 +100,7 @@ public sealed class Simulator
         }
         if (!session.AttemptsDone)
         {
-            world.Log.Error($"simulate: attempt {played + 1} had no result after {SimulationOptions.AttemptCapSeconds} s of game time");
+            world.Log.Error($"simulate: attempt {before + played + 1} had no result after {SimulationOptions.AttemptCapSeconds} s of game time");
             return false;
         }
         return true;

@@ -13,16 +13,6 @@ public sealed class DiskAndDisplayTests : IDisposable
 
     public void Dispose() => _scratch.Dispose();
 
-    private static void Seed(string prefs, int coins)
-    {
-        var store = new FilePreferenceStore(prefs, new Log());
-        store.SetInt("Times", 1);
-        store.SetInt("LvlDisplay", 3);
-        store.SetInt("Level", 2);
-        store.SetInt("Coins", coins);
-        Assert.True(store.FlushNow());
-    }
-
     [Fact]
     public void A_full_disk_costs_one_warning_naming_it_the_old_store_survives_whole_and_the_run_fails()
     {
@@ -38,7 +28,7 @@ public sealed class DiskAndDisplayTests : IDisposable
         try
         {
             string prefs = Path.Combine(mount, "prefs.json");
-            Seed(prefs, 123);
+            StoredState.Write(prefs, coins: 123, level: 3);
             byte[] before = File.ReadAllBytes(prefs);
             Fill(Path.Combine(mount, "filler"));
 
@@ -66,7 +56,7 @@ public sealed class DiskAndDisplayTests : IDisposable
     {
         Needs.Linux();
         string prefs = _scratch.PathOf("prefs.json");
-        Seed(prefs, 77);
+        StoredState.Write(prefs, coins: 77, level: 3);
         File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
         byte[] before = File.ReadAllBytes(prefs);
 
@@ -103,7 +93,7 @@ public sealed class DiskAndDisplayTests : IDisposable
             _ => new Dictionary<string, string?>(),
         };
         string prefs = _scratch.PathOf("prefs.json");
-        Seed(prefs, 5);
+        StoredState.Write(prefs, coins: 5, level: 3);
         byte[] before = File.ReadAllBytes(prefs);
 
         (int code, List<string> output, List<string> errors) = GameProcess.Run(["--frames", "5", "--prefs", prefs], environment);
@@ -120,7 +110,7 @@ public sealed class DiskAndDisplayTests : IDisposable
         Needs.XServer();
         using RefusingDisplay display = RefusingDisplay.Start(XServer.Shared);
         string prefs = _scratch.PathOf("prefs.json");
-        Seed(prefs, 9);
+        StoredState.Write(prefs, coins: 9, level: 3);
         byte[] before = File.ReadAllBytes(prefs);
 
         (int code, List<string> output, List<string> errors) = GameProcess.Run(["--frames", "5", "--prefs", prefs], display.Environment());

@@ -22,23 +22,13 @@ public sealed class HardenedStoreTests : IDisposable
 
     private static string[] Headless(string prefs) => ["--headless", "--autoplay", "--attempts", "1", "--seed", "3", "--prefs", prefs];
 
-    private static void Seed(string prefs, int coins)
-    {
-        var store = new FilePreferenceStore(prefs, new Log());
-        store.SetInt("Times", 1);
-        store.SetInt("LvlDisplay", 2);
-        store.SetInt("Level", 1);
-        store.SetInt("Coins", coins);
-        Assert.True(store.FlushNow());
-    }
-
     [Fact]
     public void A_linked_store_is_saved_through_and_its_folder_keeps_every_file_that_only_looks_like_a_temp()
     {
         Needs.Linux();
         Directory.CreateDirectory(_scratch.PathOf("real"));
         string target = _scratch.PathOf("real", "notes.json");
-        Seed(target, 10);
+        StoredState.Write(target, coins: 10, level: 2);
         string[] lookalikes = ["notes.json.backup.tmp", "notes.json.tmp", "notes.json.1-x.tmp", "notes.json.old.1-2.tmp"];
         foreach (string name in lookalikes)
         {
@@ -163,7 +153,7 @@ public sealed class HardenedStoreTests : IDisposable
         Directory.CreateDirectory(_scratch.PathOf("A"));
         Directory.CreateDirectory(_scratch.PathOf("B"));
         string real = _scratch.PathOf("B", "prefs.json");
-        Seed(real, 10);
+        StoredState.Write(real, coins: 10, level: 2);
         string linked = _scratch.PathOf("A", "prefs.json");
         File.CreateSymbolicLink(linked, Path.Combine("..", "B", "prefs.json"));
         using GameProcess first = GameProcess.Start(["--headless", "--autoplay", "--attempts", "1000", "--seed", "1", "--prefs", real]);

@@ -8,6 +8,17 @@ internal sealed record StoredState(int Coins, int LvlDisplay, int Times)
 {
     public static readonly StoredState Empty = new(0, 0, 0);
 
+    /// <summary>Writes a store a past run could have left: first run done, on level <paramref name="level"/> with <paramref name="coins"/>.</summary>
+    public static void Write(string prefs, int coins, int level)
+    {
+        var store = new FilePreferenceStore(prefs, new Log());
+        store.SetInt("Times", 1);
+        store.SetInt("LvlDisplay", level);
+        store.SetInt("Level", level - 1);
+        store.SetInt("Coins", coins);
+        Assert.True(store.FlushNow());
+    }
+
     public static StoredState Read(string prefs)
     {
         if (!File.Exists(prefs))

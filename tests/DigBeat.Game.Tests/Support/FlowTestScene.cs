@@ -150,6 +150,8 @@ internal sealed class FlowTestScene
         Player.MyCrown = world.CreateObject("Crown", player.Node);
 
         Levels = null;
+        // The level manager's instance is static: a scene without levels must not find an earlier test's.
+        LevelManager.instance = null!;
         if (setup.Levels > 0)
         {
             Levels = world.CreateObject("LevelManager").AddComponent<LevelManager>();

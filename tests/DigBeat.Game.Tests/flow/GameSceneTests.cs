@@ -4,6 +4,7 @@ using DigBeat.Game.Scene;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
+using static DigBeat.Game.Tests.Support.GameLaunch;
 
 namespace DigBeat.Game.Tests.Flow;
 
@@ -11,8 +12,6 @@ namespace DigBeat.Game.Tests.Flow;
 public sealed class GameSceneTests
 {
     private static readonly Lazy<GameData> Data = new(() => GameDataLoader.Load());
-
-    private const float Frame = 1f / 60f;
 
     [Fact]
     public void A_new_installation_opens_on_the_home_screen_of_level_1()
@@ -218,15 +217,6 @@ public sealed class GameSceneTests
         button.Press();
     }
 
-    private static void Step(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-        }
-    }
-
-    /// <summary>The object at a '/'-separated path of names from a root.</summary>
     [Fact]
     public void Result_characters_stand_on_their_own_stage_and_cards_over_other_screens_are_opaque()
     {
@@ -246,26 +236,6 @@ public sealed class GameSceneTests
         Assert.Equal(5, cards.Count);
         Assert.All(cards, c => Assert.Equal(1f, c.Color.A));
         Assert.Empty(errors);
-    }
-
-    private static SceneObject Find(World world, string path)
-    {
-        string[] names = path.Split('/');
-        SceneObject node = world.Find(names[0]) ?? throw new Xunit.Sdk.XunitException("no " + names[0]);
-        for (int i = 1; i < names.Length; i++)
-        {
-            SceneObject? next = null;
-            foreach (SceneNode child in node.Node.Children)
-            {
-                if (child.SceneObject.Name == names[i])
-                {
-                    next = child.SceneObject;
-                    break;
-                }
-            }
-            node = next ?? throw new Xunit.Sdk.XunitException("no " + path);
-        }
-        return node;
     }
 
     private static UiButton Button(World world, string path) => Find(world, path).GetComponent<UiButton>()!;

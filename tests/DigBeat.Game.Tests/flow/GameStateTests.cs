@@ -15,7 +15,7 @@ public sealed class GameStateTests
     [InlineData(GameState.Loss, "")]
     public void Each_state_runs_its_entry_action_at_once(GameState state, string fired)
     {
-        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 0 });
+        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 2 });
         s.Step();
         s.Ui.levelExtraCalls += () => s.Fired.Add("extra");
         int waiting = s.World.Sequences.WaitingCount;
@@ -44,7 +44,7 @@ public sealed class GameStateTests
     [Fact]
     public void With_no_wait_the_win_screen_comes_two_physics_steps_after_the_win()
     {
-        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 0, Start = GameState.Play, LevelSeconds = 0.1f });
+        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 2, Start = GameState.Play, LevelSeconds = 0.1f });
         s.Rows(playerMoney: 10, botMoney: 0);
         s.StepUntil(() => s.Ui.stGame == GameState.Win);
         long atWin = s.World.Time.PhysicsStepCount;
@@ -85,7 +85,7 @@ public sealed class GameStateTests
     [Fact]
     public void Writing_win_twice_shows_the_screen_and_reports_completion_twice()
     {
-        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 0, ResultWait = 0.5f });
+        FlowTestScene s = FlowTestScene.Load(new FlowSetup { Levels = 2, ResultWait = 0.5f });
         s.Step();
 
         s.Ui.StateOfGame = GameState.Win;

@@ -5,14 +5,13 @@ using DigBeat.Game.Scene.Authoring;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
+using static DigBeat.Game.Tests.Support.GameLaunch;
 
 namespace DigBeat.Game.Tests.Screens;
 
 /// <summary>The result screens from the player's side: the standings they show and where their buttons lead.</summary>
 public sealed class ResultScreenTests
 {
-    private const float Frame = 1f / 60f;
-
     [Theory]
     [InlineData(new[] { 0, 1, 2 }, new[] { 300, 120, 80 }, true, 1, 180)]
     [InlineData(new[] { 2, 0, 1 }, new[] { 360, 290, 10 }, false, 2, 70)]
@@ -152,32 +151,4 @@ public sealed class ResultScreenTests
     }
 
     private static string Coins(Identity who) => who.m_Money.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static void Step(World world, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            world.Step(Frame);
-        }
-    }
-
-    private static SceneObject Find(World world, string path)
-    {
-        string[] names = path.Split('/');
-        SceneObject node = world.Find(names[0]) ?? throw new Xunit.Sdk.XunitException("no " + names[0]);
-        for (int i = 1; i < names.Length; i++)
-        {
-            SceneObject? next = null;
-            foreach (SceneNode child in node.Node.Children)
-            {
-                if (child.SceneObject.Name == names[i])
-                {
-                    next = child.SceneObject;
-                    break;
-                }
-            }
-            node = next ?? throw new Xunit.Sdk.XunitException("no " + names[i] + " under " + node.Name);
-        }
-        return node;
-    }
 }

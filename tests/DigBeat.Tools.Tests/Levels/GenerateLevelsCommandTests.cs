@@ -88,17 +88,43 @@ public sealed class GenerateLevelsCommandTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_dir));
     }
 
-    [Fact]
-    public void A_level_file_that_is_a_link_is_not_written_through()
+    [Theory]
+    [InlineData("link")]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public async Task A_level_file_that_is_not_a_plain_file_is_left_alone(string what)
     {
+        if (what == "pipe" && OperatingSystem.IsWindows())
+        {
+            Assert.Skip("named pipes in a folder are Unix's");
+        }
         string target = Path.Combine(_dir, "elsewhere.txt");
         File.WriteAllText(target, "mine");
-        File.CreateSymbolicLink(Path.Combine(_dir, "level07.json"), target);
+        string level = Path.Combine(_dir, "level07.json");
+        switch (what)
+        {
+            case "link":
+                File.CreateSymbolicLink(level, target);
+                break;
+            case "folder":
+                Directory.CreateDirectory(level);
+                break;
+            default:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [level]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+                break;
+        }
 
-        (int code, _, string error) = Run("generate-levels", "--from", "7", "--to", "7", "--seed", "1", "--schedule", Schedule, "--out", _dir);
+        // A pipe opened for writing would wait for a reader for ever; the refusal must come first.
+        (int code, _, string error) = await Task.Run(() =>
+                Run("generate-levels", "--from", "7", "--to", "7", "--seed", "1", "--schedule", Schedule, "--out", _dir))
+            .WaitAsync(TimeSpan.FromSeconds(60), TestContext.Current.CancellationToken);
 
         Assert.Equal(ToolCommandLine.UsageError, code);
-        Assert.Contains("is a link", error);
+        Assert.Contains("level07.json: is a link, a folder, a device or a pipe", Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal("mine", File.ReadAllText(target));
     }
 

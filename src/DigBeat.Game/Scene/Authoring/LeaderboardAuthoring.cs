@@ -25,7 +25,7 @@ public static class LeaderboardAuthoring
     public const int VisibleRows = 4;
 
     /// <summary>Smallest a name on a plate shrinks to, as a fraction of its size, before it is cut.</summary>
-    public const float NameMinShrink = 0.8f;
+    public const float NameMinShrink = 0.9f;
 
     /// <summary>
     /// Builds the leaderboard for the player (competitor 0) and <paramref name="bots"/> bots.

@@ -65,14 +65,15 @@ public static class PlayerCueAuthoring
 
         ParticleEffect puff = SceneKit.Obj(world, EmptyPuffName, player.Node.Parent).AddComponent<ParticleEffect>();
         puff.Style = ParticleStyle.Dust;
-        puff.Colors = [Color4.FromHex("#8B6A48"), Color4.FromHex("#B89C7A"), Color4.FromHex("#6E5238")];
-        puff.Amount = 90;
+        // Dark clods, big enough to be seen from the camera's height against any level's lawn.
+        puff.Colors = [Color4.FromHex("#5A3C22"), Color4.FromHex("#7A5230"), Color4.FromHex("#3E2A18")];
+        puff.Amount = 170;
         puff.Duration = 0.2f;
-        puff.Speed = 2.2f;
-        puff.Size = 0.18f;
-        puff.Lifetime = 0.7f;
+        puff.Speed = 2.8f;
+        puff.Size = 0.26f;
+        puff.Lifetime = 0.8f;
         puff.Radius = 0.5f;
-        puff.Gravity = 4f;
+        puff.Gravity = 5f;
         answer.puff = puff;
         player.myDetector.emptyAnswer = answer;
         return answer;
