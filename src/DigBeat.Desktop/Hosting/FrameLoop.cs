@@ -3,6 +3,7 @@ using DigBeat.Desktop.Input;
 using DigBeat.Desktop.Rendering;
 using DigBeat.Desktop.Window;
 using DigBeat.Game.Autoplay;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
@@ -22,6 +23,11 @@ internal sealed class FrameLoop
     private readonly MenuKeys _menuKeys;
     private int _printed;
     private int _frame;
+    private int _loadsSeen;
+    private int _settleAt = -1;
+
+    /// <summary>Frames after a scene load at which what the last scene left is handed back (see <see cref="Settle"/>): within a level's countdown.</summary>
+    public const int SettleAfterFrames = 60;
 
     /// <param name="session">With --autoplay or --attempts: run around every step; the loop ends when it is finished.</param>
     /// <param name="lines">Where the session's attempt lines are printed.</param>
@@ -55,6 +61,9 @@ internal sealed class FrameLoop
 
     /// <summary>With --verbose: the first frame's steps are marked too (its first activations, its drawing).</summary>
     public StartupMarks? Marks { get; init; }
+
+    /// <summary>The window's GL renderer (null when unknown): with the stored "Graphics" setting it picks the picture every frame.</summary>
+    public string? GlRenderer { get; init; }
 
     /// <summary>Called once, right after the first frame is presented.</summary>
     public Action? FirstFramePresented { get; set; }
@@ -113,6 +122,11 @@ internal sealed class FrameLoop
         {
             Marks?.Mark("first frame: world stepped");
         }
+        if (Device is RaylibDrawDevice screenDevice)
+        {
+            // The switch in Settings takes effect at once for the shading; multisampling waits for the next start.
+            screenDevice.PerPixel = GraphicsPath.Quality(_world.Prefs.GetInt(GraphicsSetting.Key), GlRenderer);
+        }
         _window.BeginFrame();
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Draw(Device, _world, screenSeconds);
@@ -130,5 +144,27 @@ internal sealed class FrameLoop
         {
             FirstFramePresented?.Invoke();
         }
+        if (_world.LoadCount != _loadsSeen)
+        {
+            // This frame drew the new scene: whatever it did not draw was the last one's.
+            _loadsSeen = _world.LoadCount;
+            _renderer.ForgetUnseen();
+            _settleAt = _frame + SettleAfterFrames;
+        }
+        else if (_frame == _settleAt)
+        {
+            Settle();
+        }
+    }
+
+    /// <summary>
+    /// Once a level has been playing a little: the last scene is garbage, its cells' buffers
+    /// freed; a compacting collection and a trim of the native heap give that memory back, so
+    /// a long play does not carry each level it has seen. Once per level, in its countdown.
+    /// </summary>
+    private static void Settle()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 }

@@ -6,6 +6,7 @@ using DigBeat.Desktop.Sprites;
 using DigBeat.Desktop.Window;
 using DigBeat.Game.Autoplay;
 using DigBeat.Game.Scene;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Audio;
 using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
@@ -77,7 +78,9 @@ public sealed class WindowHost : IGameHost
         world.ExceptionReported += _ => exceptions++;
         WindowMemory memory = WindowMemory.For(options, _storage.Folder, world.Log);
         (int Width, int Height) size = memory.OpenSize(options);
-        var windowOptions = new GameWindowOptions { Width = size.Width, Height = size.Height };
+        // Multisampling is asked for before the window opens: by the stored setting and the renderer the last run found.
+        bool quality = GraphicsPath.Quality(world.Prefs.GetInt(GraphicsSetting.Key), memory.Saved?.Renderer);
+        var windowOptions = new GameWindowOptions { Width = size.Width, Height = size.Height, Antialias = quality, VSync = quality };
         var marks = new StartupMarks(world.Log);
         // Raylib's own log is as quiet for the sound device, which opens beside the window, as for the window.
         Raylib.SetTraceLogLevel(windowOptions.RaylibLogLevel);
@@ -92,15 +95,17 @@ public sealed class WindowHost : IGameHost
                 return 1;
             }
             using GameWindow window = opened;
+            string? renderer = GlRenderer.Read();
+            world.Log.Debug($"window: GL renderer {renderer ?? "unknown"}; {(quality ? "4x multisampling and vsync asked for" : "no multisampling, frame timer")} at this start, {GlRenderer.SamplesPerPixel()} samples per pixel");
             try
             {
                 memory.Restore(window);
                 marks.Mark("window open");
-                return Play(options, world, window, start, marks, exceptions: () => exceptions);
+                return Play(options, world, window, start, marks, renderer, exceptions: () => exceptions);
             }
             finally
             {
-                memory.Remember(window);
+                memory.Remember(window, renderer);
             }
         }
         finally
@@ -120,7 +125,7 @@ public sealed class WindowHost : IGameHost
     }
 
     /// <summary>From the open window to the end of the run: fonts and sprites (which need the GL context), then the frames.</summary>
-    private int Play(GameOptions options, World world, GameWindow window, WorldStart start, StartupMarks marks, Func<int> exceptions)
+    private int Play(GameOptions options, World world, GameWindow window, WorldStart start, StartupMarks marks, string? glRenderer, Func<int> exceptions)
     {
         (string? shippedSprites, string? shippedFonts) = PackagedPictures.ForThisProgram();
         using FontLibrary fonts = FontLibrary.Load(FontBakeCache.Open(FontBakeCache.DefaultRoot(), world.Log, shippedFonts));
@@ -153,7 +158,7 @@ public sealed class WindowHost : IGameHost
         }
         AutoplaySession? session = start.Session;
         using var input = new InputAdapter(world, pointer: session?.Pilot is null, hearRawButtons: true);
-        var loop = new FrameLoop(world, window, renderer, device, input, screen, session, _output) { FixedStep = options.FixedStep, Marks = options.Verbose ? marks : null };
+        var loop = new FrameLoop(world, window, renderer, device, input, screen, session, _output) { FixedStep = options.FixedStep, Marks = options.Verbose ? marks : null, GlRenderer = glRenderer };
         loop.FirstFramePresented = () =>
         {
             NativeHeap.Trim();

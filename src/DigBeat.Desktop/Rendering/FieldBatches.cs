@@ -10,7 +10,10 @@ namespace DigBeat.Desktop.Rendering;
 /// the cell moves, changes colour, appears or goes; cells out of view are skipped. Whatever
 /// moves (the diggers, a mound being dug, a rising treasure) is merged afresh every frame into
 /// one mesh. A surface that has moved rejoins its cell after it has rested a while, so a
-/// digger pausing for a moment does not rebuild a cell twice.
+/// digger pausing for a moment does not rebuild a cell twice. A cell is patched, not rebuilt,
+/// when a surface leaves it (its triangles fold to nothing in place) or joins it (appended at
+/// its end): a dig or a refill sends that mound's bytes only. A cell is built afresh once half
+/// of what it holds is folded away.
 /// Drawn roughly front to back, so the depth test spares software GL the shading of what is
 /// hidden: the moving batch first, cells near to far with small surfaces before large ones,
 /// and surfaces larger than a cell (the ground, under everything else) last of all.
@@ -30,6 +33,7 @@ internal sealed class FieldBatches : IDisposable
     private readonly List<Cell> _nearToFar = new();
     private Cell? _large;
     private readonly List<(object, int)> _forgotten = new();
+    private readonly List<(int, int)> _emptied = new();
     private readonly Func<bool, ISurfaceBatch> _newBatch;
     private readonly ISurfaceBatch _moving;
     private int _frame;
@@ -41,6 +45,11 @@ internal sealed class FieldBatches : IDisposable
         _newBatch = newBatch;
         _moving = newBatch(true);
     }
+
+    /// <summary>Cells built afresh and cells patched in place, since the start.</summary>
+    public int Rebuilds { get; private set; }
+
+    public int Patches { get; private set; }
 
     /// <summary>Surfaces drawn through cells and through the moving batch in the last frame.</summary>
     public int Resting { get; private set; }
@@ -116,9 +125,15 @@ internal sealed class FieldBatches : IDisposable
     private void Draw(Cell cell, IDrawDevice device, in ViewFrustum view)
     {
         cell.DropUnseen(_frame);
-        if (cell.Dirty)
+        if (cell.NeedsRebuild)
         {
             cell.Rebuild();
+            Rebuilds++;
+        }
+        else if (cell.Patched)
+        {
+            cell.SendPatches();
+            Patches++;
         }
         cell.Batch.Draw(device, view);
     }
@@ -130,7 +145,7 @@ internal sealed class FieldBatches : IDisposable
         _moving.Draw(device, view);
         if (_frame % ForgetAfterFrames == 0)
         {
-            Forget();
+            Forget(ForgetAfterFrames);
         }
     }
 
@@ -148,12 +163,30 @@ internal sealed class FieldBatches : IDisposable
         _moving.Dispose();
     }
 
-    /// <summary>Forgets surfaces gone for a while (a reloaded scene), so old objects are not held.</summary>
-    private void Forget()
+    /// <summary>After a new scene's first frame: what that frame did not draw belonged to the scene before.</summary>
+    public void ForgetUnseen() => Forget(0);
+
+    /// <summary>Forgets surfaces gone for a while (a reloaded scene), so old objects are not held, and frees the cells left empty: another level's field lies elsewhere.</summary>
+    private void Forget(int afterFrames)
     {
+        foreach (KeyValuePair<(int, int), Cell> pair in _cells)
+        {
+            if (pair.Value.IsEmpty)
+            {
+                _emptied.Add(pair.Key);
+            }
+        }
+        foreach ((int, int) key in _emptied)
+        {
+            Cell cell = _cells[key];
+            cell.Batch.Dispose();
+            _cells.Remove(key);
+            _nearToFar.Remove(cell);
+        }
+        _emptied.Clear();
         foreach (KeyValuePair<(object, int), Surface> pair in _surfaces)
         {
-            if (_frame - pair.Value.SeenAt > ForgetAfterFrames)
+            if (_frame - pair.Value.SeenAt > afterFrames)
             {
                 _forgotten.Add(pair.Key);
             }
@@ -196,11 +229,14 @@ internal sealed class FieldBatches : IDisposable
         public int SeenAt;
         public bool Moved;
         public Cell? Cell;
+        /// <summary>Where it lies in its cell's batch; null until the cell has taken it in.</summary>
+        public BatchSlot? Slot;
     }
 
     private sealed class Cell
     {
         private readonly List<Surface> _members = new();
+        private int _hiddenVertices;
 
         public Cell(ISurfaceBatch batch, Vector3 centre)
         {
@@ -215,20 +251,29 @@ internal sealed class FieldBatches : IDisposable
         /// <summary>Distance of the centre along the view this frame, for drawing near to far.</summary>
         public float Depth { get; set; }
 
-        public bool Dirty { get; private set; }
+        public bool IsEmpty => _members.Count == 0;
+
+        /// <summary>True until first built, and once half its corners are folded away.</summary>
+        public bool NeedsRebuild { get; private set; } = true;
+
+        /// <summary>Surfaces were appended or folded away since the last upload.</summary>
+        public bool Patched { get; private set; }
 
         public void Join(Surface surface)
         {
             surface.Cell = this;
             _members.Add(surface);
-            Dirty = true;
+            if (!NeedsRebuild)
+            {
+                surface.Slot = Batch.Append(surface.Item);
+                Patched = true;
+            }
         }
 
         public void Leave(Surface surface)
         {
-            surface.Cell = null;
             _members.Remove(surface);
-            Dirty = true;
+            Fold(surface);
         }
 
         public void DropUnseen(int frame)
@@ -237,11 +282,17 @@ internal sealed class FieldBatches : IDisposable
             {
                 if (_members[i].SeenAt != frame)
                 {
-                    _members[i].Cell = null;
+                    Surface gone = _members[i];
                     _members.RemoveAt(i);
-                    Dirty = true;
+                    Fold(gone);
                 }
             }
+        }
+
+        public void SendPatches()
+        {
+            Batch.Upload();
+            Patched = false;
         }
 
         public void Rebuild()
@@ -251,10 +302,25 @@ internal sealed class FieldBatches : IDisposable
             Batch.Clear();
             foreach (Surface s in _members)
             {
-                Batch.Append(s.Item);
+                s.Slot = Batch.Append(s.Item);
             }
             Batch.Upload();
-            Dirty = false;
+            _hiddenVertices = 0;
+            NeedsRebuild = false;
+            Patched = false;
+        }
+
+        private void Fold(Surface surface)
+        {
+            surface.Cell = null;
+            if (surface.Slot is BatchSlot slot && !NeedsRebuild)
+            {
+                Batch.Hide(slot);
+                Patched = true;
+                _hiddenVertices += slot.Vertices;
+                NeedsRebuild = _hiddenVertices * 2 > Batch.VertexCount;
+            }
+            surface.Slot = null;
         }
     }
 }

@@ -16,8 +16,8 @@ internal interface IMeshGpu
     /// <summary>Sends a mesh built in memory to the GPU (sets its vertex array and buffers).</summary>
     void Upload(ref Mesh mesh, bool dynamic);
 
-    /// <summary>Overwrites the start of one of an uploaded mesh's buffers.</summary>
-    unsafe void Update(Mesh mesh, int buffer, void* data, int bytes);
+    /// <summary>Overwrites part of one of an uploaded mesh's buffers, from byte <paramref name="offset"/> on (<paramref name="data"/> points at that byte of the CPU copy).</summary>
+    unsafe void Update(Mesh mesh, int buffer, void* data, int bytes, int offset);
 
     /// <summary>Frees a mesh's GPU buffers and whatever memory it still holds.</summary>
     void Unload(Mesh mesh);

@@ -6,9 +6,16 @@ internal interface ISurfaceBatch : IDisposable
     /// <summary>Empties the batch for a new fill.</summary>
     void Clear();
 
-    void Append(in BatchItem item);
+    /// <summary>Adds a surface after those already in the batch (also after an upload); says where it went.</summary>
+    BatchSlot Append(in BatchItem item);
 
-    /// <summary>Sends what was appended since <see cref="Clear"/> to the GPU.</summary>
+    /// <summary>Takes one appended surface out of the picture without touching the others: its triangles fold to nothing in place.</summary>
+    void Hide(in BatchSlot slot);
+
+    /// <summary>Corners appended since <see cref="Clear"/>, hidden ones too.</summary>
+    int VertexCount { get; }
+
+    /// <summary>Sends what was appended or hidden since the last upload to the GPU, and only that.</summary>
     void Upload();
 
     /// <summary>Draws what was last sent, where the camera can see it.</summary>

@@ -11,6 +11,8 @@ namespace DigBeat.Desktop.Rendering;
 /// colour in the vertex colours and its emission and flags in the tangents (see
 /// <see cref="LitShaderSource"/>). Past the 16-bit index limit a second mesh is started.
 /// Buffers grow as needed and are reused: refilling a batch allocates nothing once it has grown.
+/// An upload sends only the corners and indices written since the last one, so a surface
+/// appended or hidden later costs its own bytes, not the batch's.
 /// </summary>
 internal sealed class MeshBatch : ISurfaceBatch
 {
@@ -46,7 +48,7 @@ internal sealed class MeshBatch : ISurfaceBatch
         VertexCount = 0;
     }
 
-    public void Append(in BatchItem item)
+    public BatchSlot Append(in BatchItem item)
     {
         bool lit = !item.Unlit;
         // Fog is worked out per corner: a surface stretched big comes in short pieces.
@@ -60,9 +62,12 @@ internal sealed class MeshBatch : ISurfaceBatch
             }
             _used++;
         }
-        _segments[_used - 1].Append(shape, item, lit);
+        BatchSlot slot = _segments[_used - 1].Append(shape, item, lit, _used - 1);
         VertexCount += shape.Positions.Length;
+        return slot;
     }
+
+    public void Hide(in BatchSlot slot) => _segments[slot.Segment].Hide(slot);
 
     public void Upload()
     {
@@ -118,6 +123,11 @@ internal sealed class MeshBatch : ISurfaceBatch
         private Vector3 _min;
         private Vector3 _max;
 
+        // What was written since the last upload: [from, to) of the corners and of the indices.
+        private int _dirtyVerticesFrom;
+        private int _dirtyIndicesFrom;
+        private int _dirtyIndicesTo;
+
         public Segment() => Clear();
 
         public void Clear()
@@ -126,13 +136,15 @@ internal sealed class MeshBatch : ISurfaceBatch
             _indices = 0;
             _min = new Vector3(float.MaxValue);
             _max = new Vector3(float.MinValue);
+            (_dirtyVerticesFrom, _dirtyIndicesFrom, _dirtyIndicesTo) = (0, 0, 0);
         }
 
         public bool Fits(IndexedShape shape) => _vertices + shape.Positions.Length <= MaxVertices;
 
-        public void Append(IndexedShape shape, in BatchItem item, bool lit)
+        public BatchSlot Append(IndexedShape shape, in BatchItem item, bool lit, int segment)
         {
             int n = shape.Positions.Length;
+            var slot = new BatchSlot(segment, _vertices, n, _indices, shape.Indices.Length);
             Reserve(_vertices + n, _indices + shape.Indices.Length);
             Matrix4x4 toRaylib = item.World * s_mirrorZ;
             var to = (Vector3*)_mesh.Vertices + _vertices;
@@ -167,6 +179,16 @@ internal sealed class MeshBatch : ISurfaceBatch
             }
             _vertices += n;
             _indices += shape.Indices.Length;
+            _dirtyIndicesTo = _indices;
+            return slot;
+        }
+
+        /// <summary>Every index of the slot points at its first corner: zero-area triangles, which GL drops before shading.</summary>
+        public void Hide(in BatchSlot slot)
+        {
+            new Span<ushort>(_mesh.Indices + slot.FirstIndex, slot.Indices).Fill((ushort)slot.FirstVertex);
+            _dirtyIndicesFrom = Math.Min(_dirtyIndicesFrom, slot.FirstIndex);
+            _dirtyIndicesTo = Math.Max(_dirtyIndicesTo, slot.FirstIndex + slot.Indices);
         }
 
         /// <summary>Sends what was appended to the GPU: in place while it fits, in new buffers when it has grown.</summary>
@@ -189,14 +211,26 @@ internal sealed class MeshBatch : ISurfaceBatch
                 _mesh.TriangleCount = _indexCapacity / 3;
                 gpu.Upload(ref _mesh, dynamic);
                 (_uploadedVertices, _uploadedIndices) = (_vertexCapacity, _indexCapacity);
+                Sent();
                 return;
             }
-            gpu.Update(_mesh, PositionBuffer, _mesh.Vertices, _vertices * 12);
-            gpu.Update(_mesh, NormalBuffer, _mesh.Normals, _vertices * 12);
-            gpu.Update(_mesh, ColorBuffer, _mesh.Colors, _vertices * 4);
-            gpu.Update(_mesh, LookBuffer, _mesh.Tangents, _vertices * 16);
-            gpu.Update(_mesh, IndexBuffer, _mesh.Indices, _indices * 2);
+            int v = _dirtyVerticesFrom, vn = _vertices - v;
+            if (vn > 0)
+            {
+                gpu.Update(_mesh, PositionBuffer, (Vector3*)_mesh.Vertices + v, vn * 12, v * 12);
+                gpu.Update(_mesh, NormalBuffer, (Vector3*)_mesh.Normals + v, vn * 12, v * 12);
+                gpu.Update(_mesh, ColorBuffer, (uint*)_mesh.Colors + v, vn * 4, v * 4);
+                gpu.Update(_mesh, LookBuffer, (Vector4*)_mesh.Tangents + v, vn * 16, v * 16);
+            }
+            int i = _dirtyIndicesFrom, n = _dirtyIndicesTo - i;
+            if (n > 0)
+            {
+                gpu.Update(_mesh, IndexBuffer, _mesh.Indices + i, n * 2, i * 2);
+            }
+            Sent();
         }
+
+        private void Sent() => (_dirtyVerticesFrom, _dirtyIndicesFrom, _dirtyIndicesTo) = (_vertices, _indices, 0);
 
         public void Draw(IDrawDevice device, in ViewFrustum view)
         {

@@ -17,6 +17,8 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     private readonly bool _naiveShader;
     private LitShader? _lit;
     private LitShader? _faceted;
+    private LitShader? _pixelLit;
+    private LitShader? _pixelFaceted;
     private readonly MeshCuts _cuts = new();
     private LightFrame? _light;
     private bool _seeThrough;
@@ -37,6 +39,9 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         _naiveShader = true;
     }
 
+    /// <summary>The quality picture: light and fog per pixel (<see cref="PixelShaderSource"/>) rather than per corner.</summary>
+    public bool PerPixel { get; set; }
+
     public int DrawCalls => _calls.Count;
 
     /// <summary>What the counter thinks shapes draw with; set it where Raylib's shapes texture is set.</summary>
@@ -52,6 +57,10 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     private LitShader Faceted => _naiveShader
         ? Lit
         : _faceted ??= Lighted(new LitShader(LitShaderSource.FacetedVertex, LitShaderSource.FacetedFragment));
+
+    private LitShader PixelLit => _pixelLit ??= Lighted(new LitShader(PixelShaderSource.Vertex, PixelShaderSource.Fragment));
+
+    private LitShader PixelFaceted => _pixelFaceted ??= Lighted(new LitShader(PixelShaderSource.FacetedVertex, PixelShaderSource.FacetedFragment));
 
     /// <summary>A shader made in the middle of a frame gets the frame's light.</summary>
     private LitShader Lighted(LitShader shader)
@@ -83,6 +92,8 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         _light = light;
         _lit?.SetFrame(light);
         _faceted?.SetFrame(light);
+        _pixelLit?.SetFrame(light);
+        _pixelFaceted?.SetFrame(light);
     }
 
     public void Mesh(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission, bool unlit, bool flatShading)
@@ -95,12 +106,14 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         {
             Rlgl.DisableColorBlend();
         }
-        if (!_naiveShader && _light is { FogMode: not 0 })
+        bool perPixel = PerPixel && !_naiveShader;
+        if (!_naiveShader && !perPixel && _light is { FogMode: not 0 })
         {
             // The game's shader fogs per corner: a single mesh stretched big is drawn in short pieces.
             mesh = _cuts.For(mesh, MeshCuts.RaylibAxisLengths(raylibModel));
         }
-        (flatShading ? Faceted : Lit).Draw(mesh, raylibModel, color, emission, unlit, flatShading);
+        LitShader shader = perPixel ? (flatShading ? PixelFaceted : PixelLit) : flatShading ? Faceted : Lit;
+        shader.Draw(mesh, raylibModel, color, emission, unlit, flatShading);
         if (opaque)
         {
             Rlgl.EnableColorBlend();
@@ -260,6 +273,8 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         _disposed = true;
         _lit?.Dispose();
         _faceted?.Dispose();
+        _pixelLit?.Dispose();
+        _pixelFaceted?.Dispose();
         _cuts.Dispose();
     }
 }

@@ -16,7 +16,7 @@ internal sealed class RaylibMeshGpu : IMeshGpu
 
     public void Upload(ref Mesh mesh, bool dynamic) => Raylib.UploadMesh(ref mesh, dynamic);
 
-    public unsafe void Update(Mesh mesh, int buffer, void* data, int bytes) => Raylib.UpdateMeshBuffer(mesh, buffer, data, bytes, 0);
+    public unsafe void Update(Mesh mesh, int buffer, void* data, int bytes, int offset) => Raylib.UpdateMeshBuffer(mesh, buffer, data, bytes, offset);
 
     public void Unload(Mesh mesh) => Raylib.UnloadMesh(mesh);
 }

@@ -53,6 +53,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Lets go of the batches of what the last frame did not draw: called on a new scene's first frame.</summary>
+    public void ForgetUnseen() => _field.ForgetUnseen();
+
+    /// <summary>Field cells built afresh since the start (level loads, cells half emptied).</summary>
+    public int CellRebuilds => _field.Rebuilds;
+
+    /// <summary>Field cells patched in place since the start (a mound dug or refilled).</summary>
+    public int CellPatches => _field.Patches;
+
     /// <summary>Meshes drawn and skipped by culling in the last frame.</summary>
     public int DrawnMeshes { get; private set; }
 

@@ -89,6 +89,10 @@ public sealed partial class GameWindow : IDisposable
         {
             flags |= ConfigFlags.HiddenWindow;
         }
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
         Raylib.SetConfigFlags(flags);
         Task<byte[][]> icon = Icon.WindowIcon.PaintBeside();
         try

@@ -15,6 +15,9 @@ public sealed record GameWindowOptions
     /// <summary>4× multisampling. Off by default: on software GL it costs more than it gives.</summary>
     public bool Antialias { get; init; }
 
+    /// <summary>Waits for the display's refresh; where the driver refuses, the <see cref="TargetFps"/> timer still paces the frames.</summary>
+    public bool VSync { get; init; }
+
     public bool Resizable { get; init; } = true;
 
     /// <summary>Opens hidden, for captures that need no visible window.</summary>

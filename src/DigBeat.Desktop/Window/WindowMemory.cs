@@ -52,8 +52,8 @@ internal sealed class WindowMemory
         }
     }
 
-    /// <summary>Keeps the window's bounds and fullscreen for the next run; a failure is one warning, never a lost exit.</summary>
-    public void Remember(GameWindow window)
+    /// <summary>Keeps the window's bounds and fullscreen, and the renderer found, for the next run; a failure is one warning, never a lost exit.</summary>
+    public void Remember(GameWindow window, string? renderer)
     {
         if (_path is null)
         {
@@ -61,7 +61,7 @@ internal sealed class WindowMemory
         }
         try
         {
-            WindowMemoryFile.Save(_path, new WindowPlacement(window.WindowedBounds, window.IsFullscreen));
+            WindowMemoryFile.Save(_path, new WindowPlacement(window.WindowedBounds, window.IsFullscreen, renderer));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

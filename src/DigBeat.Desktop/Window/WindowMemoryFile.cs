@@ -46,7 +46,8 @@ public static class WindowMemoryFile
                 return null;
             }
             bool fullscreen = root.TryGetProperty("fullscreen", out JsonElement f) && f.ValueKind == JsonValueKind.True;
-            return new WindowPlacement(bounds, fullscreen);
+            string? renderer = root.TryGetProperty("renderer", out JsonElement r) && r.ValueKind == JsonValueKind.String ? r.GetString() : null;
+            return new WindowPlacement(bounds, fullscreen, renderer);
         }
         catch (Exception e) when (e is JsonException or FormatException or KeyNotFoundException or InvalidOperationException)
         {
@@ -59,7 +60,8 @@ public static class WindowMemoryFile
     public static void Save(string path, WindowPlacement placement)
     {
         WindowBounds b = placement.Bounds;
-        string json = $"{{\"x\": {b.X}, \"y\": {b.Y}, \"width\": {b.Width}, \"height\": {b.Height}, \"fullscreen\": {(placement.Fullscreen ? "true" : "false")}}}\n";
+        string renderer = placement.Renderer is string name ? $", \"renderer\": \"{JsonEncodedText.Encode(name)}\"" : "";
+        string json = $"{{\"x\": {b.X}, \"y\": {b.Y}, \"width\": {b.Width}, \"height\": {b.Height}, \"fullscreen\": {(placement.Fullscreen ? "true" : "false")}{renderer}}}\n";
         string temp = $"{path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
         try

@@ -41,6 +41,7 @@ public static class StoredValueRepair
         repaired += AtLeast(prefs, log, issues, UpgradeManager.ArrowCount, 1);
         repaired += AtLeast(prefs, log, issues, UpgradeManager.KillCoin, 1);
         repaired += AtLeast(prefs, log, issues, UiManager.TriesKey, 0);
+        repaired += Within(prefs, log, issues, GraphicsSetting.Key, GraphicsSetting.Auto, GraphicsSetting.Quality);
         repaired += NameText(prefs, log, issues);
         repaired += CutName(prefs, log);
         repaired += issues.ReportTheRest(prefs, log);

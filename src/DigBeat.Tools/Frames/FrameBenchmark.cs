@@ -14,7 +14,9 @@ namespace DigBeat.Tools.Frames;
 /// of then (<see cref="NaiveLitShaderSource"/>); the same naive frame with the game's shader;
 /// the plain replay of the game's own draw list for that frame (the same draws with no game
 /// around them); that list without its world (see <see cref="FrameFloor"/>); and the game as
-/// loaded (step, draw and present). Prints the medians, the draw
+/// loaded (step, draw and present). Prints the medians (and the game's 99th percentile and
+/// worst frame: run it with <c>--autoplay</c> over a stretch long enough for digs and refills,
+/// whose cell patches and rebuilds it counts), the draw
 /// calls the game's frame makes, its ratios to the replays, and how far the two shaders' pictures
 /// of the naive frame differ.
 /// </summary>
@@ -51,10 +53,15 @@ internal static class FrameBenchmark
         var calls = new double[frames];
         long allocated = 0;
         var profile = new RenderProfile(frames);
+        int rebuildsBefore = 0, patchesBefore = 0;
         for (int i = 0; i < WarmUpFrames + frames; i++)
         {
             bool timed = i >= WarmUpFrames;
             int at = timed ? i - WarmUpFrames : 0;
+            if (i == WarmUpFrames)
+            {
+                (rebuildsBefore, patchesBefore) = (loop.Renderer.CellRebuilds, loop.Renderer.CellPatches);
+            }
             loop.Renderer.Profile = timed ? profile : null;
 
             long start = Stopwatch.GetTimestamp();
@@ -81,6 +88,7 @@ internal static class FrameBenchmark
         // The game's own frame code may allocate; the window's part should not.
         double bytesPerFrame = allocated / (double)frames;
         double game = Median(total);
+        double tail = Percentile(total, 0.99);
 
         output.WriteLine(FormattableString.Invariant(
             $"bench: {frames} frames at {window.Width}x{window.Height}, median ms per frame: empty window {Median(empty):0.00}, naive replay {Median(naiveMs):0.00}, naive replay with the game's shader {Median(naiveTodayMs):0.00}, plain replay {Median(plain):0.00}, game {game:0.00} (world step {Median(step):0.00}, renderer before present {Median(draw):0.00})"));
@@ -92,6 +100,8 @@ internal static class FrameBenchmark
             $"bench: naive list {naive.MeshDraws} meshes, {naive.UiShapes} UI shapes, {naive.TextDraws} text runs; game list {replay.MeshDraws} meshes, {replay.UiShapes} UI shapes, {replay.TextDraws} text runs; {bytesPerFrame:0} bytes allocated per game frame"));
         output.WriteLine(FormattableString.Invariant(
             $"bench: the game's frame without its world (cleared screen, HUD and texts): {Median(noWorldMs):0.00} ms, {Median(noWorldMs) / Median(naiveMs):0.00} of the naive replay"));
+        output.WriteLine(FormattableString.Invariant(
+            $"bench: game frame tail: median {game:0.00} ms, 99th percentile {tail:0.00} ms ({tail / game:0.00} of the median), worst {total.Max():0.00} ms (the empty window's, the machine's own tail: 99th percentile {Percentile(empty, 0.99) / Median(empty):0.00} of its median); field cells patched {loop.Renderer.CellPatches - patchesBefore} times, rebuilt {loop.Renderer.CellRebuilds - rebuildsBefore} times in the timed frames"));
         output.WriteLine($"bench: renderer steps, median ms: {profile.Summary()}");
     }
 
@@ -129,6 +139,15 @@ internal static class FrameBenchmark
         replay.Draw();
         window.EndFrame();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>The value a fraction <paramref name="p"/> of the frames do not exceed (nearest rank).</summary>
+    private static double Percentile(double[] values, double p)
+    {
+        double[] sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(p * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
     private static double Median(double[] values)

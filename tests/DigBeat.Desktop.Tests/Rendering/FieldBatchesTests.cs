@@ -57,6 +57,47 @@ public class FieldBatchesTests
     }
 
     [Fact]
+    public void A_dug_mound_leaves_and_rejoins_its_cell_without_the_cell_being_filled_again()
+    {
+        // Twenty mounds in one cell; one is dug (changes), rests, and comes back as a hole.
+        var mounds = Enumerable.Range(0, 20).Select(i => (Owner: (object)$"mound {i}", At: new Vector3(i % 5, 0f, 10f + i / 5))).ToArray();
+        IEnumerable<BatchItem> Scene(Color4 dug) =>
+            mounds.Select((m, i) => Item(m.Owner, Matrix4x4.CreateTranslation(m.At), i == 7 ? dug : Color4.White));
+        Frame(Scene(Color4.White));
+        FakeBatch cell = Assert.Single(_made, b => !b.Dynamic);
+        int fills = cell.Fills;
+
+        var hole = new Color4(0.3f, 0.2f, 0.1f);
+        for (int frame = 0; frame <= FieldBatches.RestFrames; frame++)
+        {
+            List<BatchItem> expected = Frame(Scene(hole));
+            Assert.Equal(Keys(expected), Keys(_drawn.SelectMany(b => b.Sent)));
+        }
+
+        Assert.Equal(fills, cell.Fills);
+        Assert.Equal(2, cell.Patches); // folded away once, appended once
+        Assert.Equal(20, cell.Sent.Count);
+        Assert.Equal(hole, cell.Sent.Single(s => s.Owner == mounds[7].Owner).Color);
+    }
+
+    [Fact]
+    public void A_new_scene_frees_the_cells_of_the_field_before_it_and_keeps_its_own()
+    {
+        Frame(Enumerable.Range(0, 6).Select(i => Item($"old {i}", Matrix4x4.CreateTranslation(0f, 0f, 10f + 30f * i))));
+        List<FakeBatch> oldCells = _made.Where(b => !b.Dynamic).ToList();
+
+        // The next level's field lies elsewhere: one cell of its own, none of the old ones.
+        Frame([Item("new", Matrix4x4.CreateTranslation(100f, 0f, 10f))]);
+        _field.ForgetUnseen();
+
+        Assert.All(oldCells, b => Assert.True(b.Disposed));
+        FakeBatch kept = Assert.Single(_made, b => !b.Dynamic && !b.Disposed);
+        Frame([Item("new", Matrix4x4.CreateTranslation(100f, 0f, 10f))]);
+        Assert.Equal("new", Assert.Single(Assert.Single(_drawn).Sent).Owner);
+        Assert.Same(kept, Assert.Single(_drawn));
+    }
+
+    [Fact]
     public void A_moved_surface_is_drawn_with_the_moving_ones_until_it_has_rested()
     {
         var crate = new object();
@@ -121,7 +162,7 @@ public class FieldBatchesTests
     /// <summary>Keeps what it was sent and says when it was drawn, instead of uploading to a GPU.</summary>
     private sealed class FakeBatch(List<FakeBatch> drawn, bool dynamic) : ISurfaceBatch
     {
-        private readonly List<BatchItem> _filling = new();
+        private readonly List<BatchItem?> _filling = new();
 
         public bool Dynamic { get; } = dynamic;
 
@@ -129,15 +170,39 @@ public class FieldBatchesTests
 
         public int Fills { get; private set; }
 
+        /// <summary>Surfaces appended or hidden after the last fill was sent.</summary>
+        public int Patches { get; private set; }
+
+        private bool _sent;
+
+        public int VertexCount => _filling.Count;
+
         public void Clear()
         {
             _filling.Clear();
             Fills++;
+            Patches = 0;
+            _sent = false;
         }
 
-        public void Append(in BatchItem item) => _filling.Add(item);
+        public BatchSlot Append(in BatchItem item)
+        {
+            _filling.Add(item);
+            Patches += _sent ? 1 : 0;
+            return new BatchSlot(0, _filling.Count - 1, 1, _filling.Count - 1, 1);
+        }
 
-        public void Upload() => Sent = [.. _filling];
+        public void Hide(in BatchSlot slot)
+        {
+            _filling[slot.FirstVertex] = null;
+            Patches += _sent ? 1 : 0;
+        }
+
+        public void Upload()
+        {
+            Sent = [.. _filling.OfType<BatchItem>()];
+            _sent = true;
+        }
 
         public void Draw(IDrawDevice device, in ViewFrustum view)
         {
@@ -147,8 +212,8 @@ public class FieldBatchesTests
             }
         }
 
-        public void Dispose()
-        {
-        }
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
     }
 }

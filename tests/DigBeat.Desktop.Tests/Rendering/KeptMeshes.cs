@@ -48,7 +48,14 @@ internal sealed unsafe class KeptMeshes : IMeshGpu
         Uploads++;
     }
 
-    public void Update(Mesh mesh, int buffer, void* data, int bytes) => Updates++;
+    /// <summary>Bytes overwritten in place, all buffers together.</summary>
+    public long UpdatedBytes { get; private set; }
+
+    public void Update(Mesh mesh, int buffer, void* data, int bytes, int offset)
+    {
+        Updates++;
+        UpdatedBytes += bytes;
+    }
 
     public void Unload(Mesh mesh)
     {

@@ -30,6 +30,19 @@ public sealed class WindowMemoryFileTests : IDisposable
     }
 
     [Fact]
+    public void The_renderer_found_is_remembered_beside_the_size_and_a_file_without_one_still_reads()
+    {
+        var placement = new WindowPlacement(new WindowBounds(10, 20, 1280, 720), false, "Card \"X\" \\ 9000");
+
+        WindowMemoryFile.Save(FilePath, placement);
+
+        Assert.Equal(placement, WindowMemoryFile.Load(FilePath, out string? problem));
+        Assert.Null(problem);
+        File.WriteAllText(FilePath, "{\"x\": 1, \"y\": 2, \"width\": 800, \"height\": 600, \"fullscreen\": false}");
+        Assert.Null(WindowMemoryFile.Load(FilePath, out _)?.Renderer);
+    }
+
+    [Fact]
     public void No_file_is_no_memory_and_no_problem()
     {
         Assert.Null(WindowMemoryFile.Load(FilePath, out string? problem));

@@ -44,6 +44,8 @@ public sealed class StoredRangeTests
     [InlineData("SkinFill", 125, 100)]
     [InlineData("Times", -1, 1)]
     [InlineData("Times", 2, 1)]
+    [InlineData("Graphics", -1, 0)]
+    [InlineData("Graphics", 3, 2)]
     public void A_value_out_of_range_is_brought_in_with_one_warning(string key, int stored, int expected)
     {
         var store = new InMemoryPreferenceStore();

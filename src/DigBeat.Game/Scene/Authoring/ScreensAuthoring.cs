@@ -1,5 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Results;
+using DigBeat.Game.Storage;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Events;
 using DigBeat.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace DigBeat.Game.Scene.Authoring;
 
 /// <summary>
 /// Builds the screens around a level: home (level caption, Play, Shop, Upgrades, Settings), the
-/// coin bar, the settings panel with its two switches, and the success and game-over screens.
+/// coin bar, the settings panel with its two switches and the graphics one, and the success and game-over screens.
 /// Every button clicks through the <see cref="AudioManager"/>. The 3D characters posing on the
 /// result screens are built elsewhere and go into <see cref="SuccessCanvas.WinPlayer"/>,
 /// <see cref="GameOverCanvas.CharLoose"/> and <see cref="GameOverCanvas.twoCh"/> (see <see cref="Pose"/>).
@@ -211,7 +212,7 @@ public static class ScreensAuthoring
 
         UiImage card = SceneKit.Panel(world, "Card", screen.Node, new()
         {
-            Anchor = UiAnchor.Centre, Size = new(600f, 560f), Color = Palette.PanelLight, Roundness = 0.2f,
+            Anchor = UiAnchor.Centre, Size = new(600f, 640f), Color = Palette.PanelLight, Roundness = 0.2f,
         });
         SceneKit.Label(world, "Title", card.Node, new()
         {
@@ -224,29 +225,40 @@ public static class ScreensAuthoring
             Color = Palette.Red, OnClick = () => screen.SceneObject.SetActive(false),
         }, CloseSprite, audio);
 
-        sound = SwitchRow(world, card.Node, settings, audio, name: "Sound", y: -90f, caption: "SOUND",
+        sound = SwitchRow(world, card.Node, settings, audio, name: "Sound", y: -150f, caption: "SOUND",
             toggle: settings.OnMusicButtonPressed, on: settings.soundOn, off: settings.soundOff,
             onSprite: SoundOnSprite, offSprite: SoundOffSprite);
-        vibrate = SwitchRow(world, card.Node, settings, audio, name: "Vibration", y: 30f, caption: "VIBRATION",
+        vibrate = SwitchRow(world, card.Node, settings, audio, name: "Vibration", y: -50f, caption: "VIBRATION",
             toggle: settings.OnVibrateButtonPressed, on: settings.hapticOn, off: settings.hapticOff,
             onSprite: VibrateOnSprite, offSprite: VibrateOffSprite);
+        SceneKit.Label(world, "GraphicsLabel", card.Node, new()
+        {
+            Anchor = UiAnchor.Left, Position = new(40f, 50f), Size = new(300f, 70f),
+            Text = "GRAPHICS", FontSize = 44f, Color = Palette.Ink, Align = TextAlign.Left, Outline = false,
+        });
+        UiButton graphics = ClickButton(world, "GraphicsSwitch", card.Node, new()
+        {
+            Anchor = UiAnchor.Right, Position = new(-30f, 50f), Size = new(220f, 76f),
+            Caption = GraphicsSetting.Caption(GraphicsSetting.Auto), Color = Palette.Blue, OnClick = settings.OnGraphicsButtonPressed, FontSize = 38f,
+        }, audio);
+        settings.graphicsState = graphics.SceneObject.GetComponentInChildren<UiText>(includeInactive: true);
         // The name popup's authoring wires this to open the popup again.
         SceneKit.Label(world, "NameLabel", card.Node, new()
         {
-            Anchor = UiAnchor.Left, Position = new(40f, 126f), Size = new(300f, 44f),
+            Anchor = UiAnchor.Left, Position = new(40f, 140f), Size = new(300f, 44f),
             Text = "YOUR NAME", FontSize = 30f, Color = Palette.Gray, Align = TextAlign.Left, Outline = false,
         });
         // The name itself, so the player sees what CHANGE would change.
         UiText current = SceneKit.Label(world, CurrentNameLabel, card.Node, new()
         {
-            Anchor = UiAnchor.Left, Position = new(40f, 174f), Size = new(310f, 52f),
+            Anchor = UiAnchor.Left, Position = new(40f, 188f), Size = new(310f, 52f),
             Text = "", FontSize = 40f, Color = Palette.Ink, Align = TextAlign.Left, Outline = false,
         });
         current.MinShrink = 0.75f;
         current.SceneObject.AddComponent<StoredNameLabel>().Label = current;
         rename = ClickButton(world, "RenameButton", card.Node, new()
         {
-            Anchor = UiAnchor.Right, Position = new(-30f, 150f), Size = new(200f, 76f),
+            Anchor = UiAnchor.Right, Position = new(-30f, 164f), Size = new(200f, 76f),
             Caption = "CHANGE", Color = Palette.Blue, FontSize = 38f,
         }, audio);
         return settings;
