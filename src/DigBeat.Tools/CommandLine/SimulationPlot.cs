@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using DigBeat.Tools.Simulation;
 using ScottPlot;
 
@@ -8,6 +10,11 @@ internal static class SimulationPlot
 {
     public const int Width = 900;
     public const int Height = 500;
+
+    /// <summary>Past this many levels a tick says only the level's number ("level" is the axis's name), and the chart grows wider.</summary>
+    public const int ManyLevels = 8;
+
+    private const int PixelsPerLevel = 45;
 
     /// <summary>Several runs (one per player model) in one chart: bars of the player's coins per run beside the best bot's, a win-rate line per run.</summary>
     public static void Save(IReadOnlyList<SimulationReport> reports, string path)
@@ -36,10 +43,11 @@ internal static class SimulationPlot
                 botMean = Math.Max(botMean, row?.BestBotCoinsMean ?? 0);
             }
             bars.Add(new Bar { Position = at + reports.Count, Value = botMean, FillColor = bot });
-            ticks.Add(new Tick(at + reports.Count * 0.5, $"level {levels[i]}"));
+            ticks.Add(new Tick(at + reports.Count * 0.5, TickLabel(levels[i], levels.Length)));
         }
         plot.Add.Bars(bars);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
+        NameLevelAxis(plot, levels.Length);
         plot.Axes.Left.Label.Text = "mean coins";
         plot.Axes.Margins(bottom: 0);
         plot.Axes.Right.Label.Text = "win rate (%)";
@@ -67,8 +75,8 @@ internal static class SimulationPlot
         // One title for all runs: what they share, then who played.
         string first = SimulationReport.PlayerName(reports[0].Options.Player);
         string shared = reports[0].Title.Replace($", {first} player", "", StringComparison.Ordinal);
-        plot.Title($"{shared}: {string.Join(" and ", reports.Select(r => SimulationReport.PlayerName(r.Options.Player)))}");
-        plot.SavePng(path, Width, Height);
+        plot.Title(ShortLists($"{shared}: {string.Join(" and ", reports.Select(r => SimulationReport.PlayerName(r.Options.Player)))}"));
+        plot.SavePng(path, WidthFor(levels.Length), Height);
     }
 
     public static void Save(SimulationReport report, string path)
@@ -84,10 +92,11 @@ internal static class SimulationPlot
             double at = i * 3;
             bars.Add(new Bar { Position = at, Value = rows[i].PlayerCoinsMean, FillColor = player });
             bars.Add(new Bar { Position = at + 1, Value = rows[i].BestBotCoinsMean, FillColor = bot });
-            ticks.Add(new Tick(at + 0.5, $"level {rows[i].Level}"));
+            ticks.Add(new Tick(at + 0.5, TickLabel(rows[i].Level, rows.Count)));
         }
         plot.Add.Bars(bars);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
+        NameLevelAxis(plot, rows.Count);
         plot.Axes.Left.Label.Text = "mean coins";
         plot.Axes.Margins(bottom: 0);
 
@@ -105,7 +114,38 @@ internal static class SimulationPlot
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "best bot", FillColor = bot });
         plot.Legend.ManualItems.Add(new LegendItem { LabelText = "win rate", LineColor = line.Color, LineWidth = 3 });
         plot.ShowLegend(Edge.Bottom);
-        plot.Title(report.Title);
-        plot.SavePng(path, Width, Height);
+        plot.Title(ShortLists(report.Title));
+        plot.SavePng(path, WidthFor(rows.Count), Height);
     }
+
+    private static string TickLabel(int level, int levels) =>
+        levels > ManyLevels ? level.ToString(CultureInfo.InvariantCulture) : $"level {level}";
+
+    private static void NameLevelAxis(Plot plot, int levels)
+    {
+        if (levels > ManyLevels)
+        {
+            plot.Axes.Bottom.Label.Text = "level";
+        }
+    }
+
+    private static int WidthFor(int levels) => Math.Max(Width, levels * PixelsPerLevel);
+
+    /// <summary>"levels 1,2,3,4,6" in a title reads "levels 1–4,6": thirty numbers do not fit above the chart.</summary>
+    public static string ShortLists(string title) => Regex.Replace(title, @"\d+(?:,\d+)+", m =>
+    {
+        int[] n = m.Value.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+        var parts = new List<string>();
+        for (int i = 0; i < n.Length;)
+        {
+            int j = i;
+            while (j + 1 < n.Length && n[j + 1] == n[j] + 1)
+            {
+                j++;
+            }
+            parts.Add(j - i >= 2 ? $"{n[i]}–{n[j]}" : string.Join(",", n[i..(j + 1)]));
+            i = j + 1;
+        }
+        return string.Join(",", parts);
+    });
 }

@@ -67,7 +67,8 @@ public static class LevelGenerator
         var start = new GroundPoint(0f, -halfZ + 2f);
 
         List<ObstacleData> obstacles = PlaceObstacles(stretch, schedule.RampOf("obstacles", number).WholeAt(number), bounds, start, random);
-        List<GroundPoint> holes = PlaceHoles(schedule.RampOf("holes", number).WholeAt(number), bounds, start, obstacles, random);
+        List<GroundPoint> holes = PlaceHoles(schedule.RampOf("holes", number).WholeAt(number), schedule.RampOf("holeSpacing", number).At(number),
+            bounds, start, obstacles, random);
         return new GeneratedLevel(
             number,
             stretch.Names[number - stretch.First],
@@ -138,12 +139,13 @@ public static class LevelGenerator
         return MathF.Abs(a.Position.X - b.Position.X) >= ra.X + rb.X || MathF.Abs(a.Position.Z - b.Position.Z) >= ra.Y + rb.Y;
     }
 
-    private static List<GroundPoint> PlaceHoles(int count, FieldBounds b, GroundPoint start, List<ObstacleData> obstacles, SeededRandom random)
+    private static List<GroundPoint> PlaceHoles(int count, float share, FieldBounds b, GroundPoint start, List<ObstacleData> obstacles, SeededRandom random)
     {
         var holes = new List<GroundPoint>();
         float area = (b.MaxX - b.MinX) * (b.MaxZ - b.MinZ);
-        // Spread about evenly: a little under the spacing of a square grid of that many holes.
-        float spacing = MathF.Max(2.5f, 0.7f * MathF.Sqrt(area / count));
+        // Holes keep a share of a square grid's spacing from each other: near 0.7 they lie about
+        // evenly, lower they fall into clumps with open ground between, as hand-made fields do.
+        float spacing = MathF.Max(2.5f, share * MathF.Sqrt(area / count));
         int tries = 0;
         while (holes.Count < count)
         {

@@ -12,7 +12,7 @@ public sealed class LevelSchedule
 {
     /// <summary>The ramps a schedule must give, by the name it gives them.</summary>
     public static readonly string[] RampNames =
-        ["lengthSeconds", "fieldArea", "holes", "treasures", "digValue", "bots", "botSpeed", "greed", "obstacles", "detectorRingScale"];
+        ["lengthSeconds", "fieldArea", "holes", "treasures", "digValue", "bots", "botSpeed", "greed", "obstacles", "detectorRingScale", "holeSpacing"];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip };
 
