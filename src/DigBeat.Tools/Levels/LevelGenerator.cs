@@ -163,6 +163,10 @@ public static class LevelGenerator
                 holes.Add(p);
             }
         }
+        // Listed row by row from the start's side, as on the hand-made fields: a dug treasure comes
+        // back in the first free hole of the list, so treasures keep returning near where the player
+        // began instead of anywhere on the field.
+        holes.Sort((a, c) => a.Z != c.Z ? Math.Abs(a.Z - start.Z).CompareTo(Math.Abs(c.Z - start.Z)) : a.X.CompareTo(c.X));
         return holes;
     }
 
