@@ -15,6 +15,9 @@ internal sealed class FlowRig
     public static FlowRig Build(World world, GameState start, float levelSeconds = 1000f)
     {
         var rig = new FlowRig();
+        // A win advances the level counters, which ask the level manager how many levels there are;
+        // the instance is static, so the rig sets its own rather than find an earlier test's.
+        LevelManager.instance = new LevelManager { allLevels = new Others.LevelProperties[2] };
         SceneObject canvases = world.CreateObject("Canvases");
         // The screens are only read here, so they stay asleep.
         canvases.SetActive(false);
