@@ -100,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Draw3D(world, camera, screen);
         }
-        _ui.Draw(device, _gather.Canvases, screen, realSeconds);
+        _ui.Draw(device, _gather.Canvases, screen);
         FeedbackCues? cues = world.Services.Get<FeedbackCues>();
         if (cues is not null)
         {

@@ -1,7 +1,5 @@
-using System.Buffers.Binary;
 using DigBeat.Desktop.CommandLine;
 using DigBeat.Desktop.Hosting;
-using DigBeat.Desktop.Tests.Support;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
 using DigBeat.Platform.Diagnostics;
@@ -24,17 +22,12 @@ public sealed class AudioOutTests
             byte[] second = Run(folder, "b");
 
             Assert.Equal(first, second);
-            Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(first, 0, 4));
-            Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(first.AsSpan(22)));
-            Assert.Equal(44100, BinaryPrimitives.ReadInt32LittleEndian(first.AsSpan(24)));
-            Assert.Equal(first.Length - 44, BinaryPrimitives.ReadInt32LittleEndian(first.AsSpan(40)));
+            // Stereo 16-bit with its header's lengths right, at the mix's rate.
+            WavFile wav = WavFile.Read(first);
+            Assert.Equal(44100, wav.SampleRate);
             // Longer than the level, and loud somewhere.
-            Assert.True(first.Length > 44 + 44100 * 4 * 45);
-            int loudest = 0;
-            for (int i = 44; i < first.Length; i += 2)
-            {
-                loudest = Math.Max(loudest, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(first.AsSpan(i))));
-            }
+            Assert.True(wav.Seconds > 45, $"{wav.Seconds:0.0} s");
+            int loudest = wav.Left.Concat(wav.Right).Max(s => Math.Abs((int)s));
             Assert.True(loudest > 3000, $"loudest sample {loudest}");
         }
         finally
@@ -50,7 +43,8 @@ public sealed class AudioOutTests
         Directory.CreateDirectory(folder);
         try
         {
-            var beeps = RecordedBeeps.Sides(Run(folder, "sides"));
+            WavFile wav = WavFile.Read(Run(folder, "sides"));
+            var beeps = BeepSides.Measure(wav, 0, wav.Seconds);
 
             int left = beeps.Count(b => b.LeftOverRight > 2), right = beeps.Count(b => b.LeftOverRight < 0.5);
             Assert.True(beeps.Count >= 10 && left >= 2 && right >= 2,

@@ -1,5 +1,6 @@
 using DigBeat.Game.Data;
 using DigBeat.Game.Kinds;
+using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Tests.Data;
 
@@ -38,5 +39,12 @@ public sealed class ShippedLevelsTests
             Assert.True(levels[k].Bounds.MaxX - levels[k].Bounds.MinX >= levels[5].Bounds.MaxX - levels[5].Bounds.MinX - 6f,
                 $"level {k + 1} is much narrower than level 6");
         }
+    }
+
+    [Fact]
+    public void The_hand_made_levels_keep_the_meadow_green_they_were_drawn_on()
+    {
+        Assert.Equal(Color4.FromHex("#7ED957"), LevelData.DefaultGround);
+        Assert.All(Data.Value.Levels.Take(6), l => Assert.Equal(LevelData.DefaultGround, l.GroundColor));
     }
 }

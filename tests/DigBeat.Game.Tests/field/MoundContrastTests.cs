@@ -25,7 +25,7 @@ public sealed class MoundContrastTests
         float distance = FieldAuthoring.CameraOffset.Length();
 
         Color4 mound = Seen(level.Materials[0].Color, scene, distance);
-        Color4 ground = Seen(FieldAuthoring.GroundColor, scene, distance);
+        Color4 ground = Seen(level.GroundColor, scene, distance);
         Color4 rock = Seen(FieldAuthoring.RockColor, scene, distance);
 
         Assert.True(Contrast(mound, ground) >= 3f, $"mound against ground {Contrast(mound, ground):0.00}:1");
