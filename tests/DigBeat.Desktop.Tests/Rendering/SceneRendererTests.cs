@@ -94,6 +94,8 @@ public sealed class SceneRendererTests
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(24)]
     public void The_ground_is_drawn_in_its_level_s_tint_under_the_whole_field(int level)
     {
         using FontLibrary fonts = FontLibrary.Load(new KeptTextures());
