@@ -128,6 +128,12 @@ internal sealed class FrameLoop
             screenDevice.PerPixel = GraphicsPath.Quality(_world.Prefs.GetInt(GraphicsSetting.Key), GlRenderer);
         }
         bool newScene = _world.LoadCount != _loadsSeen;
+        if (_frame == 1)
+        {
+            // The start's peak comes in the first frame's drawing (shaders, textures and the
+            // field's buffers all arrive then): the loading's garbage goes before it.
+            Settle();
+        }
         if (newScene)
         {
             _renderer.BeginScene();
