@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using DigBeat.Desktop.Rendering;
+using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -41,10 +42,16 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
     private bool _disposed;
 
     /// <summary>
-    /// Sprites the play screen shows among its panels, drawn from one sheet (see
-    /// <see cref="SpritePacking"/>) so they and the panels between them are one draw call.
+    /// Sprites drawn from one sheet (see <see cref="SpritePacking"/>), so they and the panels
+    /// between them are one draw call: the play screen's among its panels, and every sprite of the
+    /// home screen. One texture for the home screen's sprites is also one sampler state fewer for
+    /// software GL to compile before the first frame (a texture whose sides are powers of two is
+    /// another state than one whose sides are not).
     /// </summary>
-    public static readonly string[] Packed = ["coin", "crown"];
+    public static readonly string[] Packed =
+    [
+        "coin", "crown", ScreensAuthoring.SettingsSprite, ScreensAuthoring.ShopSprite, ScreensAuthoring.UpgradeSprite,
+    ];
 
     private SpriteAtlas(Log log, SpriteCache cache, AtlasSprite fallback)
     {
