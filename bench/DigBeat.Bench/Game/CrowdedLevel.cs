@@ -50,6 +50,7 @@ internal static class CrowdedLevel
             Environment = source.Environment,
             AmbientColor = source.AmbientColor,
             LightColor = source.LightColor,
+            GroundColor = source.GroundColor,
             Competitors = new CompetitorsData(bots, botList),
             Treasures = source.Treasures,
             Holes = holeList,

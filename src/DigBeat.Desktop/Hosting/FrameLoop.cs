@@ -127,6 +127,12 @@ internal sealed class FrameLoop
             // The switch in Settings takes effect at once for the shading; multisampling waits for the next start.
             screenDevice.PerPixel = GraphicsPath.Quality(_world.Prefs.GetInt(GraphicsSetting.Key), GlRenderer);
         }
+        bool newScene = _world.LoadCount != _loadsSeen;
+        if (newScene)
+        {
+            _renderer.BeginScene();
+            (Device as RaylibDrawDevice)?.BeginScene();
+        }
         _window.BeginFrame();
         long drawStart = Stopwatch.GetTimestamp();
         _renderer.Draw(Device, _world, screenSeconds);
@@ -144,11 +150,12 @@ internal sealed class FrameLoop
         {
             FirstFramePresented?.Invoke();
         }
-        if (_world.LoadCount != _loadsSeen)
+        if (newScene)
         {
             // This frame drew the new scene: whatever it did not draw was the last one's.
             _loadsSeen = _world.LoadCount;
             _renderer.ForgetUnseen();
+            (Device as RaylibDrawDevice)?.ForgetUnusedCuts();
             _settleAt = _frame + SettleAfterFrames;
         }
         else if (_frame == _settleAt)

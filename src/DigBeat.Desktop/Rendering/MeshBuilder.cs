@@ -84,9 +84,17 @@ internal sealed class MeshBuilder
     /// Uploads the gathered triangles as a new mesh (the caller unloads it) to <paramref name="gpu"/>
     /// (Raylib's when none); <paramref name="faceted"/> gives every corner its face's normal instead of its own.
     /// </summary>
-    public unsafe Mesh Build(bool faceted, IMeshGpu? gpu = null)
+    public Mesh Build(bool faceted, IMeshGpu? gpu = null)
     {
         gpu ??= RaylibMeshGpu.Instance;
+        Mesh mesh = BuildInMemory(faceted);
+        gpu.Upload(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>The gathered triangles as a mesh in memory only (no GPU buffers), freed by <see cref="Free"/> or uploaded.</summary>
+    public unsafe Mesh BuildInMemory(bool faceted)
+    {
         var mesh = new Mesh
         {
             VertexCount = _positions.Count,
@@ -105,8 +113,15 @@ internal sealed class MeshBuilder
             normals[i] = faceted ? _faces[i] : _normals[i];
             uvs[i] = Vector2.Zero;
         }
-        gpu.Upload(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Frees the arrays of a mesh from <see cref="BuildInMemory"/> that was never uploaded.</summary>
+    public static unsafe void Free(Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
     }
 
     /// <summary>Axis-aligned bounds of a Raylib mesh's vertices.</summary>

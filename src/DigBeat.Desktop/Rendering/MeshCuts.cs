@@ -19,9 +19,12 @@ internal sealed class MeshCuts : IDisposable
     /// <summary>At most this many pieces along an axis; keeps a cut ground inside one 16-bit batch.</summary>
     public const int MaxCells = 96;
 
-    private readonly Dictionary<(nint Vertices, uint Vao, int X, int Y, int Z), Mesh> _meshes = new();
-    private readonly Dictionary<(nint Vertices, uint Vao, int X, int Y, int Z, bool Keep, bool Faceted), IndexedShape> _indexed = new();
+    private readonly Dictionary<(nint Vertices, uint Vao, int X, int Y, int Z), Kept<Mesh>> _meshes = new();
+    private readonly Dictionary<(nint Vertices, uint Vao, int X, int Y, int Z, bool Keep, bool Faceted), Kept<IndexedShape>> _indexed = new();
+    private readonly List<(nint, uint, int, int, int)> _unusedMeshes = new();
+    private readonly List<(nint, uint, int, int, int, bool, bool)> _unusedShapes = new();
     private readonly IMeshGpu _gpu;
+    private int _scene;
 
     /// <param name="gpu">Where the cut meshes go (Raylib's when none).</param>
     public MeshCuts(IMeshGpu? gpu = null) => _gpu = gpu ?? RaylibMeshGpu.Instance;
@@ -51,12 +54,15 @@ internal sealed class MeshCuts : IDisposable
             return source;
         }
         var key = (Key(source), source.VaoId, x, y, z);
-        if (!_meshes.TryGetValue(key, out Mesh cut))
+        if (!_meshes.TryGetValue(key, out Kept<Mesh>? cut))
         {
-            cut = Build(source, x, y, z);
+            Mesh built = Build(source, x, y, z);
+            _gpu.Upload(ref built, false);
+            cut = new Kept<Mesh>(built);
             _meshes[key] = cut;
         }
-        return cut;
+        cut.Scene = _scene;
+        return cut.Value;
     }
 
     /// <summary>
@@ -71,14 +77,62 @@ internal sealed class MeshCuts : IDisposable
             return null;
         }
         var key = (Key(source), source.VaoId, x, y, z, keepNormals, faceted);
-        if (!_indexed.TryGetValue(key, out IndexedShape? shape))
+        if (!_indexed.TryGetValue(key, out Kept<IndexedShape>? shape))
         {
-            Mesh cut = For(source, axisLengths);
-            shape = keepNormals && faceted ? IndexedShape.Faceted(cut) : IndexedShape.From(cut, keepNormals);
+            // Batches copy the corners they need: the cut itself never goes to the GPU.
+            Mesh cut = Build(source, x, y, z);
+            try
+            {
+                shape = new Kept<IndexedShape>(keepNormals && faceted ? IndexedShape.Faceted(cut) : IndexedShape.From(cut, keepNormals));
+            }
+            finally
+            {
+                MeshBuilder.Free(cut);
+            }
             _indexed[key] = shape;
         }
-        return shape;
+        shape.Scene = _scene;
+        return shape.Value;
     }
+
+    /// <summary>Cuts made or used from now on belong to a new scene (see <see cref="ForgetUnused"/>).</summary>
+    public void BeginScene() => _scene++;
+
+    /// <summary>
+    /// Lets go of the cuts not used since <see cref="BeginScene"/>: each level's ground and fences
+    /// have their own lengths, so another level's cuts would stay for the rest of the run.
+    /// </summary>
+    public void ForgetUnused()
+    {
+        foreach (var pair in _meshes)
+        {
+            if (pair.Value.Scene != _scene)
+            {
+                _unusedMeshes.Add(pair.Key);
+            }
+        }
+        foreach (var key in _unusedMeshes)
+        {
+            _gpu.Unload(_meshes[key].Value);
+            _meshes.Remove(key);
+        }
+        _unusedMeshes.Clear();
+        foreach (var pair in _indexed)
+        {
+            if (pair.Value.Scene != _scene)
+            {
+                _unusedShapes.Add(pair.Key);
+            }
+        }
+        foreach (var key in _unusedShapes)
+        {
+            _indexed.Remove(key);
+        }
+        _unusedShapes.Clear();
+    }
+
+    /// <summary>Cuts of meshes and merged shapes kept now.</summary>
+    internal int Count => _meshes.Count + _indexed.Count;
 
     /// <summary>
     /// Clips every triangle of <paramref name="positions"/> (three corners each, wound as they
@@ -119,9 +173,9 @@ internal sealed class MeshCuts : IDisposable
 
     public void Dispose()
     {
-        foreach (Mesh mesh in _meshes.Values)
+        foreach (Kept<Mesh> mesh in _meshes.Values)
         {
-            _gpu.Unload(mesh);
+            _gpu.Unload(mesh.Value);
         }
         _meshes.Clear();
         _indexed.Clear();
@@ -136,6 +190,7 @@ internal sealed class MeshCuts : IDisposable
     private static float Plane(int i, int cells) =>
         i == 0 ? -0.5f - 1e-3f : i == cells ? 0.5f + 1e-3f : -0.5f + i / (float)cells;
 
+    /// <summary>The cut in memory only: the caller uploads it or frees it.</summary>
     private unsafe Mesh Build(Mesh source, int x, int y, int z)
     {
         var positions = new Vector3[source.TriangleCount * 3];
@@ -151,7 +206,15 @@ internal sealed class MeshCuts : IDisposable
         var builder = new MeshBuilder();
         Cut(positions, normals, x, y, z, builder);
         // The corners keep the normals they came with: a faceted mesh's face normals stay its own.
-        return builder.Build(faceted: false, _gpu);
+        return builder.BuildInMemory(faceted: false);
+    }
+
+    /// <summary>A cut and the scene it was last used in.</summary>
+    private sealed class Kept<T>(T value)
+    {
+        public T Value { get; } = value;
+
+        public int Scene { get; set; }
     }
 
     /// <summary>Sutherland–Hodgman: the part of <paramref name="from"/> with low ≤ axis ≤ high.</summary>

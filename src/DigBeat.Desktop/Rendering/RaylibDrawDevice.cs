@@ -96,6 +96,12 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
         _pixelFaceted?.SetFrame(light);
     }
 
+    /// <summary>The next frame is a new scene's first (see <see cref="MeshCuts.BeginScene"/>).</summary>
+    public void BeginScene() => _cuts.BeginScene();
+
+    /// <summary>After a new scene's first frame: the cut meshes it did not draw were the last scene's.</summary>
+    public void ForgetUnusedCuts() => _cuts.ForgetUnused();
+
     public void Mesh(Mesh mesh, in Matrix4x4 raylibModel, Color4 color, Color4 emission, bool unlit, bool flatShading)
     {
         _calls.Mesh();

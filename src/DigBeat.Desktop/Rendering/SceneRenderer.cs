@@ -53,8 +53,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Lets go of the batches of what the last frame did not draw: called on a new scene's first frame.</summary>
-    public void ForgetUnseen() => _field.ForgetUnseen();
+    /// <summary>The next frame is a new scene's first: what it uses is that scene's (see <see cref="ForgetUnseen"/>).</summary>
+    public void BeginScene() => _meshes.Cuts.BeginScene();
+
+    /// <summary>Lets go of the batches and cut meshes of what the last frame did not draw: called after a new scene's first frame.</summary>
+    public void ForgetUnseen()
+    {
+        _field.ForgetUnseen();
+        _meshes.Cuts.ForgetUnused();
+    }
 
     /// <summary>Field cells built afresh since the start (level loads, cells half emptied).</summary>
     public int CellRebuilds => _field.Rebuilds;
@@ -93,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Draw3D(world, camera, screen);
         }
-        _ui.Draw(device, _gather.Canvases, screen, realSeconds);
+        _ui.Draw(device, _gather.Canvases, screen);
         FeedbackCues? cues = world.Services.Get<FeedbackCues>();
         if (cues is not null)
         {

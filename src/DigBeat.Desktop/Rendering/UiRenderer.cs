@@ -26,7 +26,7 @@ internal sealed class UiRenderer
     }
 
     /// <summary>Draws <paramref name="canvases"/> in the order given (lowest sort order first).</summary>
-    public void Draw(IDrawDevice device, List<Canvas> canvases, ScreenInfo screen, float realSeconds)
+    public void Draw(IDrawDevice device, List<Canvas> canvases, ScreenInfo screen)
     {
         _device = device;
         // UI shapes are flat; their winding is whatever the fill maths gives.

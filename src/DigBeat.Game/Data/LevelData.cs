@@ -17,6 +17,12 @@ public sealed class LevelData
     /// <summary>Closest two hole centres may be, so mounds do not merge.</summary>
     public const float MinHoleSpacing = 1.5f;
 
+    /// <summary>
+    /// The ground of a level whose environment names none: the meadow green the hand-made levels
+    /// were drawn on, so they keep their look.
+    /// </summary>
+    public static readonly Color4 DefaultGround = Color4.FromHex("#7ED957");
+
     public required string Name { get; init; }
 
     /// <summary>The level timer, in seconds.</summary>
@@ -56,6 +62,9 @@ public sealed class LevelData
     public required Color4 AmbientColor { get; init; }
 
     public required Color4 LightColor { get; init; }
+
+    /// <summary>The colour of the field's ground; mounds, holes and diggers must read against it.</summary>
+    public required Color4 GroundColor { get; init; }
 
     public required CompetitorsData Competitors { get; init; }
 

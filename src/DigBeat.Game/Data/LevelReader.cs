@@ -25,7 +25,7 @@ internal static class LevelReader
         }
         List<TreasureTemplateData> treasures = level.List<TreasureTemplateData>("treasures", ReadTreasure);
         List<HoleDraft> holes = level.List<HoleDraft>("holes", ReadHole);
-        ReadEnvironment(level, out EnvironmentRenderSettings environment, out Color4 ambient, out Color4 light);
+        ReadEnvironment(level, out EnvironmentRenderSettings environment, out Color4 ambient, out Color4 light, out Color4 ground);
         var data = new LevelData
         {
             Name = level.Text("name"),
@@ -41,6 +41,7 @@ internal static class LevelReader
             Environment = environment,
             AmbientColor = ambient,
             LightColor = light,
+            GroundColor = ground,
             Competitors = ReadCompetitors(level.OptionalObject("competitors"), level.Has("competitors")),
             Treasures = treasures,
             Holes = ResolveHoles(holes, treasures),
@@ -51,11 +52,12 @@ internal static class LevelReader
     }
 
     private static void ReadEnvironment(
-        JsonObjectReader level, out EnvironmentRenderSettings settings, out Color4 ambient, out Color4 light)
+        JsonObjectReader level, out EnvironmentRenderSettings settings, out Color4 ambient, out Color4 light, out Color4 ground)
     {
         settings = new EnvironmentRenderSettings();
         ambient = Color4.White;
         light = Color4.White;
+        ground = LevelData.DefaultGround;
         JsonObjectReader? env = level.Object("environment");
         if (env is null)
         {
@@ -78,6 +80,11 @@ internal static class LevelReader
         }
         ambient = env.Color("ambient");
         light = env.Color("light");
+        // The ground belongs to the level's own field, so it holds whatever the sky says.
+        if (env.Has("ground"))
+        {
+            ground = env.Color("ground");
+        }
         env.End();
     }
 

@@ -83,8 +83,32 @@ public sealed partial class FilePreferenceStore : PreferenceStore
     /// </summary>
     private static string NewTempSuffix()
     {
-        string random = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        Span<byte> bytes = stackalloc byte[8];
+        FillRandom(bytes);
+        string random = Convert.ToHexStringLower(bytes);
         return string.Create(CultureInfo.InvariantCulture, $".{Environment.ProcessId}-{random}.tmp");
+    }
+
+    /// <summary>
+    /// The system's random device where there is one: on Linux and macOS the crypto library's
+    /// generator loads OpenSSL, about 3.5 MB resident for the whole run, for these eight bytes.
+    /// </summary>
+    private static void FillRandom(Span<byte> bytes)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                using var device = new FileStream("/dev/urandom", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+                device.ReadExactly(bytes);
+                return;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // No readable device (a sandbox): the library's generator is as unguessable.
+            }
+        }
+        RandomNumberGenerator.Fill(bytes);
     }
 
     /// <summary>Writes the file's content; tests swap it to fail or stall mid-write.</summary>

@@ -64,26 +64,20 @@ internal static partial class PosixFile
     }
 
     /// <summary>What is at <paramref name="path"/>, looked up without opening it (a pipe would block, a device could be anything).</summary>
-    public static FileKind KindOf(string path, bool followLinks)
+    public static FileKind KindOf(string path, bool followLinks) =>
+        Kind(OperatingSystem.IsWindows() ? ApproximateTypeBits(path, followLinks) : TypeBits(path, followLinks));
+
+    /// <summary>What .NET itself can tell is at <paramref name="path"/> (off Unix, and under a C library without statx): never a device or a pipe.</summary>
+    internal static FileKind ApproximateKindOf(string path, bool followLinks) => Kind(ApproximateTypeBits(path, followLinks));
+
+    private static FileKind Kind(int typeBits) => typeBits switch
     {
-        if (OperatingSystem.IsWindows())
-        {
-            if (!followLinks && new FileInfo(path) is { Exists: true, LinkTarget: not null })
-            {
-                return FileKind.Link;
-            }
-            return Directory.Exists(path) ? FileKind.Folder : File.Exists(path) ? FileKind.Regular : FileKind.Missing;
-        }
-        int type = TypeBits(path, followLinks);
-        return type switch
-        {
-            -1 => FileKind.Missing,
-            TypeRegular => FileKind.Regular,
-            TypeFolder => FileKind.Folder,
-            TypeLink => FileKind.Link,
-            _ => FileKind.Special,
-        };
-    }
+        -1 => FileKind.Missing,
+        TypeRegular => FileKind.Regular,
+        TypeFolder => FileKind.Folder,
+        TypeLink => FileKind.Link,
+        _ => FileKind.Special,
+    };
 
     /// <summary>
     /// Opens <paramref name="path"/> to append, creating it when missing; refuses a symbolic link at
@@ -158,7 +152,9 @@ internal static partial class PosixFile
 
     private static int ApproximateTypeBits(string path, bool followLinks)
     {
-        if (!followLinks && new FileInfo(path) is { LinkTarget: not null })
+        // Windows throws for the link target of a name with nothing there; a link to a folder is no FileInfo.
+        if (!followLinks && (new FileInfo(path) is { Exists: true, LinkTarget: not null }
+            || new DirectoryInfo(path) is { Exists: true, LinkTarget: not null }))
         {
             return TypeLink;
         }

@@ -7,7 +7,7 @@ namespace DigBeat.Tools.CommandLine;
 
 /// <summary>
 /// The tools' commands (<c>simulate</c>, <c>soak</c>, <c>check-screens</c>, <c>bench-frames</c>,
-/// <c>generate-levels</c>, and the workers' <c>simulate-shard</c>) and their parsing. As in the game, a bad
+/// <c>tour-levels</c>, <c>generate-levels</c>, and the workers' <c>simulate-shard</c>) and their parsing. As in the game, a bad
 /// command line is one line on the error stream and exit code <see cref="UsageError"/>.
 /// </summary>
 public sealed class ToolCommandLine
@@ -26,6 +26,7 @@ public sealed class ToolCommandLine
             new SimulateShardCommand(),
             new CheckScreensCommand(),
             new BenchFramesCommand(),
+            new TourLevelsCommand(),
             new GenerateLevelsCommand(),
         };
     }

@@ -60,7 +60,7 @@ internal sealed class NaiveSceneRenderer : IDisposable
         _fonts.OnePassOutlines = false;
         try
         {
-            _ui.Draw(device, _gather.Canvases, screen, realSeconds);
+            _ui.Draw(device, _gather.Canvases, screen);
         }
         finally
         {

@@ -67,12 +67,13 @@ internal static class LevelText
         b.Append(last ? "  ]\n" : "  ],\n");
     }
 
-    /// <summary>A JSON value on one line, objects as <c>{ "a": 1 }</c> and lists as <c>[1, 2]</c>.</summary>
+    /// <summary>A value of the schedule on one line, objects as <c>{ "a": 1 }</c> and lists as <c>[1, 2]</c>.</summary>
     private static string Compact(JsonElement e) => e.ValueKind switch
     {
         JsonValueKind.Object => "{ " + string.Join(", ", e.EnumerateObject().Select(p => Quote(p.Name) + ": " + Compact(p.Value))) + " }",
         JsonValueKind.Array => "[" + string.Join(", ", e.EnumerateArray().Select(Compact)) + "]",
-        JsonValueKind.Number => Num(e.GetDouble()),
+        // The schedule's own numbers, as it writes them: rounding would thin a fog of density 0.012 to 0.01.
+        JsonValueKind.Number => e.GetRawText(),
         _ => e.GetRawText(),
     };
 

@@ -9,7 +9,7 @@ namespace DigBeat.Desktop.Tests.CrashAndRace;
 /// </summary>
 public sealed class CommandLineCaseTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 
@@ -66,5 +66,5 @@ public sealed class CommandLineCaseTests : IDisposable
     }
 
     private string[] Snapshot() =>
-        Directory.GetFileSystemEntries(_scratch.Root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        Directory.GetFileSystemEntries(_scratch.FullPath, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
 }

@@ -9,7 +9,7 @@ public sealed class CrashGuardTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 12, 24, 11, 30, 5, DateTimeKind.Utc);
 
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

@@ -9,7 +9,7 @@ namespace DigBeat.Desktop.Tests.CrashAndRace;
 /// <summary>A full disk, a read-only store, and displays a window cannot open on.</summary>
 public sealed class DiskAndDisplayTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

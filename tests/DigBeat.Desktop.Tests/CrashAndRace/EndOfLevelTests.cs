@@ -11,7 +11,7 @@ namespace DigBeat.Desktop.Tests.CrashAndRace;
 /// </summary>
 public sealed class EndOfLevelTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

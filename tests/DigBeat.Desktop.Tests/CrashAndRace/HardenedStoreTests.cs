@@ -16,7 +16,7 @@ public sealed class HardenedStoreTests : IDisposable
 {
     private static readonly string[] GameFiles = ["digbeat.lock", "events.jsonl", "events.1.jsonl", "window.json"];
 
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 
@@ -36,7 +36,7 @@ public sealed class HardenedStoreTests : IDisposable
         }
         string prefs = _scratch.PathOf("notes.json");
         File.CreateSymbolicLink(prefs, Path.Combine("real", "notes.json"));
-        string[] before = FolderSnapshot.Take(_scratch.Root, n => n == "notes.json" || GameFiles.Contains(n));
+        string[] before = FolderSnapshot.Take(_scratch.FullPath, n => n == "notes.json" || GameFiles.Contains(n));
 
         (int code, _, List<string> errors) = GameProcess.Run(Headless(prefs));
 
@@ -44,7 +44,7 @@ public sealed class HardenedStoreTests : IDisposable
         Assert.DoesNotContain(errors, l => l.StartsWith("warning", StringComparison.Ordinal) || l.StartsWith("error", StringComparison.Ordinal));
         Assert.Equal(FileKind.Link, FileProbe.Kind(prefs, followLinks: false));
         Assert.True(StoredState.Read(target).Coins >= 10);
-        Assert.Equal(before, FolderSnapshot.Take(_scratch.Root, n => n == "notes.json" || GameFiles.Contains(n)));
+        Assert.Equal(before, FolderSnapshot.Take(_scratch.FullPath, n => n == "notes.json" || GameFiles.Contains(n)));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class HardenedStoreTests : IDisposable
         Assert.Equal(3, store.GetInt("ArrowLevel"));
         Assert.Equal("Zoë", store.GetString("PlayerName"));
         Assert.True(store.GetInt("LvlDisplay") >= 5000);
-        Assert.Equal(new[] { "digbeat.lock", "prefs.json" }, Directory.GetFileSystemEntries(_scratch.Root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "digbeat.lock", "prefs.json" }, Directory.GetFileSystemEntries(_scratch.FullPath).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     /// <summary>the ints as written, the key to look at, its value after the run, the keys warned about (comma-separated).</summary>
@@ -103,7 +103,7 @@ public sealed class HardenedStoreTests : IDisposable
         string later = new string('[', 5000) + new string(']', 5000);
         File.WriteAllText(prefs, $"{{\"ints\": {{{string.Join(", ", [.. others, ints])}}}, \"texts\": {{\"PlayerName\": \"Zoë\"}}, \"later\": {later}}}");
         File.WriteAllText(_scratch.PathOf("notes.txt"), "mine\n");
-        string[] before = FolderSnapshot.Take(_scratch.Root, n => n == "prefs.json" || GameFiles.Contains(n));
+        string[] before = FolderSnapshot.Take(_scratch.FullPath, n => n == "prefs.json" || GameFiles.Contains(n));
 
         (int code, _, List<string> errors) = GameProcess.Run(["--headless", "--frames", "5", "--prefs", prefs]);
 
@@ -120,8 +120,8 @@ public sealed class HardenedStoreTests : IDisposable
         Assert.Equal(after, store.GetInt(key));
         Assert.Equal(1, store.GetInt("Times"));
         Assert.Equal("Zoë", store.GetString("PlayerName"));
-        Assert.Equal(before, FolderSnapshot.Take(_scratch.Root, n => n == "prefs.json" || GameFiles.Contains(n)));
-        Assert.Equal(new[] { "digbeat.lock", "notes.txt", "prefs.json" }, Directory.GetFileSystemEntries(_scratch.Root).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal(before, FolderSnapshot.Take(_scratch.FullPath, n => n == "prefs.json" || GameFiles.Contains(n)));
+        Assert.Equal(new[] { "digbeat.lock", "notes.txt", "prefs.json" }, Directory.GetFileSystemEntries(_scratch.FullPath).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

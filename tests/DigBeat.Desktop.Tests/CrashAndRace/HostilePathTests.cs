@@ -17,7 +17,7 @@ public sealed class HostilePathTests : IDisposable
     /// <summary>Far below the harness's own cap: a refusal is immediate, a pipe must not be waited on.</summary>
     private static readonly TimeSpan Quick = TimeSpan.FromSeconds(20);
 
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 
@@ -64,7 +64,7 @@ public sealed class HostilePathTests : IDisposable
     {
         Needs.Linux();
         string[] args = Arrange(name);
-        string[] before = FolderSnapshot.Take(_scratch.Root);
+        string[] before = FolderSnapshot.Take(_scratch.FullPath);
         var clock = Stopwatch.StartNew();
 
         (int code, List<string> output, List<string> errors) = GameProcess.Run(args);
@@ -73,9 +73,9 @@ public sealed class HostilePathTests : IDisposable
         Assert.Equal(2, code);
         string line = Assert.Single(errors);
         Assert.StartsWith("digbeat: ", line);
-        Assert.Contains(message.Replace("{dir}", _scratch.Root, StringComparison.Ordinal), line);
+        Assert.Contains(message.Replace("{dir}", _scratch.FullPath, StringComparison.Ordinal), line);
         Assert.Empty(output);
-        Assert.Equal(before, FolderSnapshot.Take(_scratch.Root));
+        Assert.Equal(before, FolderSnapshot.Take(_scratch.FullPath));
         foreach (string device in FolderSnapshot.Devices)
         {
             Assert.Equal(FileKind.Special, FileProbe.Kind(device));
@@ -98,7 +98,7 @@ public sealed class HostilePathTests : IDisposable
         string prefs = Path.Combine(folder, "prefs.json");
         File.WriteAllText(prefs, "{\"ints\": {\"Coins\": 900, \"Times\": 1}, \"texts\": {}}");
         File.SetUnixFileMode(prefs, UnixFileMode.None);
-        string[] before = FolderSnapshot.Take(_scratch.Root);
+        string[] before = FolderSnapshot.Take(_scratch.FullPath);
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = _scratch.PathOf("data") };
 
         foreach (string[] args in new[] { new[] { "--headless", "--frames", "5" }, new[] { "--headless", "--frames", "5", "--prefs", prefs } })
@@ -114,7 +114,7 @@ public sealed class HostilePathTests : IDisposable
             Assert.Contains($"'{prefs}' cannot be read (", line);
             Assert.EndsWith("left it untouched", line);
             Assert.Empty(game.Out);
-            Assert.Equal(before, FolderSnapshot.Take(_scratch.Root));
+            Assert.Equal(before, FolderSnapshot.Take(_scratch.FullPath));
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class HostilePathTests : IDisposable
             case "audio-out empty":
                 return [.. run, .. store, "--audio-out", ""];
             case "audio-out folder":
-                return [.. run, .. store, "--audio-out", _scratch.Root];
+                return [.. run, .. store, "--audio-out", _scratch.FullPath];
             case "audio-out unwritable folder":
                 return [.. run, .. store, "--audio-out", "/proc/sound.wav"];
             case "icon empty":
@@ -190,7 +190,7 @@ public sealed class HostilePathTests : IDisposable
             case "icon /dev/full":
                 return ["icon", "/dev/full"];
             case "icon folder":
-                return ["icon", _scratch.Root];
+                return ["icon", _scratch.FullPath];
             default:
                 throw new ArgumentException("no such case: " + name, nameof(name));
         }

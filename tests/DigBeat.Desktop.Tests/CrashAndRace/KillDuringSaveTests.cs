@@ -8,7 +8,7 @@ namespace DigBeat.Desktop.Tests.CrashAndRace;
 /// </summary>
 public sealed class KillDuringSaveTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

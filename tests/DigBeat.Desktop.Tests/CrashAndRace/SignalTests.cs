@@ -5,7 +5,7 @@ namespace DigBeat.Desktop.Tests.CrashAndRace;
 /// <summary>SIGTERM, SIGINT and SIGHUP end a run the way closing the window does: saved, the summary line, exit 0.</summary>
 public sealed class SignalTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

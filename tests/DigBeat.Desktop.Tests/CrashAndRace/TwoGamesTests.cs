@@ -5,7 +5,7 @@ namespace DigBeat.Desktop.Tests.CrashAndRace;
 /// <summary>One game per data folder: a second one refuses before any window opens, and the first plays on unharmed.</summary>
 public sealed class TwoGamesTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 
@@ -22,7 +22,7 @@ public sealed class TwoGamesTests : IDisposable
         {
             (int code, List<string> output, List<string> errors) = GameProcess.Run([.. second, "--prefs", prefs]);
             Assert.Equal(1, code);
-            Assert.Equal($"digbeat: another DigBeat is already playing from '{_scratch.Root}'; close it first (or use --prefs with a file in another folder)", Assert.Single(errors));
+            Assert.Equal($"digbeat: another DigBeat is already playing from '{_scratch.FullPath}'; close it first (or use --prefs with a file in another folder)", Assert.Single(errors));
             Assert.Empty(output);
         }
         // Another file in the same folder is the same folder: refused too.
@@ -35,6 +35,6 @@ public sealed class TwoGamesTests : IDisposable
         StoredState stored = StoredState.Read(prefs);
         Assert.True(stored.Coins >= played.Paid + next.Paid, $"stored {stored.Coins} coins after wins paying {played.Paid} and {next.Paid}");
         Assert.True(stored.LvlDisplay >= next.Level);
-        Assert.DoesNotContain(Directory.GetFiles(_scratch.Root), f => f.Contains(".bad-", StringComparison.Ordinal));
+        Assert.DoesNotContain(Directory.GetFiles(_scratch.FullPath), f => f.Contains(".bad-", StringComparison.Ordinal));
     }
 }

@@ -6,7 +6,7 @@ namespace DigBeat.Desktop.Tests.Hosting;
 /// <summary>--fixed-step: a seeded window run shows the same frames however fast the machine draws them.</summary>
 public sealed class FixedStepWindowTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

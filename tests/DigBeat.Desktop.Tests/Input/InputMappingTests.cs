@@ -42,12 +42,7 @@ public sealed class InputMappingTests
     public void Input_maps_onto_axes_pointer_and_menu_keys(string name, string frames, string expected)
     {
         _ = name;
-        var world = new World(new InMemoryPreferenceStore(), new SeededRandom(1));
-        var ui = new UiEventSystem(world);
-        world.AddSystem(ui);
-        world.Services.Set(new ScreenInfo());
-        var axes = new InputAxes();
-        world.Services.Set(axes);
+        (World world, UiEventSystem ui, InputAxes axes) = InputWorld();
         var signals = new MenuSignals();
         world.Services.Set(signals);
         var sent = new List<string>();
@@ -84,12 +79,7 @@ public sealed class InputMappingTests
     [InlineData("tap:W")]
     public void Keys_walk_at_once_after_a_popup_with_a_focused_field_closes(string frame)
     {
-        var world = new World(new InMemoryPreferenceStore(), new SeededRandom(1));
-        var ui = new UiEventSystem(world);
-        world.AddSystem(ui);
-        world.Services.Set(new ScreenInfo());
-        var axes = new InputAxes();
-        world.Services.Set(axes);
+        (World world, _, InputAxes axes) = InputWorld();
         SceneObject popup = world.CreateObject("Popup");
         SceneObject box = world.CreateObject("Field", popup.Node);
         box.AddComponent<UiRect>();
@@ -106,5 +96,17 @@ public sealed class InputMappingTests
         adapter.Update();
 
         Assert.Equal(new Vector2(0f, 1f), axes.Value);
+    }
+
+    // A world with the UI's events, a screen and the walking axes: what the input adapter feeds.
+    private static (World World, UiEventSystem Ui, InputAxes Axes) InputWorld()
+    {
+        var world = new World(new InMemoryPreferenceStore(), new SeededRandom(1));
+        var ui = new UiEventSystem(world);
+        world.AddSystem(ui);
+        world.Services.Set(new ScreenInfo());
+        var axes = new InputAxes();
+        world.Services.Set(axes);
+        return (world, ui, axes);
     }
 }

@@ -13,7 +13,7 @@ namespace DigBeat.Desktop.Tests.Rendering;
 /// </summary>
 public sealed partial class LitShaderPictureTests : IDisposable
 {
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

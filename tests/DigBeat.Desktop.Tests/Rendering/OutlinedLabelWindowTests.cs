@@ -10,7 +10,7 @@ public sealed class OutlinedLabelWindowTests : IDisposable
     private static readonly Color Tile = new(236, 240, 248, 255);
     private static readonly Color Lawn = new(150, 200, 120, 255);
 
-    private readonly Scratch _scratch = new();
+    private readonly TempFolder _scratch = new();
 
     public void Dispose() => _scratch.Dispose();
 

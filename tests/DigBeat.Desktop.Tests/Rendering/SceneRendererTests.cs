@@ -91,6 +91,51 @@ public sealed class SceneRendererTests
         Assert.All(boxes, b => Assert.True(b.V1.X > 0f && b.V1.Y > 0f && b.V1.Z > 0f, "a box has a size"));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(24)]
+    public void The_ground_is_drawn_in_its_level_s_tint_under_the_whole_field(int level)
+    {
+        using FontLibrary fonts = FontLibrary.Load(new KeptTextures());
+        using var renderer = new SceneRenderer(fonts, new PlainSprites(), new KeptMeshes());
+        World world = InPlay(level);
+        LevelData data = Data.Value.Levels[level - 1];
+
+        var frame = new RecordingDrawDevice();
+        renderer.Draw(frame, world, 1f);
+
+        (Vector3 min, Vector3 max, int corners) = Tinted(frame.Ops, data.GroundColor);
+        FieldBounds b = data.Bounds;
+        Assert.True(corners > 0, $"nothing drawn in the ground's {data.GroundColor}");
+        Assert.True(max.X - min.X > b.MaxX - b.MinX && max.Z - min.Z > b.MaxZ - b.MinZ,
+            $"the tint covers {max.X - min.X:0.0} × {max.Z - min.Z:0.0} m of a {b.MaxX - b.MinX} × {b.MaxZ - b.MinZ} m field");
+    }
+
+    /// <summary>The box round every batched corner drawn in <paramref name="color"/> (batches carry their colours per corner).</summary>
+    private static unsafe (Vector3 Min, Vector3 Max, int Corners) Tinted(List<DrawOp> ops, Color4 color)
+    {
+        Raylib_cs.Color c = ColorConvert.ToRaylib(color);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        int corners = 0;
+        foreach (DrawOp op in ops.Where(o => o.Kind == DrawOpKind.Mesh && o.Mesh.Colors != null))
+        {
+            var positions = (Vector3*)op.Mesh.Vertices;
+            for (int i = 0; i < op.Mesh.VertexCount; i++)
+            {
+                byte* rgba = op.Mesh.Colors + i * 4;
+                if (rgba[0] == c.R && rgba[1] == c.G && rgba[2] == c.B)
+                {
+                    min = Vector3.Min(min, positions[i]);
+                    max = Vector3.Max(max, positions[i]);
+                    corners++;
+                }
+            }
+        }
+        return (min, max, corners);
+    }
+
     /// <summary>A fresh installation at <paramref name="level"/>, toured to the play screen and left there.</summary>
     private static World InPlay(int level)
     {

@@ -1,6 +1,9 @@
 using System.Numerics;
 using DigBeat.Game.Data;
+using DigBeat.Game.Scene;
+using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Rendering;
+using DigBeat.Platform.Scene;
 
 namespace DigBeat.Game.Tests.Data;
 
@@ -53,9 +56,30 @@ public sealed class GameDataLoaderTests
         Assert.Equal(Color4.FromHex("#C0E0FF"), level.Environment.skyBox!.Horizon);
         Assert.Equal(new Color4(0xD9 / 255f, 0xA0 / 255f, 0x66 / 255f), level.Materials[2].Color);
         Assert.Equal(0.004f, level.Environment.expValue);
+        // No ground named: the meadow green the hand-made levels lie on.
+        Assert.Equal(LevelData.DefaultGround, level.GroundColor);
         Assert.Equal(SkinStat.Locked, data.Skins.allSkinsBoys[0].allSkins[1].status);
         Assert.Equal(HatKind.Cap, data.Skins.allSkinsBoys[0].allSkins[0].look.Hat);
         Assert.Equal(200, data.Upgrades.AllLevelUpgradeSystem[1].upgradeRequiredCoins);
+    }
+
+    [Theory]
+    [InlineData("environment.ground=\"#D6BE72\"", "#D6BE72")]
+    // A ground holds whatever the sky does: "none" keeps the previous sky and fog, not the previous field.
+    [InlineData("environment.ground=\"#EEF2F6\" | environment.sky=\"none\" | -environment.fog", "#EEF2F6")]
+    [InlineData("environment.ground=null", "#7ED957")]
+    public void A_level_that_names_its_ground_lies_on_it(string edits, string ground)
+    {
+        using var folder = new DataFolderFixture();
+        folder.Edit(L, edits);
+
+        LevelData level = GameDataLoader.Load(folder.Directory).Levels[0];
+
+        Assert.Equal(Color4.FromHex(ground), level.GroundColor);
+        World world = GameRuntime.CreateTestWorld();
+        SceneObject root = FieldAuthoring.BuildLevel(world, null, level, 0);
+        Material drawn = root.Node.Find("Ground")!.SceneObject.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal(Color4.FromHex(ground), drawn.Color);
     }
 
     [Fact]
@@ -90,6 +114,10 @@ public sealed class GameDataLoaderTests
     [InlineData(L, "environment.sky.top=\"#GG0000\"", "environment.sky.top", "must be a colour \"#RRGGBB\"")]
     [InlineData(L, "competitors.bots[0].color=\"red\"", "competitors.bots[0].color", "must be a colour \"#RRGGBB\"")]
     [InlineData(L, "environment.sky=42", "environment.sky", "must be \"none\" or an object")]
+    [InlineData(L, "environment.ground=\"#12345\"", "environment.ground", "must be a colour \"#RRGGBB\"")]
+    [InlineData(L, "environment.ground=\"sand\"", "environment.ground", "must be a colour \"#RRGGBB\"")]
+    [InlineData(L, "environment.ground=[1,0.8,0.5]", "environment.ground", "must be a colour \"#RRGGBB\"")]
+    [InlineData(L, "environment.groundColor=\"#D6BE72\"", "environment.groundColor", "unknown field")]
     // Level rules.
     [InlineData(L, "name=\"\"", "name", "must not be empty")]
     [InlineData(L, "lengthSeconds=0", "lengthSeconds", "must be greater than 0")]

@@ -1,5 +1,6 @@
 using DigBeat.Game.Data;
 using DigBeat.Game.Kinds;
+using DigBeat.Platform.Rendering;
 
 namespace DigBeat.Game.Tests.Data;
 
@@ -37,6 +38,32 @@ public sealed class ShippedLevelsTests
         {
             Assert.True(levels[k].Bounds.MaxX - levels[k].Bounds.MinX >= levels[5].Bounds.MaxX - levels[5].Bounds.MinX - 6f,
                 $"level {k + 1} is much narrower than level 6");
+        }
+    }
+
+    [Fact]
+    public void The_hand_made_levels_keep_the_meadow_green_they_were_drawn_on()
+    {
+        Assert.Equal(Color4.FromHex("#7ED957"), LevelData.DefaultGround);
+        Assert.All(Data.Value.Levels.Take(6), l => Assert.Equal(LevelData.DefaultGround, l.GroundColor));
+    }
+
+    [Fact]
+    public void The_generated_levels_change_their_ground_by_stretch_and_none_lies_on_the_meadow()
+    {
+        List<Color4> grounds = Data.Value.Levels.Skip(6).Select(l => l.GroundColor).ToList();
+
+        Assert.DoesNotContain(LevelData.DefaultGround, grounds);
+        Assert.True(grounds.Distinct().Count() >= 5, $"only {grounds.Distinct().Count()} grounds after level 6");
+        // A ground, once left, never comes back: levels on one ground are one stretch.
+        var left = new HashSet<Color4>();
+        for (int i = 1; i < grounds.Count; i++)
+        {
+            if (grounds[i] != grounds[i - 1])
+            {
+                left.Add(grounds[i - 1]);
+                Assert.False(left.Contains(grounds[i]), $"level {i + 7} goes back to the ground of an earlier stretch");
+            }
         }
     }
 }

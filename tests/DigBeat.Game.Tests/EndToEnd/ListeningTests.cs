@@ -10,8 +10,6 @@ namespace DigBeat.Game.Tests.EndToEnd;
 /// <summary>What a player hears, read back from the recording --audio-out makes.</summary>
 public sealed class ListeningTests
 {
-    private static readonly double[] BeepPitches = [1200, 1800];
-
     [Fact]
     public void Held_in_each_distance_band_the_beacon_beeps_at_its_rate()
     {
@@ -30,7 +28,7 @@ public sealed class ListeningTests
 
         foreach ((double from, double to, double bpm) in spans)
         {
-            List<double> onsets = ToneOnsets.Find(wav.Left, wav.SampleRate, from, to, BeepPitches);
+            List<double> onsets = ToneOnsets.Find(wav.Left, wav.SampleRate, from, to, BeepSides.Pitches);
             double rate = ToneOnsets.Rate(onsets);
             Assert.InRange(rate, bpm * 0.97, bpm * 1.03);
             Assert.InRange(onsets.Count, (to - from) * bpm / 60 - 2, (to - from) * bpm / 60 + 2);
@@ -117,7 +115,7 @@ public sealed class ListeningTests
         rig.HoldAt(3f, 5f);
         WavFile wav = rig.Recording();
 
-        Assert.Empty(ToneOnsets.Find(wav.Left, wav.SampleRate, start, wav.Seconds, BeepPitches));
+        Assert.Empty(ToneOnsets.Find(wav.Left, wav.SampleRate, start, wav.Seconds, BeepSides.Pitches));
         Assert.Equal(0, Loudest(wav, start, wav.Seconds));
         Assert.Empty(rig.Errors);
     }

@@ -1,7 +1,9 @@
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;
+using DigBeat.Platform.Diagnostics;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
+using DigBeat.Platform.UI;
 
 namespace DigBeat.Game.Tests.Support;
 
@@ -27,6 +29,28 @@ internal static class GameLaunch
         world.LoadSceneNow(0);
         Step(world, 10);
         errors = seen;
+        return world;
+    }
+
+    /// <summary>
+    /// A returning player's store standing on <paramref name="level"/> (counted from 1), the world made on it from
+    /// <paramref name="data"/> with the window at <paramref name="size"/> when one is given, the scene loaded and one frame run.
+    /// </summary>
+    public static World OnLevel(GameData data, int level, long seed = 1, (int Width, int Height)? size = null)
+    {
+        var store = new InMemoryPreferenceStore();
+        store.SetInt("Times", 1);
+        store.SetInt(UiManager.LvlName, level - 1);
+        store.SetInt(UiManager.LvlDisplay, level);
+        World world = GameRuntime.CreateWorld(store, seed, new Log(), new GameSceneFactory(data));
+        world.MakeCurrent();
+        if (size is { } s)
+        {
+            ScreenInfo screen = world.Services.Require<ScreenInfo>();
+            (screen.Width, screen.Height) = s;
+        }
+        world.LoadSceneNow(0);
+        world.Step(Frame);
         return world;
     }
 

@@ -31,6 +31,7 @@ internal static class PlainLevel
         Environment = new EnvironmentRenderSettings { skyBox = new SkyMaterial(), enableFog = false },
         AmbientColor = Color4.Gray,
         LightColor = Color4.White,
+        GroundColor = LevelData.DefaultGround,
         Competitors = new CompetitorsData(0, Array.Empty<BotData>()),
         Treasures = treasures,
         Holes = holes,

@@ -5,7 +5,6 @@ using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Physics;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
-using DigBeat.Platform.Tests.Support;
 using Others;
 
 namespace DigBeat.Game.Tests.Field;

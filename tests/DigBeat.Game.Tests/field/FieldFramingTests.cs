@@ -1,9 +1,6 @@
 using System.Numerics;
 using DigBeat.Game.Data;
 using DigBeat.Game.Framing;
-using DigBeat.Game.Scene;
-using DigBeat.Platform.Diagnostics;
-using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
@@ -61,17 +58,7 @@ public sealed class FieldFramingTests
 
     private static (World, PlayerController, Camera) Load(int level, int width, int height)
     {
-        var store = new InMemoryPreferenceStore();
-        store.SetInt(UiManager.LvlName, level - 1);
-        store.SetInt(UiManager.LvlDisplay, level);
-        store.SetInt("Times", 1);
-        World world = GameRuntime.CreateWorld(store, 1, new Log(), new GameSceneFactory(Data.Value));
-        world.MakeCurrent();
-        ScreenInfo screen = world.Services.Require<ScreenInfo>();
-        screen.Width = width;
-        screen.Height = height;
-        world.LoadSceneNow(0);
-        world.Step(1f / 60f);
+        World world = GameLaunch.OnLevel(Data.Value, level, size: (width, height));
         PlayerController player = LevelManager.instance.thisLevel.m_MainPlayer;
         Camera camera = LevelManager.instance.thisLevel.cameraMain.willMoveThis;
         return (world, player, camera);

@@ -7,16 +7,30 @@ namespace DigBeat.Game.Tests.Field;
 
 /// <summary>
 /// From the shipped data: a filled hole's mound, lit by the level's sun and seen through its fog
-/// from the follow camera's distance, stands out from the ground and the boulders around it by a
-/// contrast of at least 3:1 (the lit shader's sums, relative luminance as for text contrast).
+/// from the follow camera's distance, stands out from the level's ground and the boulders around it
+/// by a contrast of at least 3:1 (the lit shader's sums, relative luminance as for text contrast),
+/// and so does a dug-out hole from the ground.
 /// </summary>
 public sealed class MoundContrastTests
 {
     private static readonly Lazy<GameData> Data = new(() => GameDataLoader.Load());
 
+    /// <summary>
+    /// Levels 3 and 6, and every level after the hand-made six, each on its own ground. Levels 1, 2, 4
+    /// and 5 set their clay apart from the meadow green by hue more than by lightness.
+    /// </summary>
+    public static TheoryData<int> Levels()
+    {
+        var levels = new TheoryData<int> { 3, 6 };
+        for (int k = 7; k <= Data.Value.Levels.Count; k++)
+        {
+            levels.Add(k);
+        }
+        return levels;
+    }
+
     [Theory]
-    [InlineData(3)]
-    [InlineData(6)]
+    [MemberData(nameof(Levels))]
     public void Mounds_read_apart_from_ground_and_rocks_through_the_fog(int levelNumber)
     {
         LevelData level = Data.Value.Levels[levelNumber - 1];
@@ -25,11 +39,13 @@ public sealed class MoundContrastTests
         float distance = FieldAuthoring.CameraOffset.Length();
 
         Color4 mound = Seen(level.Materials[0].Color, scene, distance);
-        Color4 ground = Seen(FieldAuthoring.GroundColor, scene, distance);
+        Color4 ground = Seen(level.GroundColor, scene, distance);
         Color4 rock = Seen(FieldAuthoring.RockColor, scene, distance);
 
         Assert.True(Contrast(mound, ground) >= 3f, $"mound against ground {Contrast(mound, ground):0.00}:1");
         Assert.True(Contrast(mound, rock) >= 3f, $"mound against rocks {Contrast(mound, rock):0.00}:1");
+        Color4 dug = Seen(level.Materials[1].Color, scene, distance);
+        Assert.True(Contrast(dug, ground) >= 3f, $"dug-out hole against ground {Contrast(dug, ground):0.00}:1");
     }
 
     // An upward-facing surface: ambient plus the sun's share, then mixed towards the fog colour.

@@ -1,5 +1,5 @@
+using DigBeat.Game.NameEntry;
 using DigBeat.Game.Scene;
-using DigBeat.Game.Scene.Authoring;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Input;
 using DigBeat.Platform.Persistence;

@@ -1,7 +1,4 @@
 using DigBeat.Game.Data;
-using DigBeat.Game.Scene;
-using DigBeat.Platform.Diagnostics;
-using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;
 
 namespace DigBeat.Game.Tests.Flow;
@@ -46,14 +43,7 @@ public sealed class ThirtyLevelsOrderTests
 
     private static World Load(int level, long seed = 1)
     {
-        var store = new InMemoryPreferenceStore();
-        store.SetInt("Times", 1);
-        store.SetInt(UiManager.LvlName, level - 1);
-        store.SetInt(UiManager.LvlDisplay, level);
-        World world = GameRuntime.CreateWorld(store, seed, new Log(), new GameSceneFactory(Data.Value));
-        world.MakeCurrent();
-        world.LoadSceneNow(0);
-        world.Step(1f / 60f);
+        World world = GameLaunch.OnLevel(Data.Value, level, seed);
         Assert.Same(LevelManager.instance.allLevels[level - 1], LevelManager.instance.thisLevel);
         return world;
     }

@@ -3,8 +3,6 @@ using DigBeat.Game.Data;
 using DigBeat.Game.Framing;
 using DigBeat.Game.Scene;
 using DigBeat.Game.Scene.Authoring;
-using DigBeat.Platform.Diagnostics;
-using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
@@ -43,16 +41,8 @@ public sealed class PlayerMarkerTests
     [InlineData(6, 1920, 1080)]
     public void The_countdown_digits_sit_above_the_player_never_over_it(int level, int width, int height)
     {
-        var store = new InMemoryPreferenceStore();
-        store.SetInt(UiManager.LvlName, level - 1);
-        store.SetInt(UiManager.LvlDisplay, level);
-        store.SetInt("Times", 1);
-        World world = GameRuntime.CreateWorld(store, 1, new Log(), new GameSceneFactory(Data.Value));
-        world.MakeCurrent();
+        World world = GameLaunch.OnLevel(Data.Value, level, size: (width, height));
         ScreenInfo screen = world.Services.Require<ScreenInfo>();
-        (screen.Width, screen.Height) = (width, height);
-        world.LoadSceneNow(0);
-        world.Step(1f / 60f);
         UiManager.Instance.Play();
 
         UiText counter = GameManager.instance.m_CounterTxt;

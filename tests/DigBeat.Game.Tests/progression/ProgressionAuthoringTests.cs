@@ -1,3 +1,4 @@
+using DigBeat.Game.Shop;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Game.Data;
 using DigBeat.Game.Scene;

@@ -1,4 +1,5 @@
 using DigBeat.Game.Scene.Authoring;
+using DigBeat.Game.Shop;
 using DigBeat.Game.Tests.Support;
 using DigBeat.Platform.Persistence;
 using DigBeat.Platform.Scene;

@@ -96,6 +96,7 @@ public sealed class BotAuthoringTests
         Environment = l.Environment,
         AmbientColor = l.AmbientColor,
         LightColor = l.LightColor,
+        GroundColor = l.GroundColor,
         Competitors = competitors ?? l.Competitors,
         Treasures = l.Treasures,
         Holes = l.Holes,

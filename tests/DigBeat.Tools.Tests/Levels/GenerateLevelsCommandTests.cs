@@ -1,3 +1,4 @@
+using System.Text.Json;
 using DigBeat.Tools.CommandLine;
 using DigBeat.Tools.Levels;
 
@@ -29,6 +30,21 @@ public sealed class GenerateLevelsCommandTests : IDisposable
             string shipped = File.ReadAllText(Repo("src", "DigBeat.Game", "Content", "levels", LevelGenerator.FileName(level)));
             Assert.True(shipped == LevelGenerator.Generate(schedule, level, ShippedSeed),
                 $"level {level} differs from what the schedule writes; run generate-levels --seed {ShippedSeed} and commit");
+        }
+    }
+
+    [Fact]
+    public void Every_level_takes_its_stretch_s_environment_and_templates_as_the_schedule_writes_them()
+    {
+        LevelSchedule schedule = LevelSchedule.Load(Schedule);
+
+        for (int level = schedule.From; level <= schedule.To; level++)
+        {
+            using var written = JsonDocument.Parse(LevelGenerator.Generate(schedule, level, ShippedSeed));
+            JsonElement root = written.RootElement;
+            Assert.True(JsonElement.DeepEquals(schedule.StretchOf(level).Environment, root.GetProperty("environment")),
+                $"level {level}: environment {root.GetProperty("environment")} is not the stretch's {schedule.StretchOf(level).Environment}");
+            Assert.True(JsonElement.DeepEquals(schedule.Treasures, root.GetProperty("treasures")), $"level {level}: treasures differ");
         }
     }
 

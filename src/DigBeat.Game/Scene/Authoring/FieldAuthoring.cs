@@ -41,13 +41,8 @@ public static class FieldAuthoring
 
     private const float GroundMargin = 40f;
 
-    /// <summary>The ground of every level; mounds must read against it.</summary>
-    public static readonly Color4 GroundColor = Color4.FromHex("#7ED957");
-
     /// <summary>The boulders' stone; mounds must read apart from it.</summary>
     public static readonly Color4 RockColor = Color4.FromHex("#9096A0");
-
-    private static readonly Material Grass = new("Grass", GroundColor);
 
     private static readonly Material Radar = new("Radar", Color4.FromHex("#FFF3B0C0"))
     {
@@ -101,7 +96,7 @@ public static class FieldAuthoring
     {
         SceneObject root = BuildLevelSettings(world, parent, data, index);
         LevelProperties level = root.GetComponent<LevelProperties>()!;
-        BuildGround(world, root.Node, data.Bounds);
+        BuildGround(world, root.Node, data.Bounds, data.GroundColor);
         BuildBorders(world, root, data.Bounds);
         BuildObstacles(world, root.Node, data.Obstacles);
 
@@ -182,14 +177,14 @@ public static class FieldAuthoring
         }
     }
 
-    private static void BuildGround(World world, SceneNode parent, FieldBounds b)
+    private static void BuildGround(World world, SceneNode parent, FieldBounds b, Color4 tint)
     {
         float w = b.MaxX - b.MinX + GroundMargin * 2f;
         float d = b.MaxZ - b.MinZ + GroundMargin * 2f;
         var centre = new Vector3((b.MinX + b.MaxX) * 0.5f, 0f, (b.MinZ + b.MaxZ) * 0.5f);
         SceneKit.Mesh(world, "Ground", parent, new()
         {
-            Kind = PrimitiveKind.Plane, Material = Grass, Position = centre, Scale = new(w, 1f, d),
+            Kind = PrimitiveKind.Plane, Material = new Material("Ground", tint), Position = centre, Scale = new(w, 1f, d),
         });
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.NameEntry;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 

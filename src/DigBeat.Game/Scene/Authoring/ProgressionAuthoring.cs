@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DigBeat.Game.Shop;
 using DigBeat.Platform.Animation;
 using DigBeat.Platform.Rendering;
 using DigBeat.Platform.Scene;

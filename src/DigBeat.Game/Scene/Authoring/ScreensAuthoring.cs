@@ -1,4 +1,5 @@
 using System.Numerics;
+using DigBeat.Game.NameEntry;
 using DigBeat.Game.Results;
 using DigBeat.Game.Storage;
 using DigBeat.Platform.Animation;

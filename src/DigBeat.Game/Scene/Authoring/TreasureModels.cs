@@ -12,7 +12,8 @@ namespace DigBeat.Game.Scene.Authoring;
 public static class TreasureModels
 {
     // Treasures are never recoloured, so one set of materials serves every copy.
-    internal static readonly Material Gold = Shiny("Gold", "#FFC93C", 0.22f);
+    // Gold is the palette's, the colour coin counts are written in.
+    internal static readonly Material Gold = Shiny("Gold", Palette.Gold, 0.22f);
     private static readonly Material DarkGold = Shiny("DarkGold", "#D49A1A", 0.12f);
     private static readonly Material Wood = new("ChestWood", Color4.FromHex("#8B5A2B"));
     private static readonly Material DarkWood = new("ChestLid", Color4.FromHex("#5E3A1A"));
@@ -265,9 +266,7 @@ public static class TreasureModels
         }
     }
 
-    private static Material Shiny(string name, string hex, float glow)
-    {
-        Color4 c = Color4.FromHex(hex);
-        return new Material(name, c) { Emission = c.Scale(glow) };
-    }
+    private static Material Shiny(string name, string hex, float glow) => Shiny(name, Color4.FromHex(hex), glow);
+
+    private static Material Shiny(string name, Color4 c, float glow) => new(name, c) { Emission = c.Scale(glow) };
 }

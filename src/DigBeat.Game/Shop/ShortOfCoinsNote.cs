@@ -1,6 +1,6 @@
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Game.Scene.Authoring;
+namespace DigBeat.Game.Shop;
 
 /// <summary>
 /// "Not Enough Coins" on a paid upgrade button pressed without the coins for it, for a moment, as

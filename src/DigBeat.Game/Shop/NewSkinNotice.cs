@@ -1,8 +1,10 @@
 using System.Numerics;
+using DigBeat.Game.Scene;
+using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Scene.Authoring;
+namespace DigBeat.Game.Shop;
 
 /// <summary>
 /// Announces a skin the shop's pick has just unlocked: its picture and name, WEAR IT to put it on

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace DigBeat.Game.Tests.Support;
+namespace DigBeat.TestSupport;
 
 /// <summary>A stereo 16-bit WAV read back: its rate and each channel's samples.</summary>
 internal sealed record WavFile(int SampleRate, short[] Left, short[] Right)

@@ -2,7 +2,7 @@ using System.Numerics;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Scene.Authoring;
+namespace DigBeat.Game.NameEntry;
 
 /// <summary>
 /// The one blinking bar after the typed text of a focused <see cref="UiInputField"/>. It sits on

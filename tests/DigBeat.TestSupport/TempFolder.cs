@@ -1,4 +1,4 @@
-namespace DigBeat.Platform.Tests.Persistence;
+namespace DigBeat.TestSupport;
 
 /// <summary>A fresh folder under the system temp folder, removed on dispose.</summary>
 internal sealed class TempFolder : IDisposable

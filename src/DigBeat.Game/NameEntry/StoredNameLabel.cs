@@ -1,7 +1,7 @@
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Scene.Authoring;
+namespace DigBeat.Game.NameEntry;
 
 /// <summary>Shows the player's stored name on a label, kept up to date while it shows (the name popup can change it on top).</summary>
 public sealed class StoredNameLabel : Component, IFrameUpdate

@@ -1,4 +1,4 @@
-namespace DigBeat.Game.Tests.Support;
+namespace DigBeat.TestSupport;
 
 /// <summary>
 /// Which ear each beacon beep is heard in: the beep's energy at its pitch on the left over that on the right,

@@ -2,7 +2,7 @@ using DigBeat.Platform.Animation;
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Scene.Authoring;
+namespace DigBeat.Game.Shop;
 
 /// <summary>
 /// What the shop shows beside its buttons' own work: the buy button in greys while the stored

@@ -1,4 +1,4 @@
-namespace DigBeat.Game.Tests.Support;
+namespace DigBeat.TestSupport;
 
 /// <summary>
 /// Where a tone starts in a recording: the strength of given frequencies in 5 ms windows (Goertzel),

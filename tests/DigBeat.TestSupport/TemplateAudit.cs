@@ -3,7 +3,7 @@ using System.Reflection;
 using DigBeat.Platform.Events;
 using DigBeat.Platform.Scene;
 
-namespace DigBeat.Platform.Tests.Support;
+namespace DigBeat.TestSupport;
 
 /// <summary>
 /// Compares a template with its copy field by field (reflection is fine here, in tests) and names

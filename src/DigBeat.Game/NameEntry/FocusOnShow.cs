@@ -1,7 +1,7 @@
 using DigBeat.Platform.Scene;
 using DigBeat.Platform.UI;
 
-namespace DigBeat.Game.Scene.Authoring;
+namespace DigBeat.Game.NameEntry;
 
 /// <summary>Gives a text field the typing focus whenever its popup is shown, so typing and Enter work at once.</summary>
 public sealed class FocusOnShow : Component
