@@ -16,22 +16,28 @@ namespace DigBeat.Bench.Window;
 /// <c>dotnet run -c Release --project bench/DigBeat.Bench -- startup</c>, which measures the
 /// Release build and, when <c>packaging/publish.sh linux-x64</c> has made it, the packaged game;
 /// after <c>startup</c> the paths of other game executables measure those instead, in turn within
-/// every round.
+/// every round; <c>--rounds N</c> (default 5) sets how many rounds the medians are taken over, more
+/// for a busy machine.
 /// </summary>
 internal static class StartupProfile
 {
     public const string Command = "startup";
 
-    private const int Rounds = 5;
+    private const int DefaultRounds = 5;
     private const int PlayFrames = 300;
 
-    /// <param name="gameExes">
-    /// Builds of the game to measure (the packaged one, a copy of an older build); none for the
-    /// Release build and the packaged game. Several are measured in turn in every round against
+    /// <param name="arguments">
+    /// Builds of the game to measure (the packaged one, a copy of an older build), and
+    /// <c>--rounds N</c>; no build for the Release build and the packaged game. Several are measured in turn in every round against
     /// the same anchor runs, so a change can be compared with the build before it under the same load.
     /// </param>
-    public static int Run(TextWriter output, IReadOnlyList<string> gameExes)
+    public static int Run(TextWriter output, IReadOnlyList<string> arguments)
     {
+        if (!TryReadRounds(arguments, out int rounds, out List<string> gameExes))
+        {
+            Console.Error.WriteLine("startup: --rounds takes a whole number from 1 to 1000");
+            return 2;
+        }
         string root = RepositoryRoot();
         string[] games = gameExes.Count == 0 ? DefaultGames(root) : gameExes.Select(Path.GetFullPath).ToArray();
         string jitAnchor = Path.Combine(root, "bench/DigBeat.Anchor/bin/Release/net10.0/DigBeat.Anchor");
@@ -62,7 +68,7 @@ internal static class StartupProfile
                 // Each build keeps its own pictures: another build's are not its own.
                 Measure(games[g], GameArgs(scratch, 1, level: 1), WarmCache(scratch, g), "window:");
             }
-            for (int round = 0; round < Rounds; round++)
+            for (int round = 0; round < rounds; round++)
             {
                 // In turn, so the machine's drifting load falls on all alike.
                 for (int g = 0; g < games.Length; g++)
@@ -93,9 +99,12 @@ internal static class StartupProfile
                 string kind = native[g] ? "NativeAOT" : "JIT";
                 output.WriteLine($"{games[g]} ({kind}, against the {kind} anchor):");
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"startup: process start to first frame, median of {Rounds}: game {Median(r.Warm):0} ms later starts, {Median(r.Cold):0} ms first start; anchor {Median(a.Warm):0} ms later, {Median(a.Cold):0} ms first; game/anchor later {Median(r.Warm) / Median(a.Warm):0.00}, first start {Median(r.Cold) / Median(a.Cold):0.00}"));
+                    $"startup: process start to first frame, median of {rounds}: game {Median(r.Warm):0} ms later starts, {Median(r.Cold):0} ms first start; anchor {Median(a.Warm):0} ms later, {Median(a.Cold):0} ms first; game/anchor later {Median(r.Warm) / Median(a.Warm):0.00}, first start {Median(r.Cold) / Median(a.Cold):0.00}"));
+                // Each round's own ratios: the load drifts less within a round than over the run.
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"memory: peak RSS over {PlayFrames} frames, median of {Rounds}: game (level 6) {Median(r.Rss):0} MB, anchor {Median(a.Rss):0} MB; game/anchor {Median(r.Rss) / Median(a.Rss):0.00}"));
+                    $"startup: the rounds' own ratios, median: game/anchor later {MedianRatio(r.Warm, a.Warm):0.00}, first start {MedianRatio(r.Cold, a.Cold):0.00}"));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"memory: peak RSS over {PlayFrames} frames, median of {rounds}: game (level 6) {Median(r.Rss):0} MB, anchor {Median(a.Rss):0} MB; game/anchor {Median(r.Rss) / Median(a.Rss):0.00}"));
             }
             return 0;
         }
@@ -103,6 +112,28 @@ internal static class StartupProfile
         {
             Directory.Delete(scratch, recursive: true);
         }
+    }
+
+    /// <summary>The game executables named, and the number after <c>--rounds</c> when there is one.</summary>
+    private static bool TryReadRounds(IReadOnlyList<string> arguments, out int rounds, out List<string> games)
+    {
+        rounds = DefaultRounds;
+        games = new List<string>();
+        for (int i = 0; i < arguments.Count; i++)
+        {
+            if (arguments[i] != "--rounds")
+            {
+                games.Add(arguments[i]);
+                continue;
+            }
+            if (i + 1 >= arguments.Count || !int.TryParse(arguments[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out rounds)
+                || rounds < 1 || rounds > 1000)
+            {
+                return false;
+            }
+            i++;
+        }
+        return true;
     }
 
     /// <summary>The Release build, and the packaged game when the Linux package has been built.</summary>
@@ -265,6 +296,9 @@ internal static class StartupProfile
         }
         return Directory.GetCurrentDirectory();
     }
+
+    private static double MedianRatio(List<double> game, List<double> anchor) =>
+        Median(game.Zip(anchor, (g, a) => g / a).ToList());
 
     private static double Median(List<double> values)
     {

@@ -128,6 +128,12 @@ internal sealed class FrameLoop
             screenDevice.PerPixel = GraphicsPath.Quality(_world.Prefs.GetInt(GraphicsSetting.Key), GlRenderer);
         }
         bool newScene = _world.LoadCount != _loadsSeen;
+        if (_frame == 1)
+        {
+            // The start's peak comes in the first frame's drawing (shaders, textures and the
+            // field's buffers all arrive then): the loading's garbage goes before it.
+            Settle();
+        }
         if (newScene)
         {
             _renderer.BeginScene();
@@ -167,11 +173,13 @@ internal sealed class FrameLoop
     /// <summary>
     /// Once a level has been playing a little: the last scene is garbage, its cells' buffers
     /// freed; a compacting collection and a trim of the native heap give that memory back, so
-    /// a long play does not carry each level it has seen. Once per level, in its countdown.
+    /// a long play does not carry each level it has seen. Once per level, in its countdown. The
+    /// aggressive mode also hands back the collector's free regions and its allocation budget
+    /// (about 6 MB it otherwise keeps committed beside a live heap of about 5 MB).
     /// </summary>
     private static void Settle()
     {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
 }

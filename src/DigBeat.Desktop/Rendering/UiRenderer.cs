@@ -178,10 +178,10 @@ internal sealed class UiRenderer
         if (fill < 1f && method == FillMethod.Radial360)
         {
             // A pie reads the whole texture, so it takes the sprite's own.
-            _device.RadialTextured(_sprites.Get(name, grayscale), box, fill, tint);
+            _device.RadialTextured(_sprites.Get(name, grayscale, box.Width, box.Height), box, fill, tint);
             return;
         }
-        SpritePicture picture = _sprites.Picture(name, grayscale);
+        SpritePicture picture = _sprites.Picture(name, grayscale, box.Width, box.Height);
         Rectangle source = picture.Source;
         if (fill < 1f)
         {

@@ -16,4 +16,10 @@ internal sealed class AtlasSprite
     public Texture2D? Color { get; set; }
 
     public Texture2D? Gray { get; set; }
+
+    /// <summary>
+    /// The textures start below the kept picture's first level (it has only been drawn small so
+    /// far): a larger draw loads it again from more of its levels.
+    /// </summary>
+    public bool Trimmed { get; set; }
 }

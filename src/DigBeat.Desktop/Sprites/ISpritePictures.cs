@@ -16,4 +16,13 @@ public interface ISpritePictures
 
     /// <summary>A name's picture from its own texture, never a sheet.</summary>
     SpritePicture Own(string name, bool grayscale = false);
+
+    /// <summary>
+    /// <see cref="Get(string, bool)"/> for a draw of <paramref name="width"/> by <paramref name="height"/>
+    /// pixels: the texture may then leave out levels a draw that small never reads.
+    /// </summary>
+    Texture2D Get(string name, bool grayscale, float width, float height) => Get(name, grayscale);
+
+    /// <summary><see cref="Picture(string, bool)"/> for a draw of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    SpritePicture Picture(string name, bool grayscale, float width, float height) => Picture(name, grayscale);
 }

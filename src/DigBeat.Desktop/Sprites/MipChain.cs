@@ -32,6 +32,22 @@ internal static unsafe class MipChain
     }
 
     /// <summary>
+    /// Levels a chain can leave out at its top and still have a first level of at least
+    /// <paramref name="drawnWidth"/> by <paramref name="drawnHeight"/>: a picture drawn no larger
+    /// is filtered from the levels below, and the chain without its top ones has those same levels,
+    /// so it draws the same pixels. Software GL keeps every level it is given in memory.
+    /// </summary>
+    public static int Unneeded(int width, int height, int levels, float drawnWidth, float drawnHeight)
+    {
+        int skip = 0;
+        while (skip + 1 < levels && Math.Max(1, width >> (skip + 1)) >= drawnWidth && Math.Max(1, height >> (skip + 1)) >= drawnHeight)
+        {
+            skip++;
+        }
+        return skip;
+    }
+
+    /// <summary>
     /// A chain in native memory (free with <see cref="NativeMemory.Free"/>) from a picture twice
     /// the first level's size; <paramref name="flipRows"/> for a GL render target's bottom-up rows.
     /// </summary>

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using DigBeat.Desktop.Rendering;
+using DigBeat.Game.Scene.Authoring;
 using DigBeat.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -21,6 +22,9 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
 
     private const int Supersample = 2;
 
+    /// <summary>Pixels a sprite is taken to be drawn at, at the least, when choosing the levels it is held with.</summary>
+    private const float SmallestDraw = 64f;
+
     // GL blend factors: colour blends as usual, alpha accumulates, so strokes drawn over a
     // picture keep it opaque in the texture.
     private const int GlOne = 1;
@@ -38,10 +42,16 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
     private bool _disposed;
 
     /// <summary>
-    /// Sprites the play screen shows among its panels, drawn from one sheet (see
-    /// <see cref="SpritePacking"/>) so they and the panels between them are one draw call.
+    /// Sprites drawn from one sheet (see <see cref="SpritePacking"/>), so they and the panels
+    /// between them are one draw call: the play screen's among its panels, and every sprite of the
+    /// home screen. One texture for the home screen's sprites is also one sampler state fewer for
+    /// software GL to compile before the first frame (a texture whose sides are powers of two is
+    /// another state than one whose sides are not).
     /// </summary>
-    public static readonly string[] Packed = ["coin", "crown"];
+    public static readonly string[] Packed =
+    [
+        "coin", "crown", ScreensAuthoring.SettingsSprite, ScreensAuthoring.ShopSprite, ScreensAuthoring.UpgradeSprite,
+    ];
 
     private SpriteAtlas(Log log, SpriteCache cache, AtlasSprite fallback)
     {
@@ -108,8 +118,17 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
     }
 
     /// <summary>The texture for a name (grey when asked); the fallback, warned about once, for an unknown one.</summary>
-    public Texture2D Get(string name, bool grayscale = false)
+    public Texture2D Get(string name, bool grayscale = false) => Get(name, grayscale, float.MaxValue, float.MaxValue);
+
+    /// <summary>
+    /// <see cref="Get(string, bool)"/> for a draw of <paramref name="width"/> by <paramref name="height"/>
+    /// pixels: a kept picture drawn small is held without the levels such a draw never reads
+    /// (<see cref="MipChain.Unneeded"/>), and loaded again from more of them when drawn larger.
+    /// </summary>
+    public Texture2D Get(string name, bool grayscale, float width, float height)
     {
+        // An item popping in from nothing would otherwise be loaded again at every size it passes.
+        (width, height) = (Math.Max(width, SmallestDraw), Math.Max(height, SmallestDraw));
         if (!_sprites.TryGetValue(name, out AtlasSprite? sprite))
         {
             if (_warned.Add(name))
@@ -118,9 +137,13 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
             }
             sprite = _fallback;
         }
-        if (sprite.Color is null && !LoadKept(name, sprite))
+        if (sprite.Color is null && !LoadKept(name, sprite, width, height))
         {
             sprite = _fallback;
+        }
+        else if (sprite.Trimmed && (sprite.Color!.Value.Width < width || sprite.Color.Value.Height < height))
+        {
+            Enlarge(name, sprite, width, height);
         }
         if (!grayscale)
         {
@@ -134,7 +157,10 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
     /// Where to draw a sprite from: a packed sprite's place on the sheet, any other the whole of
     /// its own texture (as <see cref="Get"/>).
     /// </summary>
-    public SpritePicture Picture(string name, bool grayscale = false)
+    public SpritePicture Picture(string name, bool grayscale = false) => Picture(name, grayscale, float.MaxValue, float.MaxValue);
+
+    /// <summary><see cref="Picture(string, bool)"/> for a draw of <paramref name="width"/> by <paramref name="height"/> pixels (see <see cref="Get(string, bool, float, float)"/>).</summary>
+    public SpritePicture Picture(string name, bool grayscale, float width, float height)
     {
         if (!grayscale && Array.IndexOf(Packed, name) >= 0)
         {
@@ -148,13 +174,15 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
                 return new SpritePicture(_sheet.Texture, source, _sheet.White);
             }
         }
-        return Own(name, grayscale);
+        return Own(name, grayscale, width, height);
     }
 
     /// <summary>The whole of a sprite's own texture, packed or not.</summary>
-    public SpritePicture Own(string name, bool grayscale = false)
+    public SpritePicture Own(string name, bool grayscale = false) => Own(name, grayscale, float.MaxValue, float.MaxValue);
+
+    private SpritePicture Own(string name, bool grayscale, float width, float height)
     {
-        Texture2D texture = Get(name, grayscale);
+        Texture2D texture = Get(name, grayscale, width, height);
         return new SpritePicture(texture, new Rectangle(0, 0, texture.Width, texture.Height), null);
     }
 
@@ -252,9 +280,10 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
     /// Reads a sprite from the cache on its first showing. Should its file have gone since the
     /// start (the cache cleared under a running game), the plain square stands in, said once.
     /// </summary>
-    private bool LoadKept(string name, AtlasSprite sprite)
+    private bool LoadKept(string name, AtlasSprite sprite, float width, float height)
     {
-        sprite.Color = _cache.TryLoad(name);
+        sprite.Color = _cache.TryLoad(name, width, height, out bool trimmed);
+        sprite.Trimmed = trimmed;
         if (sprite.Color is not null)
         {
             return true;
@@ -263,6 +292,19 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
         _warned.Add(name);
         _log.Warning($"sprites: the kept picture of '{name}' can no longer be read; drawing a plain square");
         return false;
+    }
+
+    /// <summary>A trimmed sprite drawn larger than its first level: loaded again from the levels that draw needs.</summary>
+    private void Enlarge(string name, AtlasSprite sprite, float width, float height)
+    {
+        if (_cache.TryLoad(name, width, height, out bool trimmed) is not Texture2D bigger)
+        {
+            // Its file went since the start: the smaller picture stays, stretched.
+            sprite.Trimmed = false;
+            return;
+        }
+        Unload(sprite);
+        (sprite.Color, sprite.Gray, sprite.Trimmed) = (bigger, null, trimmed);
     }
 
     public void Dispose()
@@ -339,7 +381,8 @@ public sealed class SpriteAtlas : ISpritePictures, IDisposable
     /// <summary>A grey copy: from the cache's file when there is one, else read back from the GPU.</summary>
     private Texture2D MakeGray(string name, Texture2D color)
     {
-        if (_cache.TryLoadGray(name) is Texture2D kept)
+        // From the same level the colour picture starts at.
+        if (_cache.TryLoadGray(name, color.Width, color.Height) is Texture2D kept)
         {
             return kept;
         }

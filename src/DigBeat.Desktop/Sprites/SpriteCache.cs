@@ -173,8 +173,16 @@ public sealed class SpriteCache
     }
 
     /// <summary>The texture kept for <paramref name="name"/>, uploaded with its mip chain; null when there is none.</summary>
-    public unsafe Texture2D? TryLoad(string name)
+    public Texture2D? TryLoad(string name) => TryLoad(name, float.MaxValue, float.MaxValue, out _);
+
+    /// <summary>
+    /// The texture kept for <paramref name="name"/>, for drawing at most <paramref name="drawnWidth"/>
+    /// by <paramref name="drawnHeight"/> pixels: its chain from the smallest level that large
+    /// (<see cref="MipChain.Unneeded"/>); <paramref name="trimmed"/> when levels were left out. Null when there is none.
+    /// </summary>
+    public unsafe Texture2D? TryLoad(string name, float drawnWidth, float drawnHeight, out bool trimmed)
     {
+        trimmed = false;
         byte[]? bytes = Read(name, out int width, out int height, out int levels);
         if (bytes is null)
         {
@@ -182,8 +190,15 @@ public sealed class SpriteCache
         }
         fixed (byte* data = &bytes[HeaderBytes])
         {
-            return MipChain.Upload(data, width, height, levels);
+            return UploadFrom(data, width, height, levels, drawnWidth, drawnHeight, out trimmed);
         }
+    }
+
+    private static unsafe Texture2D UploadFrom(byte* chain, int width, int height, int levels, float drawnWidth, float drawnHeight, out bool trimmed)
+    {
+        int skip = MipChain.Unneeded(width, height, levels, drawnWidth, drawnHeight);
+        trimmed = skip > 0;
+        return MipChain.Upload(chain + MipChain.Bytes(width, height, skip), Math.Max(1, width >> skip), Math.Max(1, height >> skip), levels - skip);
     }
 
     /// <summary>
@@ -273,7 +288,10 @@ public sealed class SpriteCache
     }
 
     /// <summary>The kept picture made grey (as the eye weighs colours), or null when there is none.</summary>
-    public unsafe Texture2D? TryLoadGray(string name)
+    public Texture2D? TryLoadGray(string name) => TryLoadGray(name, float.MaxValue, float.MaxValue);
+
+    /// <summary>The grey copy, from the level of the chain <see cref="TryLoad(string, float, float, out bool)"/> would start at.</summary>
+    public unsafe Texture2D? TryLoadGray(string name, float drawnWidth, float drawnHeight)
     {
         byte[]? bytes = Read(name, out int width, out int height, out int levels);
         if (bytes is null)
@@ -287,7 +305,7 @@ public sealed class SpriteCache
         }
         fixed (byte* data = &bytes[HeaderBytes])
         {
-            return MipChain.Upload(data, width, height, levels);
+            return UploadFrom(data, width, height, levels, drawnWidth, drawnHeight, out _);
         }
     }
 

@@ -136,8 +136,40 @@ public sealed class SceneRendererTests
         return (min, max, corners);
     }
 
+    [Theory]
+    // The win celebrates its coins, its winner and the confetti over it: its shade lies on the backdrop beneath them.
+    [InlineData(ScreenTour.Success, false)]
+    // The loss celebrates nothing: its shade veils the pair and the coin bar alike.
+    [InlineData(ScreenTour.GameOver, true)]
+    public void A_result_screen_s_shade_lies_over_its_stage_only_when_there_is_nothing_to_celebrate(string screenName, bool veiled)
+    {
+        using FontLibrary fonts = FontLibrary.Load(new KeptTextures());
+        using var renderer = new SceneRenderer(fonts, new PlainSprites(), new KeptMeshes());
+        World world = At(1, screenName);
+        ScreenInfo screen = world.Services.Get<ScreenInfo>()!;
+
+        var frame = new RecordingDrawDevice();
+        renderer.Draw(frame, world, 1f);
+
+        List<DrawOp> ops = frame.Ops;
+        int stageEnd = ops.FindLastIndex(o => o.Kind == DrawOpKind.End3D);
+        Assert.True(ops.Take(stageEnd).Any(o => o.Kind == DrawOpKind.Mesh), "the stage's characters are drawn in its 3D pass");
+        // The win's confetti flies there too, drawn as small cubes.
+        Assert.Equal(!veiled, ops.Take(stageEnd).Any(o => o.Kind == DrawOpKind.Cube));
+        int shade = ops.FindIndex(stageEnd, o => o.Kind is DrawOpKind.Rect or DrawOpKind.Rounded
+            && o.Color.A is > 0 and < 255 && o.Rect.X <= 0f && o.Rect.Y <= 0f
+            && o.Rect.X + o.Rect.Width >= screen.Width && o.Rect.Y + o.Rect.Height >= screen.Height);
+        Assert.Equal(veiled, shade >= 0);
+        // The coin bar's count is drawn after the stage, and after the shade where there is one.
+        int coins = ops.FindLastIndex(o => o.Kind == DrawOpKind.Text && o.Text.All(char.IsAsciiDigit) && o.Text.Length > 0);
+        Assert.True(coins > Math.Max(stageEnd, shade), "the coin bar's count is drawn under the shade");
+    }
+
     /// <summary>A fresh installation at <paramref name="level"/>, toured to the play screen and left there.</summary>
-    private static World InPlay(int level)
+    private static World InPlay(int level) => At(level, ScreenTour.Play);
+
+    /// <summary>A fresh installation at <paramref name="level"/>, toured to <paramref name="screenName"/> and left there.</summary>
+    private static World At(int level, string screenName)
     {
         var store = new InMemoryPreferenceStore();
         store.SetInt("Times", 1);
@@ -151,7 +183,7 @@ public sealed class SceneRendererTests
         {
             tour.Run(name =>
             {
-                if (name == ScreenTour.Play)
+                if (name == screenName)
                 {
                     reached = true;
                     throw new OperationCanceledException();

@@ -36,7 +36,9 @@ public static class ResultStageAuthoring
     {
         SceneNode cam = camera.willMoveThis.Node;
 
-        SceneObject win = Display(world, cam, WinDisplayName, Vector3.Zero, WinTop, WinBottom);
+        // The success screen's shade falls on the backdrop only: the winner and the confetti stand bright over it.
+        Color4 winTop = Shaded(WinTop), winBottom = Shaded(WinBottom);
+        SceneObject win = Display(world, cam, WinDisplayName, Vector3.Zero, WinTop, winTop, winBottom);
         DiggerParts winner = DiggerMeshes.Build(world, win.Node, PlayerAuthoring.BodyColor, PlayerAuthoring.AccentColor);
         ScreensAuthoring.Pose(winner.Model, DiggerAnimations.Win);
         EmptyHanded(winner);
@@ -47,9 +49,10 @@ public static class ResultStageAuthoring
         confetti.Node.SetParent(cam, keepWorld: false);
         confetti.Node.LocalPosition = new Vector3(0f, 1.2f - FeetDrop, Distance + 0.5f);
         // Over the winner's backdrop, like the winner.
-        Stage(confetti.SceneObject, WinTop, WinBottom);
+        Stage(confetti.SceneObject, winTop, winBottom);
 
-        SceneObject lose = Display(world, cam, LoseDisplayName, Vector3.Zero, LoseTop, LoseBottom);
+        // The game-over screen's own shade veils this one.
+        SceneObject lose = Display(world, cam, LoseDisplayName, Vector3.Zero, LoseTop, LoseTop, LoseBottom);
         SceneObject player = SceneKit.Obj(world, "Player", lose.Node, new Vector3(-PairSpacing * 0.5f, 0f, 0f));
         DiggerParts loser = DiggerMeshes.Build(world, player.Node, PlayerAuthoring.BodyColor, PlayerAuthoring.AccentColor);
         CharacterAnimationPlay slump = ScreensAuthoring.Pose(loser.Model, DiggerAnimations.Lose);
@@ -98,7 +101,8 @@ public static class ResultStageAuthoring
 
     // Facing the camera (the model faces +z, the camera looks along +z), feet on the drop line,
     // on a round podium, drawn in a pass of their own over the screen's backdrop.
-    private static SceneObject Display(World world, SceneNode cam, string name, Vector3 shift, Color4 top, Color4 bottom)
+    // The podium takes its colour from the unshaded sky above it.
+    private static SceneObject Display(World world, SceneNode cam, string name, Vector3 shift, Color4 sky, Color4 top, Color4 bottom)
     {
         SceneObject display = SceneKit.Obj(world, name, cam, new Vector3(shift.X, -FeetDrop + shift.Y, Distance + shift.Z));
         display.Node.LocalEulerAngles = new Vector3(0f, 180f, 0f);
@@ -106,12 +110,19 @@ public static class ResultStageAuthoring
         SceneKit.Mesh(world, "Podium", display.Node, new MeshOptions
         {
             Kind = PrimitiveKind.Cylinder,
-            Material = new Material("podium", Color4.Lerp(top, Palette.White, 0.55f)),
+            Material = new Material("podium", Color4.Lerp(sky, Palette.White, 0.55f)),
             Position = new Vector3(0f, -PodiumHeight * 0.5f, 0f),
             Scale = new Vector3(PodiumWidth, PodiumHeight, PodiumWidth * 0.55f),
         });
         display.SetActive(false);
         return display;
+    }
+
+    /// <summary>A backdrop colour as the result shade laid over it shows it.</summary>
+    private static Color4 Shaded(Color4 backdrop)
+    {
+        Color4 shade = ScreensAuthoring.ResultShadeColor;
+        return Color4.Lerp(backdrop, shade.WithAlpha(1f), shade.A);
     }
 
     private static void Stage(SceneObject obj, Color4 top, Color4 bottom)

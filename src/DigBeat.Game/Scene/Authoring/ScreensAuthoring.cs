@@ -52,6 +52,13 @@ public static class ScreensAuthoring
     private const float ResultShade = 0.35f;
 
     /// <summary>
+    /// The result screens' shade. The game-over screen lays it over everything behind it; the success
+    /// screen lays it on its stage's backdrop alone (<see cref="ResultStageAuthoring"/>), so the winner,
+    /// the confetti and the coin bar it celebrates stay bright above it.
+    /// </summary>
+    public static readonly Color4 ResultShadeColor = Palette.Ink.WithAlpha(ResultShade);
+
+    /// <summary>
     /// Builds the screens for the flow and puts them into <paramref name="flow"/> and the screen
     /// record; <see cref="FlowAuthoring.WireScreenFlow"/> then shows and hides them with the state.
     /// </summary>
@@ -312,7 +319,8 @@ public static class ScreensAuthoring
         screen.SceneObject.SetActive(false);
         SuccessCanvas success = screen.SceneObject.AddComponent<SuccessCanvas>();
         success.thisCanvas = screen;
-        Shade(world, screen.Node, Palette.Ink.WithAlpha(ResultShade));
+        // It keeps presses off the field; its shade is on the stage's backdrop, under what the screen celebrates.
+        Shade(world, screen.Node, Color4.Clear);
         Ribbon(world, screen.Node, "LEVEL COMPLETE!", Palette.Green);
 
         UiImage coins = SceneKit.Panel(world, "CoinsWon", screen.Node, new()
@@ -369,7 +377,7 @@ public static class ScreensAuthoring
         Canvas screen = SceneKit.Canvas(world, "GameOverScreen", FlowAuthoring.ResultSortOrder, uiRoot);
         screen.SceneObject.SetActive(false);
         GameOverCanvas gameOver = screen.SceneObject.AddComponent<GameOverCanvas>();
-        Shade(world, screen.Node, Palette.Ink.WithAlpha(ResultShade));
+        Shade(world, screen.Node, ResultShadeColor);
         Ribbon(world, screen.Node, "LEVEL FAILED", Palette.Red);
         SceneKit.Label(world, "Hint", screen.Node, new()
         {
