@@ -38,7 +38,15 @@ public sealed class CheckScreensCommand : Command
 
     private static int Run((int Width, int Height) size, int level, TextWriter output, TextWriter error)
     {
-        GameData data = GameDataLoader.Load();
+        GameData data;
+        try
+        {
+            data = GameDataLoader.Load();
+        }
+        catch (GameDataException e)
+        {
+            return ToolCommandLine.BadData("check-screens", e, error);
+        }
         if (level > data.Levels.Count)
         {
             error.WriteLine(ToolCommandLine.Prefix + $"check-screens: --level {level}: the game has levels 1 … {data.Levels.Count}");

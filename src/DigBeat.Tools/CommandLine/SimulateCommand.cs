@@ -170,6 +170,19 @@ public sealed class SimulateCommand : Command
     private static int Run(SimulationOptions baseOptions, int[]? levels, PlayerModel[] players, string? csvPath, string? plotPath,
         TextWriter output, TextWriter error)
     {
+        try
+        {
+            return Simulate(baseOptions, levels, players, csvPath, plotPath, output, error);
+        }
+        catch (GameDataException e)
+        {
+            return ToolCommandLine.BadData("simulate", e, error);
+        }
+    }
+
+    private static int Simulate(SimulationOptions baseOptions, int[]? levels, PlayerModel[] players, string? csvPath, string? plotPath,
+        TextWriter output, TextWriter error)
+    {
         // An absent option reads as an empty list.
         int[]? pinned = levels is { Length: > 0 } ? levels : null;
         if (pinned is not null && LevelOutOfRange(pinned, error))

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using DigBeat.Desktop.CommandLine;
+using DigBeat.Game.Data;
 using System.CommandLine.Parsing;
 
 namespace DigBeat.Tools.CommandLine;
@@ -40,6 +41,17 @@ public sealed class ToolCommandLine
             return UsageError;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    /// <summary>
+    /// The one line a command writes when the game's data it plays cannot be read (a level edited by
+    /// hand, say), with every problem the loader found; the result is the exit code.
+    /// </summary>
+    internal static int BadData(string command, GameDataException e, TextWriter error)
+    {
+        string problems = string.Join("; ", e.Problems);
+        error.WriteLine(Prefix + $"{command}: the data in {GameDataLoader.DefaultDirectory} has problems: {problems}");
+        return UsageError;
     }
 
     // The game's readers, shared, under the names the tools' commands use.

@@ -77,7 +77,7 @@ public static class LevelGenerator
             schedule.RampOf("digValue", number).WholeAt(number),
             Round(schedule.RampOf("botSpeed", number).At(number), 0.1f),
             schedule.RampOf("bots", number).WholeAt(number),
-            Round(schedule.RampOf("greed", number).At(number), 0.05f),
+            Round(schedule.RampOf("greed", number).At(number), 0.01f),
             start,
             bounds,
             Rings(bounds, schedule.RampOf("detectorRingScale", number).At(number)),
