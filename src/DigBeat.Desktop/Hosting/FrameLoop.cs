@@ -128,15 +128,12 @@ internal sealed class FrameLoop
             screenDevice.PerPixel = GraphicsPath.Quality(_world.Prefs.GetInt(GraphicsSetting.Key), GlRenderer);
         }
         bool newScene = _world.LoadCount != _loadsSeen;
-        if (_frame == 1)
-        {
-            // The start's peak comes in the first frame's drawing (shaders, textures and the
-            // field's buffers all arrive then): the loading's garbage goes before it.
-            Settle();
-        }
         if (newScene)
         {
             _renderer.BeginScene();
+            // A scene's first frame builds its whole field (and the game's first one its shaders
+            // and textures too): the last scene's garbage, and the loading's, go before it.
+            Settle();
             (Device as RaylibDrawDevice)?.BeginScene();
         }
         _window.BeginFrame();

@@ -151,6 +151,17 @@ internal sealed class FieldBatches : IDisposable
 
     public void Dispose()
     {
+        BeginScene();
+        _moving.Dispose();
+    }
+
+    /// <summary>
+    /// Before a new scene's first frame: none of the last scene's surfaces will be seen again, so
+    /// its cells go now, before the new field's are built. Kept, they would take the new surfaces
+    /// on top of the old ones and hold buffers sized for both until the level after.
+    /// </summary>
+    public void BeginScene()
+    {
         foreach (Cell cell in _cells.Values)
         {
             cell.Batch.Dispose();
@@ -160,7 +171,6 @@ internal sealed class FieldBatches : IDisposable
         _cells.Clear();
         _nearToFar.Clear();
         _surfaces.Clear();
-        _moving.Dispose();
     }
 
     /// <summary>After a new scene's first frame: what that frame did not draw belonged to the scene before.</summary>

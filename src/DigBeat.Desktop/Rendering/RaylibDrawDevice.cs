@@ -49,6 +49,9 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
 
     public void ResetDrawCalls() => _calls.Reset();
 
+    /// <summary>Whether the UI is drawn through an always-passing depth test (see <see cref="BeginUi"/>): where the depth function can be set.</summary>
+    private static readonly bool UiDepthTest = SystemGl.HasDepthFunc;
+
     /// <summary>The shader for smooth surfaces (and for every surface in the naive replay).</summary>
     private LitShader Lit => _lit ??= Lighted(_anchorShader is { } anchor
         ? new LitShader(anchor.Vertex, anchor.Fragment)
@@ -162,11 +165,28 @@ public sealed class RaylibDrawDevice : IDrawDevice, IDisposable
     {
         _inUi = true;
         Rlgl.DisableBackfaceCulling();
+        if (UiDepthTest)
+        {
+            // A depth test that always passes and writes nothing: the picture is the same, but
+            // software GL (llvmpipe) then compiles each of the UI's states without the extra path
+            // it builds for 2D drawn with no depth test, about 40 % less for a first frame to wait for.
+            Flush();
+            Rlgl.EnableDepthTest();
+            Rlgl.DisableDepthMask();
+            SystemGl.DepthFunc(SystemGl.Always);
+        }
     }
 
     public void EndUi()
     {
         Flush();
+        if (UiDepthTest)
+        {
+            // Raylib's own depth function, for the next frame's 3D.
+            SystemGl.DepthFunc(SystemGl.LessOrEqual);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+        }
         Rlgl.EnableBackfaceCulling();
         if (_calls.ShapesTexture != DrawCallCounter.DefaultTexture)
         {

@@ -53,8 +53,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the GPU got for the last frame, counted at the device.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>The next frame is a new scene's first: what it uses is that scene's (see <see cref="ForgetUnseen"/>).</summary>
-    public void BeginScene() => _meshes.Cuts.BeginScene();
+    /// <summary>The next frame is a new scene's first: the last scene's field goes, and what the frame uses is the new scene's (see <see cref="ForgetUnseen"/>).</summary>
+    public void BeginScene()
+    {
+        _field.BeginScene();
+        _meshes.Cuts.BeginScene();
+    }
 
     /// <summary>Lets go of the batches and cut meshes of what the last frame did not draw: called after a new scene's first frame.</summary>
     public void ForgetUnseen()

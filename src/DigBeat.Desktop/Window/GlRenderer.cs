@@ -34,20 +34,5 @@ internal static unsafe class GlRenderer
         return samples;
     }
 
-    private static nint? Export(string function)
-    {
-        foreach (string name in LibraryNames())
-        {
-            if (NativeLibrary.TryLoad(name, out nint library) && NativeLibrary.TryGetExport(library, function, out nint export))
-            {
-                return export;
-            }
-        }
-        return null;
-    }
-
-    private static string[] LibraryNames() =>
-        OperatingSystem.IsWindows() ? ["opengl32.dll"]
-        : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-        : ["libGL.so.1", "libOpenGL.so.0"];
+    private static nint? Export(string function) => Rendering.SystemGl.Export(function);
 }

@@ -98,6 +98,23 @@ public class FieldBatchesTests
     }
 
     [Fact]
+    public void A_new_scene_lets_go_of_the_last_ones_cells_before_its_own_are_built_where_they_lay()
+    {
+        Frame(Enumerable.Range(0, 6).Select(i => Item($"old {i}", Matrix4x4.CreateTranslation(0f, 0f, 10f + i))));
+        FakeBatch oldCell = Assert.Single(_made, b => !b.Dynamic);
+
+        _field.BeginScene();
+        Assert.True(oldCell.Disposed);
+        // The next level's field over the same ground: a cell of its own, with its surfaces only.
+        Frame([Item("new", Matrix4x4.CreateTranslation(0f, 0f, 10f))]);
+
+        FakeBatch cell = Assert.Single(_drawn);
+        Assert.NotSame(oldCell, cell);
+        Assert.Equal("new", Assert.Single(cell.Sent).Owner);
+        Assert.Single(_made, b => !b.Dynamic && !b.Disposed);
+    }
+
+    [Fact]
     public void A_moved_surface_is_drawn_with_the_moving_ones_until_it_has_rested()
     {
         var crate = new object();
