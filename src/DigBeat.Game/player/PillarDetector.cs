@@ -33,6 +33,12 @@ public partial class PillarDetector : Component
             ShortestTarget();
             return;
         }
+        if (m_SelectedSlot is not null && !m_SelectedSlot.mSoundTower.ActiveInHierarchy)
+        {
+            // The target's hole was dug out under the player's ears: turn to a standing pillar in
+            // this step, not after up to half a second of silence.
+            ShortestTarget();
+        }
         timer += World.Time.FixedDeltaTime;
         if (timer >= ReevaluateSeconds)
         {
@@ -51,22 +57,29 @@ public partial class PillarDetector : Component
 
     public void ShortestTarget()
     {
-        if (DetectedObjects.Count == 0)
-        {
-            return;
-        }
         Vector3 from = m_Controller.Node.Position;
-        SceneObject nearest = DetectedObjects[0];
-        float best = Vector3.Distance(from, nearest.Node.Position);
-        for (int i = 1; i < DetectedObjects.Count; i++)
+        SceneObject? nearest = null;
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < DetectedObjects.Count; i++)
         {
-            float d = Vector3.Distance(from, DetectedObjects[i].Node.Position);
+            SceneObject pillar = DetectedObjects[i];
+            // A pillar hidden inside the volume (its hole dug out) stays known, as no exit comes for
+            // it, but has no treasure to sound: it shows again, and competes again, with the next one.
+            if (!pillar.ActiveInHierarchy)
+            {
+                continue;
+            }
+            float d = Vector3.Distance(from, pillar.Node.Position);
             // Strictly nearer only: on a tie the pillar sensed first keeps the lead.
             if (d < best)
             {
                 best = d;
-                nearest = DetectedObjects[i];
+                nearest = pillar;
             }
+        }
+        if (nearest is null)
+        {
+            return;
         }
         Slot slot = SlotOf(nearest);
         if (slot != m_SelectedSlot)
@@ -84,6 +97,12 @@ public partial class PillarDetector : Component
         {
             // Resumes a beacon that was silenced meanwhile.
             m_SelectedSlot.StartAudio();
+            if (m_SelectedSlot.myObject.myDetector != m_Controller.myDetector)
+            {
+                // A new treasure was buried in the target's hole while it was out of hearing:
+                // it blinks the detector as the one before did.
+                m_Controller.SetSlot(m_SelectedSlot);
+            }
         }
     }
 

@@ -32,8 +32,12 @@ internal sealed class ListeningRig : IDisposable
     /// <summary>Where the second hole is, when the rig has one: a mound with nothing under it.</summary>
     public static readonly Vector3 EmptyAt = new(8f, 0f, 0f);
 
+    /// <summary>Where the second treasure's hole is, when the rig buries two.</summary>
+    public static readonly Vector3 SecondAt = new(9f, 0f, 0f);
+
     /// <param name="emptyMound">Adds a second hole at <see cref="EmptyAt"/>; the treasure goes in the hole at <see cref="HoleAt"/>.</param>
-    public ListeningRig(long seed = 1, bool emptyMound = false)
+    /// <param name="secondTreasure">Adds a second hole at <see cref="SecondAt"/>, and a treasure in each hole.</param>
+    public ListeningRig(long seed = 1, bool emptyMound = false, bool secondTreasure = false)
     {
         GameData shipped = AutoplayRig.GameData;
         var holes = new List<HoleData> { new(new GroundPoint(HoleAt.X, HoleAt.Z), [Vector3.Zero]) };
@@ -41,8 +45,14 @@ internal sealed class ListeningRig : IDisposable
         {
             holes.Add(new HoleData(new GroundPoint(EmptyAt.X, EmptyAt.Z), [Vector3.Zero]));
         }
-        var level = PlainLevel.Make("Listening", emptyMound ? 0 : 1, 25, new GroundPoint(0f, -25f), new FieldBounds(-30f, 30f, -30f, 30f),
-            [new TreasureTemplateData("chest", TreasureLooks.Chest, 50, Vector3.Zero)], holes, rings: Rings);
+        if (secondTreasure)
+        {
+            // Every hole gives each template its orientation.
+            holes = [.. holes.Select(h => h with { LocalRot = [Vector3.Zero, Vector3.Zero] })];
+            holes.Add(new HoleData(new GroundPoint(SecondAt.X, SecondAt.Z), [Vector3.Zero, Vector3.Zero]));
+        }
+        var level = PlainLevel.Make("Listening", emptyMound ? 0 : holes.Count, 25, new GroundPoint(0f, -25f), new FieldBounds(-30f, 30f, -30f, 30f),
+            Templates(secondTreasure), holes, rings: Rings);
         var data = new GameData([level], shipped.Skins, shipped.Upgrades);
         World = GameRuntime.CreateWorld(new InMemoryPreferenceStore(), seed, new Log(), new GameSceneFactory(data));
         Recorder = new AudioRecorder(new SilentAudioBackend(World.Time), _wav, ownsOutput: false);
@@ -60,6 +70,17 @@ internal sealed class ListeningRig : IDisposable
     }
 
     public World World { get; }
+
+    // One template a treasure buried at the start.
+    private static List<TreasureTemplateData> Templates(bool two)
+    {
+        var templates = new List<TreasureTemplateData> { new("chest", TreasureLooks.Chest, 50, Vector3.Zero) };
+        if (two)
+        {
+            templates.Add(new TreasureTemplateData("coins", TreasureLooks.Coins, 40, Vector3.Zero));
+        }
+        return templates;
+    }
 
     public AudioRecorder Recorder { get; }
 

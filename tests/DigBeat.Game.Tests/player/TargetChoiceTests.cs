@@ -115,29 +115,85 @@ public class TargetChoiceTests
     }
 
     [Fact]
-    public void A_pillar_hidden_inside_the_volume_still_competes_and_if_chosen_nothing_sounds()
+    public void A_pillar_hidden_inside_the_volume_stays_known_but_a_standing_one_nearer_or_not_is_the_target()
     {
+        // A dug-out hole has nothing to sound: were it chosen, the detector would fall silent
+        // beside treasures still buried within reach.
         PlayerRig rig = PlayerRig.Start(holes: 3, props: 3, At(-2f, -2f));
         rig.PhysicsSteps(3);
         Assert.Same(rig.Hole(0), rig.Finder.m_SelectedSlot);
 
         // A bot digs hole 2 out: its pillar hides with no exit report.
         Slot dug = rig.Hole(2);
-        dug.mSoundTower.SetActive(false);
-        while (dug.m_SlotState)
-        {
-            dug.ReduceClay(rig.Player.LeftPivotObj);
-        }
+        BotDigsOut(rig, dug);
         rig.PhysicsSteps(2);
         Assert.Contains(rig.Finder.DetectedObjects, o => o.Name == "Pillar2");
 
+        // Hole 2 lies nearest now, hole 1 nearest of those standing.
         rig.MovePlayer(At(2.5f, -2f));
-        Assert.NotEqual(-1, rig.PhysicsStepsUntil(() => rig.Finder.m_SelectedSlot == dug));
+        Assert.NotEqual(-1, rig.PhysicsStepsUntil(() => rig.Finder.m_SelectedSlot == rig.Hole(1)));
+        rig.PhysicsSteps(50);
 
-        Assert.Same(dug, rig.Player.m_SelectedSlot);
+        Assert.Same(rig.Hole(1), rig.Finder.m_SelectedSlot);
+        Assert.Same(rig.Hole(1), rig.Player.m_SelectedSlot);
+        Assert.True(Sounding(rig.Hole(1)));
         Assert.False(Sounding(rig.Hole(0)));
+        Assert.Same(rig.Player.myDetector, rig.Hole(1).myObject!.myDetector);
+        Assert.Equal(0, rig.LogCount("Name Enter:Pillar2"));
+
+        // A new treasure in the hole raises its pillar, and the pillar competes again.
+        dug.ReFillSlot();
+        Assert.InRange(rig.PhysicsStepsUntil(() => rig.Finder.m_SelectedSlot == dug), 1, 26);
+        Assert.True(Sounding(dug));
         Assert.False(Sounding(rig.Hole(1)));
-        Assert.Null(dug.myObject);
+        Assert.Same(rig.Player.myDetector, dug.myObject!.myDetector);
+        Assert.Equal(1, rig.LogCount("Name Enter:Pillar2"));
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void When_a_bot_starts_digging_the_target_the_nearest_standing_pillar_is_chosen_in_the_next_physics_step()
+    {
+        PlayerRig rig = PlayerRig.Start(holes: 3, props: 3, At(2.5f, -2f));
+        rig.PhysicsSteps(3);
+        Slot target = rig.Hole(2);
+        Assert.Same(target, rig.Finder.m_SelectedSlot);
+        TreasureObject taken = target.myObject!;
+        // Just after a re-evaluation, so the periodic one cannot be what turns the detector.
+        target.StopAudio();
+        rig.PhysicsStepsUntil(() => Sounding(target));
+        int entered = rig.LogCount("Name Enter:Pillar1");
+
+        BotStroke(rig, target);
+        rig.PhysicsSteps(1);
+
+        Assert.Same(rig.Hole(1), rig.Finder.m_SelectedSlot);
+        Assert.Same(rig.Hole(1), rig.Player.m_SelectedSlot);
+        Assert.True(Sounding(rig.Hole(1)));
+        Assert.True(taken.StopAudios);
+        Assert.Same(rig.Player.myDetector, rig.Hole(1).myObject!.myDetector);
+        Assert.Equal(entered + 1, rig.LogCount("Name Enter:Pillar1"));
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
+    public void A_new_treasure_buried_in_the_targets_hole_while_no_pillar_stood_sounds_and_blinks_the_detector()
+    {
+        PlayerRig rig = PlayerRig.Start(holes: 1, props: 1, At(2f, -2f));
+        rig.PhysicsSteps(3);
+        Slot hole = rig.Hole(0);
+        Assert.Same(hole, rig.Finder.m_SelectedSlot);
+        BotDigsOut(rig, hole);
+        rig.PhysicsSteps(70);
+        Assert.Same(hole, rig.Finder.m_SelectedSlot);
+
+        hole.ReFillSlot();
+        Assert.InRange(rig.PhysicsStepsUntil(() => Sounding(hole)), 1, 26);
+
+        Material[] colors = rig.Player.myDetector.DetectorColors;
+        TreasureObject fresh = hole.myObject!;
+        Assert.Same(colors[0], NextBeat(rig, fresh));
+        Assert.Same(colors[1], NextBeat(rig, fresh));
         Assert.Empty(rig.Errors);
     }
 
@@ -209,6 +265,25 @@ public class TargetChoiceTests
         SelectBy(rig, At(2.5f, -2f), rig.Hole(2));
         Assert.Same(colors[1], NextBeat(rig, a));
         Assert.Equal(4, a.pingPong);
+    }
+
+    /// <summary>What one stroke of a bot's dig does to the hole.</summary>
+    private static void BotStroke(PlayerRig rig, Slot hole)
+    {
+        hole.myRadarObj.SetActive(false);
+        hole.mSoundTower.SetActive(false);
+        hole.ReduceClay(rig.Player.LeftPivotObj);
+    }
+
+    /// <summary>A bot's whole dig: its strokes, then the treasure's rise (it is gone a second later).</summary>
+    private static void BotDigsOut(PlayerRig rig, Slot hole)
+    {
+        TreasureObject taken = hole.myObject!;
+        while (hole.m_SlotState)
+        {
+            BotStroke(rig, hole);
+        }
+        taken.MoveUp();
     }
 
     private static void SelectBy(PlayerRig rig, Vector3 at, Slot target)

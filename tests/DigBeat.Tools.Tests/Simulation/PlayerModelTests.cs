@@ -6,8 +6,10 @@ namespace DigBeat.Tools.Tests.Simulation;
 /// <summary>The novice beside the expert: slower to the treasure, and both in one CSV.</summary>
 public sealed class PlayerModelTests
 {
+    // Enough attempts that one lucky field cannot bring the two together: with a beacon that
+    // always points at a standing treasure, the novice is seldom left wandering for long.
     private static SimulationReport Run(PlayerModel player) =>
-        new Simulator().Run(new SimulationOptions(4, 5, Level: 3, Player: player));
+        new Simulator().Run(new SimulationOptions(20, 5, Level: 3, Player: player));
 
     [Fact]
     public void The_novice_digs_slower_than_the_expert_and_the_csv_names_each()
